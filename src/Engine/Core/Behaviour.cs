@@ -1,0 +1,262 @@
+using System.Collections;
+using System.Reflection;
+using Engine.Routines;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Game code attached to a scene object. The engine calls its hooks in this order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when its object is first active in the hierarchy (for objects
+/// built by a template: after the whole template is built);</item>
+/// <item><see cref="OnEnable"/> each time it becomes enabled and active;</item>
+/// <item><see cref="OnStart"/> once, just before its first <see cref="OnUpdate"/> (or first fixed step), only while enabled;</item>
+/// <item><see cref="OnFixedUpdate"/> every fixed step of scaled time (0.02 s), before the frame's updates;</item>
+/// <item><see cref="OnUpdate"/> every frame, then routines and timed calls resume, tweens and animations advance;</item>
+/// <item><see cref="OnLateUpdate"/> after every frame's updates;</item>
+/// <item><see cref="OnDisable"/> when it stops being enabled and active (its routines stop then);</item>
+/// <item><see cref="OnDestroy"/> at the end of the frame in which it or its object was destroyed, if it was ever created.</item>
+/// </list>
+/// <see cref="OnFocus"/> and <see cref="OnPause"/> report the application losing and regaining focus
+/// or being minimised. Per-frame hooks are called only on types that override them.
+/// </summary>
+public abstract class Behaviour
+{
+    private static readonly Dictionary<Type, HookSet> HookCache = new();
+    private bool _enabled = true;
+    private SceneObject? _sceneObject;
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+    public Transform Transform => SceneObject.Transform;
+    public string Name => SceneObject.Name;
+    public GameLoop Loop => SceneObject.Loop;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!SceneObject.ActiveInHierarchy || IsDestroyed) return;
+            if (value)
+            {
+                IsActiveAndEnabled = true;
+                SafeCall(OnEnable);
+            }
+            else
+            {
+                IsActiveAndEnabled = false;
+                Loop.Routines.StopAll(this);
+                SafeCall(OnDisable);
+            }
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy, and its enable hook has run.</summary>
+    public bool IsActiveAndEnabled { get; private set; }
+    public bool IsCreated { get; private set; }
+    public bool IsStarted { get; internal set; }
+    public bool IsDestroyed { get; private set; }
+
+    internal HookSet Hooks { get; private set; }
+    internal int RegistrationOrder { get; set; }
+    internal bool IsUnregistered { get; set; }
+
+    /// <summary>Starts a routine on this behaviour: its body runs up to its first wait inside this call.</summary>
+    public Routine StartRoutine(IEnumerator body) => Loop.Routines.Start(this, body);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Loop.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
+    public TimedCall CallLater(float seconds, Action action) => Loop.TimedCalls.Add(this, seconds, action);
+
+    /// <summary>Cancels every pending timed call of this behaviour.</summary>
+    public void CancelTimedCalls() => Loop.TimedCalls.CancelAll(this);
+
+    public T? Get<T>() where T : class => SceneObject.Get<T>();
+
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetInChildren<T>(includeInactive);
+
+    public T? GetInParent<T>() where T : class => SceneObject.GetInParent<T>();
+
+    /// <summary>Removes this behaviour at the end of the frame.</summary>
+    public static void Destroy(Behaviour? behaviour)
+    {
+        if (behaviour == null || behaviour.IsDestroyed || behaviour._sceneObject == null) return;
+        behaviour.Loop.ScheduleDestroy(behaviour);
+    }
+
+    /// <summary>True for a live behaviour: not null, not destroyed, on a live object.</summary>
+    public static bool IsAlive(Behaviour? behaviour) =>
+        behaviour != null && !behaviour.IsDestroyed && behaviour._sceneObject is { IsDestroyed: false };
+
+    protected virtual void OnCreate()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void OnStart()
+    {
+    }
+
+    protected virtual void OnUpdate()
+    {
+    }
+
+    protected virtual void OnLateUpdate()
+    {
+    }
+
+    protected virtual void OnFixedUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    protected virtual void OnFocus(bool hasFocus)
+    {
+    }
+
+    protected virtual void OnPause(bool paused)
+    {
+    }
+
+    internal void Attach(SceneObject owner)
+    {
+        if (_sceneObject != null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{_sceneObject.Name}'");
+        _sceneObject = owner;
+        Hooks = HooksOf(GetType());
+    }
+
+    /// <summary>Runs the creation and enable hooks if the object is active; called when hooks are not deferred.</summary>
+    internal void Awaken()
+    {
+        if (IsDestroyed || !SceneObject.ActiveInHierarchy) return;
+        HierarchyActivated();
+    }
+
+    internal void HierarchyActivated()
+    {
+        if (IsDestroyed) return;
+        if (!IsCreated)
+        {
+            IsCreated = true;
+            SafeCall(OnCreate);
+            if (IsDestroyed || !SceneObject.ActiveInHierarchy) return;
+        }
+        if (_enabled && !IsActiveAndEnabled)
+        {
+            IsActiveAndEnabled = true;
+            SafeCall(OnEnable);
+        }
+    }
+
+    internal void HierarchyDeactivated()
+    {
+        if (!IsActiveAndEnabled) return;
+        IsActiveAndEnabled = false;
+        Loop.Routines.StopAll(this);
+        SafeCall(OnDisable);
+    }
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    internal void FinishDestroy()
+    {
+        if (IsUnregistered) return;
+        IsDestroyed = true;
+        HierarchyDeactivated();
+        Loop.Routines.StopAll(this);
+        Loop.TimedCalls.CancelAll(this);
+        if (IsCreated) SafeCall(OnDestroy);
+        Loop.Unregister(this);
+        SceneObject.RemoveBehaviour(this);
+    }
+
+    internal void CallStart() => SafeCall(OnStart);
+    internal void CallUpdate() => SafeCall(OnUpdate);
+    internal void CallLateUpdate() => SafeCall(OnLateUpdate);
+    internal void CallFixedUpdate() => SafeCall(OnFixedUpdate);
+    internal void CallFocus(bool focus)
+    {
+        try
+        {
+            OnFocus(focus);
+        }
+        catch (Exception e)
+        {
+            Loop.Log.Exception(e);
+        }
+    }
+
+    internal void CallPause(bool paused)
+    {
+        try
+        {
+            OnPause(paused);
+        }
+        catch (Exception e)
+        {
+            Loop.Log.Exception(e);
+        }
+    }
+
+    private void SafeCall(Action hook)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception e)
+        {
+            Loop.Log.Exception(e);
+        }
+    }
+
+    private static HookSet HooksOf(Type type)
+    {
+        lock (HookCache)
+        {
+            if (HookCache.TryGetValue(type, out var set)) return set;
+            set = HookSet.None;
+            if (Overrides(type, nameof(OnUpdate))) set |= HookSet.Update;
+            if (Overrides(type, nameof(OnLateUpdate))) set |= HookSet.LateUpdate;
+            if (Overrides(type, nameof(OnFixedUpdate))) set |= HookSet.FixedUpdate;
+            if (Overrides(type, nameof(OnStart))) set |= HookSet.Start;
+            if (Overrides(type, nameof(OnFocus))) set |= HookSet.Focus;
+            if (Overrides(type, nameof(OnPause))) set |= HookSet.Pause;
+            HookCache[type] = set;
+            return set;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m != null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+    }
+
+    [Flags]
+    internal enum HookSet
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+        FixedUpdate = 4,
+        Start = 8,
+        Focus = 16,
+        Pause = 32,
+    }
+}

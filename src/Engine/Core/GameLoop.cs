@@ -1,0 +1,313 @@
+using Engine.App;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Settings;
+using Engine.Timing;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Owns one running game: clock, scenes, behaviours, routines, settings and log, and steps frames
+/// on a backend. A frame runs: read devices, <see cref="FramePhase.Input"/>, first-frame hooks,
+/// fixed steps, per-frame hooks, timed calls, routines, <see cref="FramePhase.AfterRoutines"/>,
+/// after-frame hooks, <see cref="FramePhase.Late"/>, destruction, scene loading,
+/// <see cref="FramePhase.Render"/>, present. Code reaches the loop of its thread through
+/// <see cref="Current"/>.
+/// </summary>
+public sealed class GameLoop : IDisposable
+{
+    [ThreadStatic] private static GameLoop? _current;
+
+    private readonly List<Behaviour> _updates = new();
+    private readonly List<Behaviour> _lateUpdates = new();
+    private readonly List<Behaviour> _fixedUpdates = new();
+    private readonly List<Behaviour> _appHooks = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _deferred = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Behaviour> _destroyBehaviours = new();
+    private readonly List<(int Order, Action Callback)>[] _phases;
+    private readonly Dictionary<Type, object> _systems = new();
+    private int _deferDepth;
+    private int _registrations;
+    private bool _unregistered;
+    private double _fixedAccumulator;
+    private bool _quit;
+
+    public GameLoop(IBackend backend, LoopOptions? options = null)
+    {
+        options ??= new LoopOptions();
+        Backend = backend;
+        Log = new EngineLog { WriteToConsole = options.LogToConsole };
+        if (options.LogFile != null) Log.OpenFile(options.LogFile);
+        var dataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "tycoon-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataPath);
+        App = new AppInfo(Log, options.PackageIdentifier, dataPath, options.SettingsPath ?? string.Empty)
+        {
+            IsDebugBuild = options.IsDebugBuild,
+            SystemLanguage = options.SystemLanguage ?? AppInfo.LanguageFromLocale(),
+            ScreenWidth = backend.ScreenWidth,
+            ScreenHeight = backend.ScreenHeight,
+        };
+        App.TargetFrameRateChanged += backend.SetTargetFrameRate;
+        App.QuitRequested += () => _quit = true;
+        Settings = new StoredSettings(Log, options.SettingsPath);
+        Random = new GameRandom(options.RandomSeed);
+        Routines = new RoutineRunner(Clock, Log);
+        TimedCalls = new TimedCalls(Clock, Log);
+        _phases = new List<(int, Action)>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < _phases.Length; i++) _phases[i] = new();
+        _current = this;
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The loop running on this thread.</summary>
+    public static GameLoop Current => _current ?? throw new InvalidOperationException("No game loop runs on this thread");
+    public static GameLoop? CurrentOrNull => _current;
+
+    public IBackend Backend { get; }
+    public Clock Clock { get; } = new();
+    public InputFrame Input { get; } = new();
+    public DrawList DrawList { get; } = new();
+    public EngineLog Log { get; }
+    public AppInfo App { get; }
+    public StoredSettings Settings { get; }
+    public GameRandom Random { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public TimedCalls TimedCalls { get; }
+    public bool QuitRequested => _quit || Backend.CloseRequested;
+
+    /// <summary>Makes this loop the current one of the calling thread (tests that juggle loops).</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Calls <paramref name="callback"/> at <paramref name="phase"/> of every frame; lower orders first.</summary>
+    public void AddPhaseCallback(FramePhase phase, int order, Action callback)
+    {
+        var list = _phases[(int)phase];
+        var at = list.FindIndex(e => e.Order > order);
+        list.Insert(at < 0 ? list.Count : at, (order, callback));
+    }
+
+    /// <summary>The loop's single instance of an engine system, made on first use.</summary>
+    public T GetSystem<T>(Func<GameLoop, T> create) where T : class
+    {
+        if (_systems.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        _systems[typeof(T)] = made;
+        return made;
+    }
+
+    public T? FindSystem<T>() where T : class => _systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>While the returned scope is open, creation and enable hooks of new behaviours wait; they run in order when the outermost scope closes.</summary>
+    public HookDeferral DeferHooks()
+    {
+        _deferDepth++;
+        return new HookDeferral(this);
+    }
+
+    /// <summary>Runs frames until the window closes, a quit is asked for, or <paramref name="maxUnscaledSeconds"/> have passed.</summary>
+    public void Run(double maxUnscaledSeconds = double.PositiveInfinity)
+    {
+        while (!QuitRequested && Clock.UnscaledTime < maxUnscaledSeconds - 1e-9) Step();
+    }
+
+    /// <summary>Steps one frame. <paramref name="deltaTime"/> overrides the length the backend reports.</summary>
+    public void Step(float? deltaTime = null)
+    {
+        MakeCurrent();
+        var real = Backend.BeginFrame(Input);
+        Clock.Advance(deltaTime ?? real);
+        App.ScreenWidth = Backend.ScreenWidth;
+        App.ScreenHeight = Backend.ScreenHeight;
+        CheckFocusAndPause();
+
+        RunPhase(FramePhase.Input);
+        RunStarts();
+
+        _fixedAccumulator += Clock.DeltaTime;
+        while (Clock.FixedDeltaTime > 0 && _fixedAccumulator + 1e-7 >= Clock.FixedDeltaTime)
+        {
+            _fixedAccumulator -= Clock.FixedDeltaTime;
+            var n = _fixedUpdates.Count;
+            for (var i = 0; i < n; i++)
+            {
+                var b = _fixedUpdates[i];
+                if (b.IsActiveAndEnabled && b.IsStarted && !b.IsDestroyed) b.CallFixedUpdate();
+            }
+            RunPhase(FramePhase.FixedStep);
+        }
+
+        var count = _updates.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _updates[i];
+            if (b.IsActiveAndEnabled && b.IsStarted && !b.IsDestroyed) b.CallUpdate();
+        }
+        TimedCalls.Update();
+        Routines.Update();
+        RunPhase(FramePhase.AfterRoutines);
+
+        count = _lateUpdates.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _lateUpdates[i];
+            if (b.IsActiveAndEnabled && b.IsStarted && !b.IsDestroyed) b.CallLateUpdate();
+        }
+        RunPhase(FramePhase.Late);
+
+        ApplyDestruction();
+        Scenes.Update();
+        ApplyDestruction();
+
+        DrawList.Clear();
+        RunPhase(FramePhase.Render);
+        Backend.EndFrame(DrawList);
+        Backend.Audio.Update(Clock.UnscaledDeltaTime);
+        Input.ClearEdges();
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        if (_current == this) _current = null;
+    }
+
+    internal void Register(Behaviour b)
+    {
+        b.RegistrationOrder = _registrations++;
+        var hooks = b.Hooks;
+        if ((hooks & Behaviour.HookSet.Update) != 0) _updates.Add(b);
+        if ((hooks & Behaviour.HookSet.LateUpdate) != 0) _lateUpdates.Add(b);
+        if ((hooks & Behaviour.HookSet.FixedUpdate) != 0) _fixedUpdates.Add(b);
+        if ((hooks & (Behaviour.HookSet.Focus | Behaviour.HookSet.Pause)) != 0) _appHooks.Add(b);
+        _pendingStart.Add(b);
+        if (_deferDepth > 0) _deferred.Add(b);
+        else b.Awaken();
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        b.IsUnregistered = true;
+        _unregistered = true;
+    }
+
+    internal void ScheduleDestroy(SceneObject obj)
+    {
+        obj.MarkDestroyed();
+        _destroyObjects.Add(obj);
+    }
+
+    internal void ScheduleDestroy(Behaviour b)
+    {
+        b.MarkDestroyed();
+        _destroyBehaviours.Add(b);
+    }
+
+    /// <summary>Destroys a subtree at once, hooks included (scene unloading).</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsGone) return;
+        obj.MarkDestroyed();
+        obj.FinishDestroy();
+    }
+
+    internal void EndDeferral()
+    {
+        if (--_deferDepth > 0) return;
+        // Hooks may create more objects; those join the list and wake in turn.
+        for (var i = 0; i < _deferred.Count; i++) _deferred[i].Awaken();
+        _deferred.Clear();
+    }
+
+    private void RunPhase(FramePhase phase)
+    {
+        var list = _phases[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Callback();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        var keep = 0;
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.IsDestroyed) continue;
+            if (!b.IsActiveAndEnabled)
+            {
+                _pendingStart[keep++] = b;
+                continue;
+            }
+            b.IsStarted = true;
+            if ((b.Hooks & Behaviour.HookSet.Start) != 0) b.CallStart();
+        }
+        // Behaviours registered by start hooks were appended past the end and already handled.
+        _pendingStart.RemoveRange(keep, _pendingStart.Count - keep);
+    }
+
+    private void CheckFocusAndPause()
+    {
+        var focused = Backend.IsFocused;
+        if (focused != App.IsFocused)
+        {
+            foreach (var b in _appHooks.ToArray())
+                if (b.IsActiveAndEnabled) b.CallFocus(focused);
+            App.SetFocus(focused);
+        }
+        var paused = Backend.IsMinimized;
+        if (paused != App.IsPaused)
+        {
+            foreach (var b in _appHooks.ToArray())
+                if (b.IsActiveAndEnabled) b.CallPause(paused);
+            App.SetPaused(paused);
+        }
+    }
+
+    private void ApplyDestruction()
+    {
+        // First asked, first destroyed; hooks may ask for more, which join the end.
+        for (var i = 0; i < _destroyObjects.Count; i++)
+            if (!_destroyObjects[i].IsGone) _destroyObjects[i].FinishDestroy();
+        _destroyObjects.Clear();
+        for (var i = 0; i < _destroyBehaviours.Count; i++)
+        {
+            var b = _destroyBehaviours[i];
+            if (!b.IsUnregistered) b.FinishDestroy();
+            for (var j = 0; j < _destroyObjects.Count; j++)
+                if (!_destroyObjects[j].IsGone) _destroyObjects[j].FinishDestroy();
+            _destroyObjects.Clear();
+        }
+        _destroyBehaviours.Clear();
+        if (!_unregistered) return;
+        _unregistered = false;
+        _updates.RemoveAll(static b => b.IsUnregistered);
+        _lateUpdates.RemoveAll(static b => b.IsUnregistered);
+        _fixedUpdates.RemoveAll(static b => b.IsUnregistered);
+        _appHooks.RemoveAll(static b => b.IsUnregistered);
+    }
+
+    /// <summary>Closes a <see cref="DeferHooks"/> scope.</summary>
+    public readonly struct HookDeferral : IDisposable
+    {
+        private readonly GameLoop _loop;
+
+        internal HookDeferral(GameLoop loop) => _loop = loop;
+
+        public void Dispose() => _loop.EndDeferral();
+    }
+}

@@ -1,0 +1,79 @@
+namespace Engine.Files;
+
+/// <summary>
+/// Replaces files whole: the new content goes to a temporary file in the same folder, which is then
+/// renamed over the old one, so a crash leaves either the old file or the new one, never half of one.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Also flush the temporary file to the disk before the rename (slower; for rare, precious writes).</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool flushToDisk = false)
+    {
+        var temp = TempPathFor(path);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                stream.Write(bytes);
+                if (flushToDisk) stream.Flush(true);
+            }
+            File.Move(temp, path, true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    public static void WriteAllText(string path, string text, bool flushToDisk = false) =>
+        WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text), flushToDisk);
+
+    /// <summary>The temporary file name used for <paramref name="path"/>: hidden, beside it.</summary>
+    public static string TempPathFor(string path)
+    {
+        var full = Path.GetFullPath(path);
+        return Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + ".tmp");
+    }
+
+    /// <summary>
+    /// Moves a damaged file aside as "name.broken-yyyyMMdd-HHmmss[-n].ext" and returns the new path,
+    /// or null when it could not be moved.
+    /// </summary>
+    public static string? MoveAside(string path, DateTime now)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            var name = Path.GetFileNameWithoutExtension(path);
+            var ext = Path.GetExtension(path);
+            var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var target = Path.Combine(dir, $"{name}.broken-{stamp}{ext}");
+            for (var n = 2; File.Exists(target); n++) target = Path.Combine(dir, $"{name}.broken-{stamp}-{n}{ext}");
+            File.Move(path, target);
+            return target;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Engine.Logging;
+
+public enum LogType
+{
+    Normal,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// Everything the engine needs from a machine: a screen to draw on, devices to read and a way to
+/// measure text. <c>HeadlessBackend</c> stands in for tests, benchmarks and simulation; the Raylib
+/// backend opens a real window.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    string Name { get; }
+    /// <summary>Size of the drawable area in pixels.</summary>
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+    bool IsFocused { get; }
+    /// <summary>The window is minimised: the application counts as paused.</summary>
+    bool IsMinimized { get; }
+    /// <summary>The user asked to close the window.</summary>
+    bool CloseRequested { get; }
+    IAudioBackend Audio { get; }
+
+    /// <summary>Reads the devices into <paramref name="frame"/> and returns the length of the frame that just ended, in seconds.</summary>
+    float BeginFrame(InputFrame frame);
+    /// <summary>Draws the list and presents it, waiting for the target frame rate where the backend paces frames.</summary>
+    void EndFrame(DrawList drawList);
+
+    /// <summary>Frames per second to aim for; 0 or less means as fast as possible.</summary>
+    void SetTargetFrameRate(int fps);
+    void ToggleFullscreen();
+
+    /// <summary>Size in pixels of one line of <paramref name="text"/> at <paramref name="fontSize"/> pixels.</summary>
+    Vector2 MeasureText(string text, float fontSize);
+
+    /// <summary>Writes the last presented frame as a PNG; false (with a log line) when it cannot.</summary>
+    bool SaveScreenshot(string path);
+}

@@ -1,0 +1,35 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Pixels in main memory (RGBA, rows top to bottom) that a backend uploads on first use and again
+/// whenever <see cref="Version"/> changes. Textures are drawn by our own code at start-up, so the
+/// engine owns the pixels and the backend owns only its GPU copy.
+/// </summary>
+public sealed class Texture
+{
+    private static int _nextId;
+
+    public Texture(int width, int height, byte[]? pixels = null, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive");
+        Width = width;
+        Height = height;
+        Pixels = pixels ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size", nameof(pixels));
+        Name = name;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    /// <summary>Unique per texture for the life of the process; backends key their GPU copies by it.</summary>
+    public int Id { get; }
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+    /// <summary>Raised by <see cref="MarkChanged"/>; a backend re-uploads when it differs from its copy.</summary>
+    public int Version { get; private set; }
+    /// <summary>Bilinear filtering when true, nearest when false.</summary>
+    public bool Smooth { get; set; } = true;
+
+    public void MarkChanged() => Version++;
+}

@@ -1,0 +1,102 @@
+using Engine.Core;
+using Engine.Templates;
+
+namespace Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public string Tag = "";
+
+        protected override void OnCreate() => Calls.Add(Tag + "create");
+        protected override void OnEnable() => Calls.Add(Tag + "enable");
+        protected override void OnStart() => Calls.Add(Tag + "start");
+        protected override void OnUpdate() => Calls.Add(Tag + "update");
+        protected override void OnLateUpdate() => Calls.Add(Tag + "late");
+        protected override void OnFixedUpdate() => Calls.Add(Tag + "fixed");
+        protected override void OnDisable() => Calls.Add(Tag + "disable");
+        protected override void OnDestroy() => Calls.Add(Tag + "destroy");
+    }
+
+    [Fact]
+    public void Hooks_RunInDocumentedOrder()
+    {
+        using var t = new TestLoop();
+        var r = new SceneObject("a").Add<Recorder>();
+        Assert.Equal(new[] { "create", "enable" }, r.Calls);
+        r.Calls.Clear();
+        t.Frames(1, 0.02f);
+        Assert.Equal(new[] { "start", "fixed", "update", "late" }, r.Calls);
+        r.Calls.Clear();
+        SceneObject.Destroy(r.SceneObject);
+        Assert.Empty(r.Calls);
+        t.Frames(1, 0.01f);
+        Assert.Equal(new[] { "late", "disable", "destroy" }, r.Calls.Where(c => c != "update"));
+        Assert.True(r.SceneObject.IsGone);
+    }
+
+    [Fact]
+    public void Template_DefersCreationUntilBuilt_SoFieldsAreSet()
+    {
+        using var t = new TestLoop();
+        var template = new Template<Recorder>("rec", parent =>
+        {
+            var r = new SceneObject("root", parent).Add<Recorder>();
+            r.Tag = "x-";
+            return r;
+        });
+        var copy = template.Create();
+        Assert.Equal(new[] { "x-create", "x-enable" }, copy.Calls);
+        Assert.Equal(typeof(Recorder), template.RootType);
+    }
+
+    [Fact]
+    public void Deactivating_Parent_DisablesChildren_AndCreationWaitsForFirstActivation()
+    {
+        using var t = new TestLoop();
+        var parent = new SceneObject("p");
+        parent.SetActive(false);
+        var child = new SceneObject("c", parent.Transform).Add<Recorder>();
+        Assert.Empty(child.Calls);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "create", "enable" }, child.Calls);
+        parent.SetActive(false);
+        Assert.Equal("disable", child.Calls[^1]);
+        Assert.False(child.SceneObject.ActiveInHierarchy);
+        Assert.True(child.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Find_SearchesChildrenInOrder_AndParents()
+    {
+        using var t = new TestLoop();
+        var root = new SceneObject("root");
+        var a = new SceneObject("a", root.Transform);
+        var b = new SceneObject("b", root.Transform);
+        var ra = a.Add<Recorder>();
+        var rb = b.Add<Recorder>();
+        a.SetActive(false);
+        Assert.Same(rb, root.GetInChildren<Recorder>());
+        Assert.Same(ra, root.GetInChildren<Recorder>(includeInactive: true));
+        Assert.Equal(new[] { ra, rb }, root.GetAllInChildren<Recorder>(includeInactive: true));
+        Assert.Same(rb, new SceneObject("leaf", b.Transform).GetInParent<Recorder>());
+        b.Transform.SetAsFirstSibling();
+        Assert.Same(b.Transform, root.Transform.GetChild(0));
+    }
+
+    [Fact]
+    public void FixedSteps_FollowScaledTime()
+    {
+        using var t = new TestLoop();
+        var r = new SceneObject("a").Add<Recorder>();
+        t.Frames(1, 0.05f);
+        Assert.Equal(2, r.Calls.Count(c => c == "fixed"));
+        t.Loop.Clock.TimeScale = 0;
+        r.Calls.Clear();
+        t.Frames(3, 0.05f);
+        Assert.DoesNotContain("fixed", r.Calls);
+        Assert.Equal(3, r.Calls.Count(c => c == "update"));
+    }
+}
