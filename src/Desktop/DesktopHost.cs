@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Desktop.Showcase;
 using Engine.Core;
+using Engine.Files;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib;
@@ -32,9 +33,6 @@ public sealed class DesktopHost
         _options = options;
         _registerGame = registerGame;
     }
-
-    /// <summary>Turns a headless backend into one that can write screenshots; the software renderer hooks in here.</summary>
-    public static Action<HeadlessBackend>? PrepareHeadless { get; set; }
 
     public int Run()
     {
@@ -99,6 +97,11 @@ public sealed class DesktopHost
             }
             loop.Log.Info($"desktop: stopped after {loop.Clock.FrameCount} frames, {loop.Clock.UnscaledTime:0.00} s");
 
+            if (_options.Screenshot != null && backend is HeadlessBackend { Rasterizer: null })
+            {
+                loop.Log.Error($"desktop: screenshot '{_options.Screenshot}' not written: headless screenshots need a software renderer, and none is built in");
+                return ExitScreenshotFailed;
+            }
             if (_options.Screenshot != null && !backend.SaveScreenshot(_options.Screenshot))
             {
                 loop.Log.Error($"desktop: screenshot '{_options.Screenshot}' was not written");
@@ -122,9 +125,7 @@ public sealed class DesktopHost
 
     private static HeadlessBackend CreateHeadless()
     {
-        var backend = new HeadlessBackend();
-        PrepareHeadless?.Invoke(backend);
-        return backend;
+        return new HeadlessBackend { PngWriter = PngFile.Write };
     }
 
     private static RaylibBackend CreateWindow(string dataFolder) => new(new RaylibOptions
