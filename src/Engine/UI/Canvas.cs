@@ -106,7 +106,7 @@ public sealed class Canvas : Behaviour
         }
         if (position != _appliedPosition)
         {
-            rt.Pivot = new Vector2(0.5f, 0.5f);
+            if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
             rt.LocalPosition = position;
             _appliedPosition = position;
         }

@@ -19,6 +19,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<RaycastResult> _canvasHits = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<ScrollArea> _scrollAreas = new();
     private int _sequence;
     private int _depth;
 
@@ -27,6 +29,7 @@ public sealed class UiSystem
         _loop = loop;
         loop.AddPhaseCallback(FramePhase.Input, -100, RefreshCanvases);
         loop.AddPhaseCallback(FramePhase.AfterRoutines, -100, RefreshCanvases);
+        loop.AddPhaseCallback(FramePhase.Late, 0, AdvanceScrollAreas);
         loop.AddPhaseCallback(FramePhase.Render, RenderOrder, Render);
         EventSystem.Of(loop);
     }
@@ -43,6 +46,21 @@ public sealed class UiSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    // Buttons and scroll areas are driven from here rather than by per-frame hooks of their own.
+    internal void AddButton(Button b) => _buttons.Add(b);
+    internal void RemoveButton(Button b) => _buttons.Remove(b);
+    internal void AddScrollArea(ScrollArea s) => _scrollAreas.Add(s);
+    internal void RemoveScrollArea(ScrollArea s) => _scrollAreas.Remove(s);
+
+    private void AdvanceScrollAreas()
+    {
+        for (var i = 0; i < _scrollAreas.Count; i++)
+        {
+            var s = _scrollAreas[i];
+            if (s.IsActiveAndEnabled && !s.IsDestroyed) s.Advance();
+        }
+    }
 
     /// <summary>Lays out the root canvases for the screen and orders them for drawing.</summary>
     public void RefreshCanvases()
@@ -80,6 +98,7 @@ public sealed class UiSystem
 
     private void Render()
     {
+        for (var i = 0; i < _buttons.Count; i++) _buttons[i].ApplyTint();
         RefreshCanvases();
         var list = _loop.DrawList;
         var screen = new RectF(0, 0, _loop.Backend.ScreenWidth, _loop.Backend.ScreenHeight);
