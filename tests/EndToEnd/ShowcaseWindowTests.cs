@@ -27,4 +27,22 @@ public sealed class ShowcaseWindowTests
         // A corner of the button, clear of its label: the button's green.
         Assert.Equal(((byte)0x4C, (byte)0xAF, (byte)0x50), PngCheck.Pixel(image, 125, 755));
     }
+
+    [WindowFact]
+    public void EscapeAndF12_NeitherCloseTheWindowNorWriteIntoTheWorkingFolder()
+    {
+        var display = TestDisplay.Require();
+        using var app = DesktopApp.Start(display, "--showcase");
+        app.WaitForLog("desktop: first frame presented");
+
+        app.PressKey("Escape");
+        app.PressKey("F12");
+        app.WaitForLog("capture: saved");
+        Assert.False(app.HasExited, "Escape closed the window\n" + app.Describe());
+        Assert.Equal(0, app.Stop());
+
+        Assert.Empty(Directory.GetFileSystemEntries(app.WorkDir));
+        var captures = Directory.GetFiles(Path.Combine(app.DataDir, "Screenshots"), "*.png");
+        PngCheck.Load(Assert.Single(captures));
+    }
 }
