@@ -24,7 +24,8 @@ public sealed class ServiceTimers : Behaviour, ITick
 
     protected override void OnCreate()
     {
-        if (Instance != null && Instance != this && IsAlive(Instance))
+        // One service per game loop; a copy left over from an ended loop does not count.
+        if (Instance != null && Instance != this && IsAlive(Instance) && Instance.Loop == Loop)
         {
             SceneObject.Destroy(SceneObject);
             return;
