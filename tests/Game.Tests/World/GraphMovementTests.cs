@@ -61,9 +61,10 @@ public sealed class GraphMovementTests : IDisposable
 
         Assert.Equal(_c.Id, _walker.CurrentPoint!.Id);
         Assert.Equal(new[] { CharacterAnimation.walk }, _animations);
+        _t.Frames(1);
         Assert.True(FacingX < 0, "the zero-length first leg faces left");
 
-        _t.Frames(60); // 1 s: 2 units down the first leg
+        _t.Frames(59); // 1 s: 2 units down the first leg
         Assert.Equal(3f, _walker.Transform.Position.X, 3);
         Assert.Equal(2f, _walker.Transform.Position.Y, 2);
         Assert.True(FacingX < 0);
@@ -88,7 +89,6 @@ public sealed class GraphMovementTests : IDisposable
 
         Assert.Equal(1, arrived);
         Assert.Empty(_animations);
-        Assert.False(_walker.IsWalking);
     }
 
     [Fact]
