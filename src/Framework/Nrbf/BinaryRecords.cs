@@ -9,18 +9,18 @@ namespace org.morvane.framework.nrbf;
 /// </summary>
 public static class BinaryRecords
 {
-    private static readonly Dictionary<Type, (Func<object, byte[]> Write, Func<Stream, object> Read)> Formats = new();
+    private static readonly Dictionary<Type, (Action<object, Stream> Write, Func<Stream, object> Read)> Formats = new();
 
-    public static void Register<T>(Func<T, byte[]> write, Func<Stream, T> read) where T : class
+    public static void Register<T>(Action<T, Stream> write, Func<Stream, T> read) where T : class
     {
-        lock (Formats) Formats[typeof(T)] = (o => write((T)o), s => read(s));
+        lock (Formats) Formats[typeof(T)] = ((o, s) => write((T)o, s), s => read(s));
     }
 
-    public static byte[] Write<T>(T data) => Find(typeof(T)).Write(data!);
+    public static void Write<T>(T data, Stream stream) => Find(typeof(T)).Write(data ?? throw new ArgumentNullException(nameof(data)), stream);
 
     public static T Read<T>(Stream stream) => (T)Find(typeof(T)).Read(stream);
 
-    private static (Func<object, byte[]> Write, Func<Stream, object> Read) Find(Type type)
+    private static (Action<object, Stream> Write, Func<Stream, object> Read) Find(Type type)
     {
         RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         lock (Formats)

@@ -82,7 +82,16 @@ public static class ServiceSaveData
 
     // ---- binary records ----
 
-    public static void Save<T>(T data, string filename) => WriteBytes(GetPath(filename), BinaryRecords.Write(data));
+    [ThreadStatic] private static MemoryStream? _buffer;
+
+    public static void Save<T>(T data, string filename)
+    {
+        // One buffer per thread: a coin gain saves many times a second, and the file is small.
+        var buffer = _buffer ??= new MemoryStream(1024);
+        buffer.SetLength(0);
+        BinaryRecords.Write(data, buffer);
+        WriteBytes(GetPath(filename), buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+    }
 
     public static T? Load<T>(string filename)
     {

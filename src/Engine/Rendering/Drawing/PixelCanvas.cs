@@ -13,7 +13,7 @@ namespace Engine.Rendering.Drawing;
 public sealed class PixelCanvas
 {
     // Largest distance between a curve and its flattened polygon, in pixels.
-    private const float CurveTolerance = 0.12f;
+    private const float CurveTolerance = 0.05f;
 
     private readonly ShapePath _path = new();
     private readonly ScanlineFiller _filler = new();
@@ -275,7 +275,7 @@ public sealed class PixelCanvas
     public void Outline(Color color, float width = 3f)
     {
         if (width <= 0) return;
-        var reach = (int)MathF.Ceiling(width + 0.5f);
+        var reach = (int)MathF.Ceiling(width + 1f);
         var offsets = OutlineOffsets(width, reach);
         var alpha = _alphaScratch ??= new byte[Width * Height];
         var rowMin = new int[Height];
@@ -311,10 +311,14 @@ public sealed class PixelCanvas
                 var best = 0f;
                 foreach (var o in offsets)
                 {
-                    if (o.Weight <= best) break;
+                    // A neighbour with coverage a at distance d puts the shape's edge about
+                    // d + 0.5 - a pixels away, so this pixel is covered width + 0.5 - that.
+                    if (width + 1f - o.Distance <= best) break;
                     int sx = x + o.Dx, sy = y + o.Dy;
                     if ((uint)sx >= (uint)Width || (uint)sy >= (uint)Height) continue;
-                    var v = alpha[sy * Width + sx] * (1f / 255f) * o.Weight;
+                    var a = alpha[sy * Width + sx];
+                    if (a == 0) continue;
+                    var v = Math.Clamp(width - o.Distance + a * (1f / 255f), 0f, 1f);
                     if (v > best) best = v;
                 }
                 if (best > 0f) PixelBlend.Apply(Pixels.AsSpan((y * Width + x) * 4, 4), color, best, BlendMode.Behind);
@@ -322,16 +326,17 @@ public sealed class PixelCanvas
         }
     }
 
-    private static (int Dx, int Dy, float Weight)[] OutlineOffsets(float width, int reach)
+    /// <summary>The neighbours that can reach a pixel with the outline, nearest first.</summary>
+    private static (int Dx, int Dy, float Distance)[] OutlineOffsets(float width, int reach)
     {
         var list = new List<(int, int, float)>();
         for (var dy = -reach; dy <= reach; dy++)
             for (var dx = -reach; dx <= reach; dx++)
             {
-                var w = Math.Clamp(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                if (w > 0) list.Add((dx, dy, w));
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d < width + 1f) list.Add((dx, dy, d));
             }
-        list.Sort((a, b) => b.Item3.CompareTo(a.Item3));
+        list.Sort((a, b) => a.Item3.CompareTo(b.Item3));
         return list.ToArray();
     }
 
@@ -366,6 +371,9 @@ public sealed class PixelCanvas
     private void AddEllipse(float cx, float cy, float rx, float ry)
     {
         var n = Math.Max(8, SegmentsFor(MathF.Max(rx, ry), MathF.Tau));
+        var k = SagCompensation(MathF.Tau / n);
+        rx *= k;
+        ry *= k;
         for (var i = 0; i < n; i++)
         {
             var a = i * MathF.Tau / n;
@@ -377,6 +385,9 @@ public sealed class PixelCanvas
     private void AddArc(float cx, float cy, float rx, float ry, float start, float sweep)
     {
         var n = Math.Max(1, SegmentsFor(MathF.Max(rx, ry), MathF.Abs(sweep)));
+        var k = SagCompensation(MathF.Abs(sweep) / n);
+        rx *= k;
+        ry *= k;
         for (var i = 0; i <= n; i++)
         {
             var a = start + sweep * i / n;
@@ -416,6 +427,9 @@ public sealed class PixelCanvas
         var step = 2f * MathF.Acos(1f - CurveTolerance / r);
         return Math.Clamp((int)MathF.Ceiling(sweep / step), 1, 1024);
     }
+
+    // Chords cut inside the curve; pushing the corners out by half the sag centres the error on it.
+    private static float SagCompensation(float step) => 1f + (1f - MathF.Cos(step * 0.5f)) * 0.5f;
 
     private static float Radians(float degrees) => degrees * (MathF.PI / 180f);
 
