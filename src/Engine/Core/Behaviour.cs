@@ -62,6 +62,7 @@ public abstract class Behaviour
     internal HookSet Hooks { get; private set; }
     internal int RegistrationOrder { get; set; }
     internal bool IsUnregistered { get; set; }
+    internal int RunningRoutines { get; set; }
 
     /// <summary>Starts a routine on this behaviour: its body runs up to its first wait inside this call.</summary>
     public Routine StartRoutine(IEnumerator body) => Loop.Routines.Start(this, body);

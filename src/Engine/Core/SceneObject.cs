@@ -9,6 +9,7 @@ namespace Engine.Core;
 /// </summary>
 public sealed class SceneObject
 {
+    private static int _lastInstanceId;
     private readonly List<Behaviour> _behaviours = new();
     private bool _activeSelf = true;
 
@@ -23,6 +24,8 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
+    /// <summary>A number unique to this object among all objects created by the process.</summary>
+    public int InstanceId { get; } = Interlocked.Increment(ref _lastInstanceId);
     public Transform Transform { get; }
     /// <summary>The transform as a UI rectangle, for objects created with one.</summary>
     public UI.RectTransform RectTransform => Transform as UI.RectTransform

@@ -37,12 +37,14 @@ public sealed class RoutineRunner
         }
         _routines.Add(routine);
         RunningCount++;
+        host.RunningRoutines++;
         Advance(routine);
         return routine;
     }
 
     public void StopAll(Behaviour host)
     {
+        if (host.RunningRoutines == 0) return;
         foreach (var r in _routines)
             if (r.IsRunning && r.Host == host) Finish(r);
     }
@@ -69,6 +71,7 @@ public sealed class RoutineRunner
         if (!r.IsRunning) return;
         r.IsRunning = false;
         RunningCount--;
+        r.Host.RunningRoutines--;
         _finishedSinceCompact++;
         var waiters = r.Waiters;
         r.Waiters = null;

@@ -1,0 +1,207 @@
+using System.Numerics;
+
+namespace Engine.Rendering.Drawing;
+
+/// <summary>
+/// Fills a <see cref="ShapePath"/> with the non-zero rule and anti-aliased edges: every pixel row is
+/// sampled on <see cref="SubRows"/> sub-rows, and each sub-row's spans add their exact horizontal
+/// coverage (partial end pixels plus a running sum for the pixels in between). A two-tone paint keeps
+/// a second coverage band for the sub-rows below its split line, so the split is anti-aliased too.
+/// </summary>
+internal sealed class ScanlineFiller
+{
+    public const int SubRows = 16;
+
+    private Edge[] _edges = new Edge[64];
+    private int _edgeCount;
+    private int[] _active = new int[32];
+    private Crossing[] _crossings = new Crossing[32];
+    private float[] _direct = [];
+    private float[] _runs = [];
+    private int _stride;
+
+    private struct Edge
+    {
+        public float X0, Y0, Y1, Dxdy;
+        public int Winding;
+    }
+
+    private struct Crossing
+    {
+        public float X;
+        public int Winding;
+    }
+
+    private sealed class EdgeOrder : IComparer<Edge>
+    {
+        public static readonly EdgeOrder Instance = new();
+        public int Compare(Edge a, Edge b) => a.Y0.CompareTo(b.Y0);
+    }
+
+    public void Fill(PixelCanvas canvas, ShapePath path, in Paint paint)
+    {
+        if (path.ContourCount == 0) return;
+        BuildEdges(path, out var minY, out var maxY);
+        if (_edgeCount == 0) return;
+
+        int width = canvas.Width, height = canvas.Height;
+        EnsureRows(width);
+        var splitY = paint.IsTwoTone ? minY + (maxY - minY) * paint.Split : float.PositiveInfinity;
+        var rowStart = Math.Max(0, (int)MathF.Floor(minY));
+        var rowEnd = Math.Min(height, (int)MathF.Ceiling(maxY));
+        const float weight = 1f / SubRows;
+
+        var edges = _edges.AsSpan(0, _edgeCount);
+        edges.Sort(EdgeOrder.Instance);
+        var nextEdge = 0;
+        var activeCount = 0;
+
+        for (var py = rowStart; py < rowEnd; py++)
+        {
+            int spanMin = int.MaxValue, spanMax = -1;
+            for (var s = 0; s < SubRows; s++)
+            {
+                var sy = py + (s + 0.5f) * weight;
+                while (nextEdge < _edgeCount && edges[nextEdge].Y0 <= sy)
+                {
+                    if (activeCount == _active.Length) Array.Resize(ref _active, _active.Length * 2);
+                    _active[activeCount++] = nextEdge++;
+                }
+
+                var crossingCount = 0;
+                for (var i = 0; i < activeCount; i++)
+                {
+                    ref var e = ref edges[_active[i]];
+                    if (e.Y1 <= sy)
+                    {
+                        _active[i--] = _active[--activeCount];
+                        continue;
+                    }
+                    if (e.Y0 > sy) continue;
+                    if (crossingCount == _crossings.Length) Array.Resize(ref _crossings, _crossings.Length * 2);
+                    _crossings[crossingCount++] = new Crossing { X = e.X0 + (sy - e.Y0) * e.Dxdy, Winding = e.Winding };
+                }
+                if (crossingCount < 2) continue;
+                SortCrossings(_crossings.AsSpan(0, crossingCount));
+
+                var band = sy >= splitY ? _stride : 0;
+                var winding = 0;
+                var spanStartX = 0f;
+                for (var i = 0; i < crossingCount; i++)
+                {
+                    var before = winding;
+                    winding += _crossings[i].Winding;
+                    if (before == 0 && winding != 0) spanStartX = _crossings[i].X;
+                    else if (before != 0 && winding == 0)
+                        AddSpan(band, spanStartX, _crossings[i].X, width, weight, ref spanMin, ref spanMax);
+                }
+            }
+            if (spanMax >= 0) Resolve(canvas, py, spanMin, spanMax, paint);
+        }
+    }
+
+    private void BuildEdges(ShapePath path, out float minY, out float maxY)
+    {
+        _edgeCount = 0;
+        minY = float.PositiveInfinity;
+        maxY = float.NegativeInfinity;
+        var points = path.Points;
+        var start = 0;
+        foreach (var end in path.ContourEnds)
+        {
+            for (var i = start; i < end; i++)
+            {
+                var a = points[i];
+                var b = points[i + 1 < end ? i + 1 : start];
+                if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(b.X) || !float.IsFinite(b.Y)) continue;
+                minY = MathF.Min(minY, a.Y);
+                maxY = MathF.Max(maxY, a.Y);
+                if (a.Y == b.Y) continue;
+                var winding = 1;
+                if (a.Y > b.Y)
+                {
+                    (a, b) = (b, a);
+                    winding = -1;
+                }
+                if (_edgeCount == _edges.Length) Array.Resize(ref _edges, _edges.Length * 2);
+                _edges[_edgeCount++] = new Edge { X0 = a.X, Y0 = a.Y, Y1 = b.Y, Dxdy = (b.X - a.X) / (b.Y - a.Y), Winding = winding };
+            }
+            start = end;
+        }
+    }
+
+    private void EnsureRows(int width)
+    {
+        var stride = width + 2;
+        if (_stride == stride) return;
+        _stride = stride;
+        _direct = new float[stride * 2];
+        _runs = new float[stride * 2];
+    }
+
+    private static void SortCrossings(Span<Crossing> items)
+    {
+        for (var i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j].X > item.X)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private void AddSpan(int band, float x0, float x1, int width, float weight, ref int spanMin, ref int spanMax)
+    {
+        x0 = MathF.Max(x0, 0f);
+        x1 = MathF.Min(x1, width);
+        if (x1 <= x0) return;
+        var i0 = (int)x0;
+        var i1 = (int)x1;
+        if (i0 == i1)
+        {
+            _direct[band + i0] += (x1 - x0) * weight;
+        }
+        else
+        {
+            _direct[band + i0] += (i0 + 1 - x0) * weight;
+            _runs[band + i0 + 1] += weight;
+            _runs[band + i1] -= weight;
+            if (i1 < width) _direct[band + i1] += (x1 - i1) * weight;
+        }
+        if (i0 < spanMin) spanMin = i0;
+        var last = Math.Min(i1, width - 1);
+        if (last > spanMax) spanMax = last;
+    }
+
+    private void Resolve(PixelCanvas canvas, int py, int x0, int x1, in Paint paint)
+    {
+        var row = canvas.Pixels.AsSpan(py * canvas.Width * 4, canvas.Width * 4);
+        var upper = _stride;
+        float run0 = 0, run1 = 0;
+        for (var x = x0; x <= x1; x++)
+        {
+            run0 += _runs[x];
+            run1 += _runs[upper + x];
+            var c0 = run0 + _direct[x];
+            var c1 = run1 + _direct[upper + x];
+            _direct[x] = 0;
+            _direct[upper + x] = 0;
+            _runs[x] = 0;
+            _runs[upper + x] = 0;
+            var cover = c0 + c1;
+            if (cover < 1f / 512f) continue;
+            Color color;
+            if (c1 < 1f / 512f) color = paint.Top;
+            else if (c0 < 1f / 512f) color = paint.Bottom;
+            else color = Color.Lerp(paint.Top, paint.Bottom, c1 / cover);
+            PixelBlend.Apply(row.Slice(x * 4, 4), color, MathF.Min(cover, 1f), canvas.Blend);
+        }
+        // The running sums may have a closing entry one past the last pixel drawn.
+        _runs[x1 + 1] = 0;
+        _runs[upper + x1 + 1] = 0;
+    }
+}

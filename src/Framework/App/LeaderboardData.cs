@@ -1,0 +1,7 @@
+namespace org.morvane.framework;
+
+public class LeaderboardData
+{
+    public string TimeLeaderboard = string.Empty;
+    public string StepsLeaderboard = string.Empty;
+}

@@ -1,0 +1,239 @@
+using System.Text;
+using Engine.Core;
+using Engine.Files;
+using Engine.Rendering;
+using org.morvane.framework.debug;
+using org.morvane.framework.json;
+using org.morvane.framework.nrbf;
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace org.morvane.framework.services;
+
+/// <summary>
+/// The framework's only way to files: short names map into "&lt;persistent folder&gt;/&lt;package id&gt;/",
+/// and binary records, JSON records, text and images are read and written there. Every write
+/// replaces the file whole through a temporary file beside it, so a crash never leaves half a file.
+/// A missing file is not an error (loads return null); other failures propagate to the caller,
+/// except in the <c>...OrRecover</c> loads, which move a damaged file aside and start fresh.
+/// </summary>
+public static class ServiceSaveData
+{
+    /// <summary>
+    /// Also force each written file to the disk before it replaces the old one. Off: the rename
+    /// still keeps every file whole; a power cut may only lose the last writes.
+    /// </summary>
+    public static bool FlushToDisk { get; set; }
+
+    public static string GetPath(string filename)
+    {
+        var app = GameLoop.Current.App;
+        return app.PersistentDataPath + "/" + app.PackageIdentifier + "/" + filename;
+    }
+
+    public static string CombinePath(params string[] arr)
+    {
+        var sb = new StringBuilder();
+        for (var i = 0; i < arr.Length; i++)
+        {
+            var part = arr[i] ?? string.Empty;
+            sb.Append(part);
+            if (i < arr.Length - 1 && part.Length > 0 && !part.EndsWith('/')) sb.Append('/');
+        }
+        return sb.ToString();
+    }
+
+    public static void CreateDirectoryRecursive(string path, bool needRemoveFilename)
+    {
+        var pieces = path.Split('/');
+        var last = needRemoveFilename ? pieces.Length - 1 : pieces.Length;
+        var prefix = new StringBuilder();
+        if (pieces.Length > 0 && pieces[0].Length > 0) prefix.Append(pieces[0]);
+        for (var i = 1; i < last; i++)
+        {
+            prefix.Append('/').Append(pieces[i]);
+            if (pieces[i].Length == 0) continue;
+            var dir = prefix.ToString();
+            if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
+        }
+    }
+
+    public static List<string> GetFilenamesInFolder(string folder)
+    {
+        var path = GetPath(folder);
+        var result = new List<string>();
+        if (!Directory.Exists(path)) return result;
+        var prefix = path + "/";
+        foreach (var file in Directory.EnumerateFiles(path))
+        {
+            var name = file.Replace('\\', '/');
+            result.Add(name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : Path.GetFileName(name));
+        }
+        return result;
+    }
+
+    public static bool IsExists(string path) => File.Exists(GetPath(path));
+
+    public static void RemoveFile(string filename)
+    {
+        var path = GetPath(filename);
+        if (File.Exists(path)) File.Delete(path);
+    }
+
+    // ---- binary records ----
+
+    [ThreadStatic] private static MemoryStream? _buffer;
+
+    public static void Save<T>(T data, string filename)
+    {
+        // One buffer per thread: a coin gain saves many times a second, and the file is small.
+        var buffer = _buffer ??= new MemoryStream(1024);
+        buffer.SetLength(0);
+        BinaryRecords.Write(data, buffer);
+        WriteBytes(GetPath(filename), buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+    }
+
+    public static T? Load<T>(string filename)
+    {
+        var path = GetPath(filename);
+        if (!File.Exists(path)) return default;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
+        return BinaryRecords.Read<T>(stream);
+    }
+
+    /// <summary>
+    /// <see cref="Load{T}"/>, except that a file that exists but cannot be read is moved aside with a
+    /// timestamped name, an error is logged, and null is returned so that the caller starts fresh.
+    /// </summary>
+    public static T? LoadOrRecover<T>(string filename) where T : class
+    {
+        try
+        {
+            return Load<T>(filename);
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            Recover(filename, e);
+            return null;
+        }
+    }
+
+    // ---- JSON records ----
+
+    public static void SaveJson<T>(T data, string filename, bool removeSpaces) =>
+        SaveText(JsonRecordWriter.Write(data), filename, true, removeSpaces);
+
+    public static T? LoadJson<T>(string filename, bool needAddedPath)
+    {
+        var path = needAddedPath ? GetPath(filename) : filename;
+        if (!File.Exists(path)) return default;
+        return JsonRecordReader.Read<T>(File.ReadAllText(path, Encoding.UTF8));
+    }
+
+    /// <summary>
+    /// <see cref="LoadJson{T}"/> of a file in the persistent folder; a damaged file is moved aside with
+    /// a timestamped name, an error is logged, and null is returned so that the caller starts fresh.
+    /// </summary>
+    public static T? LoadJsonOrRecover<T>(string filename) where T : class
+    {
+        try
+        {
+            return LoadJson<T>(filename, true);
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            Recover(filename, e);
+            return null;
+        }
+    }
+
+    public static T? LoadJsonResource<T>(string filename)
+    {
+        if (!BuiltInResources.TryGetText(filename, out var text))
+        {
+            Log.E("Not find resource file = " + filename, string.Empty);
+            return default;
+        }
+        return JsonRecordReader.Read<T>(text);
+    }
+
+    public static T? LoadResourceJson<T>(string filename) =>
+        BuiltInResources.TryGetText(filename, out var text) ? JsonRecordReader.Read<T>(text) : default;
+
+    // ---- text ----
+
+    public static void SaveText(string txt, string filename, bool needAddedPath, bool removeSpaces)
+    {
+        if (removeSpaces) txt = txt.Replace(" ", string.Empty).Replace("\n", string.Empty);
+        SaveText(txt, filename, Encoding.UTF8, needAddedPath);
+    }
+
+    public static void SaveText(string txt, string filename, Encoding encoding, bool needAddedPath)
+    {
+        var path = needAddedPath ? GetPath(filename) : filename;
+        var preamble = encoding.GetPreamble();
+        var bytes = new byte[preamble.Length + encoding.GetByteCount(txt)];
+        preamble.CopyTo(bytes, 0);
+        encoding.GetBytes(txt, 0, txt.Length, bytes, preamble.Length);
+        WriteBytes(path, bytes);
+    }
+
+    public static string? LoadText(string filename)
+    {
+        var path = GetPath(filename);
+        return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+    }
+
+    // ---- raw bytes ----
+
+    public static void SaveBytes(byte[] bytes, string filename, bool needAddedPath = true) =>
+        WriteBytes(needAddedPath ? GetPath(filename) : filename, bytes);
+
+    public static byte[]? LoadBytes(string filename)
+    {
+        var path = GetPath(filename);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    // ---- images ----
+
+    public static void Save(Texture texture, string filename, bool isPng, bool needCorrectPath)
+    {
+        var path = needCorrectPath ? GetPath(filename) : filename;
+        using var memory = new MemoryStream();
+        var writer = new ImageWriter();
+        if (isPng) writer.WritePng(texture.Pixels, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, memory);
+        else writer.WriteJpg(texture.Pixels, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, memory, 90);
+        WriteBytes(path, memory.ToArray());
+    }
+
+    public static void SaveTexture(string filename, Texture texture) => Save(texture, filename, true, true);
+
+    public static Texture? LoadTexture(string filename)
+    {
+        var path = GetPath(filename);
+        if (!File.Exists(path)) return null;
+        var image = ImageResult.FromMemory(File.ReadAllBytes(path), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        return new Texture(image.Width, image.Height, image.Data, Path.GetFileNameWithoutExtension(path));
+    }
+
+    private static void WriteBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        CreateDirectoryRecursive(path, true);
+        AtomicFile.WriteAllBytes(path, bytes, FlushToDisk);
+    }
+
+    /// <summary>Failures that mean "the file's content is not a record of this kind".</summary>
+    private static bool IsDamage(Exception e) =>
+        e is FormatException or InvalidCastException or InvalidDataException or EndOfStreamException
+            or System.Runtime.Serialization.SerializationException or NotSupportedException or DecoderFallbackException
+            or ArgumentException or OverflowException;
+
+    private static void Recover(string filename, Exception e)
+    {
+        var path = GetPath(filename);
+        var moved = AtomicFile.MoveAside(path, DateTime.Now);
+        Log.E("ServiceSaveData.Recover", $"'{filename}' cannot be read ({e.GetType().Name}: {e.Message}); moved to '{moved}', starting fresh");
+        if (moved == null && File.Exists(path)) File.Delete(path);
+    }
+}

@@ -1,0 +1,5 @@
+public class MiniGameStatisticData
+{
+    public int CountGames;
+    public int GameplayTimeSeconds;
+}

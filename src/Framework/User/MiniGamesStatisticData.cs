@@ -1,0 +1,4 @@
+public class MiniGamesStatisticData
+{
+    public List<MiniGameStatisticData> Games = new();
+}

@@ -1,0 +1,5 @@
+/// <summary>Called by the tick loop every physics step.</summary>
+public interface ITickFixed
+{
+    void TickFixed();
+}

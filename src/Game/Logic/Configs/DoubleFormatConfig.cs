@@ -1,0 +1,71 @@
+using System.Globalization;
+using Engine.Serialization;
+
+namespace tycoon;
+
+/// <summary>
+/// Big-number text: three significant digits (truncated, trailing zeros kept) and a suffix per power of
+/// one thousand, such as 12.3 plus the suffix of 1000.
+/// </summary>
+public sealed class DoubleFormatConfig : NamedConfig
+{
+    [Serialized] private List<string> _postfixs = new();
+    [Serialized] private int _maxCountNumbers = 3;
+
+    /// <summary>Entry k stands for 1000^k; entry 0 is used below 1000 and is normally empty.</summary>
+    public List<string> Postfixs { get => _postfixs; init => _postfixs = value; }
+    public int MaxCountNumbers { get => _maxCountNumbers; init => _maxCountNumbers = value; }
+
+    public string DoubleToStr(double value)
+    {
+        if (!double.IsFinite(value)) return value.ToString(CultureInfo.InvariantCulture);
+        var rounded = Math.Round(value, MidpointRounding.AwayFromZero);
+        if (rounded == 0) rounded = 0; // no "-0" for small negative amounts
+        var s = rounded.ToString("F0", CultureInfo.InvariantCulture);
+        var n = s.Length;
+        int k;
+        string head;
+        if (n < 4)
+        {
+            k = 0;
+            head = s;
+        }
+        else
+        {
+            k = (n - 1) / 3;
+            // The minus sign counts as a character, but a head must keep at least one digit.
+            if (n - 3 * k == 1 && s[0] == '-') k--;
+            // Beyond the suffix list the head grows instead, so the text keeps the amount's magnitude.
+            if (_postfixs.Count > 0 && k > _postfixs.Count - 1) k = _postfixs.Count - 1;
+            head = s[..(n - 3 * k)];
+        }
+        var fraction = _maxCountNumbers - head.Length;
+        if (value >= 1000 && fraction >= 1 && k > 0)
+            head = head + "." + s.Substring(head.Length, Math.Min(fraction, n - head.Length));
+        return _postfixs.Count == 0 ? head : head + _postfixs[k];
+    }
+
+    public double StrToDouble(string str)
+    {
+        str ??= string.Empty;
+        var exponent = 0;
+        for (var i = _postfixs.Count - 1; i >= 0; i--)
+        {
+            var postfix = _postfixs[i];
+            if (string.IsNullOrEmpty(postfix)) continue;
+            var at = str.IndexOf(postfix, StringComparison.Ordinal);
+            if (at < 0) continue;
+            str = str[..at];
+            exponent = 3 * i;
+            break;
+        }
+        if (!double.TryParse(str, NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
+        {
+            GameLog.Error("ERROR parse double");
+            number = 0;
+        }
+        // The power of ten is single precision: 10^12 reads as 999999995904, 10^39 and beyond as infinity.
+        var factor = (float)Math.Pow(10, exponent);
+        return number * factor;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Tweens;
+using morvane.graph;
+
+namespace tycoon;
+
+/// <summary>
+/// Walks a character along its waypoint graph: a target becomes the shortest path from the current
+/// waypoint, played as straight moves at constant speed, the figure turned to face each leg.
+/// </summary>
+public sealed class GraphMovement : Behaviour
+{
+    internal Graph? _graph;
+    internal GraphPoint? _spawnPoint;
+    internal CharacterView? _characterView;
+    private PointModel? _currentPoint;
+
+    public PointModel? CurrentPoint => _currentPoint;
+    public Graph? Graph => _graph;
+
+    public void Init() => SetSpawnPoint(_spawnPoint);
+
+    public void SetCharacter(CharacterView? characterView) => _characterView = characterView;
+
+    public void SetGraph(Graph? graph) => _graph = graph;
+
+    /// <summary>Puts the character on <paramref name="point"/>, which must be a waypoint of its graph.</summary>
+    public void SetSpawnPoint(GraphPoint? point)
+    {
+        if (point == null) return;
+        _spawnPoint = point;
+        _currentPoint = GetPoint(point.Id);
+        if (_currentPoint != null) Transform.Position = _currentPoint.Position;
+        else Loop.Log.Error($"GraphMovement.SetSpawnPoint: '{point.Id}' is not a point of the graph of '{Name}'");
+    }
+
+    /// <summary>Walks to the waypoint nearest to <paramref name="position"/>.</summary>
+    public void MoveTo(Vector3 position, float speed, Action? callbackComplete)
+    {
+        var near = FindNearPoint(position);
+        if (near == null)
+        {
+            Loop.Log.Error($"GraphMovement.MoveTo: '{Name}' has no graph to walk on");
+            callbackComplete?.Invoke();
+            return;
+        }
+        MoveTo(near.Id, speed, callbackComplete);
+    }
+
+    public void MoveTo(string id, float speed, Action? callbackComplete)
+    {
+        var target = GetPoint(id);
+        if (target == null)
+        {
+            Loop.Log.Error($"GraphMovement.MoveTo: no point '{id}' in the graph of '{Name}'");
+            callbackComplete?.Invoke();
+            return;
+        }
+        if (target == _currentPoint)
+        {
+            callbackComplete?.Invoke();
+            return;
+        }
+
+        var path = _currentPoint == null ? null : _graph!.GraphModel.GetPath(_currentPoint, target);
+        path ??= new List<PointModel> { target };
+
+        // One leg per point, the first from where the character stands now (usually of zero length).
+        var sequence = Tweening.Sequence();
+        var previous = Transform.Position;
+        foreach (var point in path)
+        {
+            var from = previous;
+            var to = point.Position;
+            var view = _characterView;
+            sequence.Append(Transform.TweenPosition(to, Vector3.Distance(from, to) / speed)
+                .SetEase(Ease.Linear)
+                .OnStart(() => view?.LookRight(from.X < to.X)));
+            previous = to;
+        }
+        sequence.SetEase(Ease.Linear).OnComplete(callbackComplete);
+
+        _characterView?.SetAnimation(CharacterAnimation.walk);
+        _currentPoint = target;
+    }
+
+    private PointModel? FindNearPoint(Vector3 position) => _graph?.GraphModel.GetNearPoint(position);
+
+    private PointModel? GetPoint(string id) => _graph?.GraphModel.GetPoint(id);
+}

@@ -1,0 +1,53 @@
+using Engine.Core;
+using Engine.Platform;
+using org.morvane.framework.debug;
+
+namespace Framework.Tests;
+
+/// <summary>A headless loop with a fresh data folder and silent logging, for one test.</summary>
+public sealed class FrameworkFixture : IDisposable
+{
+    public FrameworkFixture(string package = "org.morvane.tests", bool debug = false)
+    {
+        Log.Reset();
+        DataPath = Path.Combine(Path.GetTempPath(), "fw-tests-" + Guid.NewGuid().ToString("N"));
+        Backend = new HeadlessBackend(540, 960);
+        Loop = new GameLoop(Backend, new LoopOptions
+        {
+            LogToConsole = false,
+            RandomSeed = 1,
+            DataPath = DataPath,
+            PackageIdentifier = package,
+            IsDebugBuild = debug,
+        });
+        Loop.Log.MessageLogged += (m, _, t) => Lines.Add((t, m));
+    }
+
+    public string DataPath { get; }
+    public HeadlessBackend Backend { get; }
+    public GameLoop Loop { get; }
+    public List<(Engine.Logging.LogType Type, string Message)> Lines { get; } = new();
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.Type == Engine.Logging.LogType.Error).Select(l => l.Message);
+
+    /// <summary>The package folder where the save store keeps its files.</summary>
+    public string PackageFolder => Path.Combine(DataPath, Loop.App.PackageIdentifier);
+
+    public void Frames(int count, float? dt = null)
+    {
+        for (var i = 0; i < count; i++) Loop.Step(dt);
+    }
+
+    public void Dispose()
+    {
+        Log.Reset();
+        Loop.Dispose();
+        try
+        {
+            Directory.Delete(DataPath, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Platform;
+
+namespace Game.Tests.World;
+
+/// <summary>A headless loop at 60 frames per second that keeps the error lines it logged.</summary>
+public sealed class WorldTestLoop : IDisposable
+{
+    public WorldTestLoop(int width = 540, int height = 960)
+    {
+        Backend = new HeadlessBackend(width, height);
+        Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1 });
+        Loop.Log.MessageLogged += (message, _, type) =>
+        {
+            if (type is LogType.Error or LogType.Exception) Errors.Add(message);
+        };
+    }
+
+    public HeadlessBackend Backend { get; }
+    public GameLoop Loop { get; }
+    public List<string> Errors { get; } = new();
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Loop.Step();
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; returns the frames it took, or fails after <paramref name="limit"/>.</summary>
+    public int FramesUntil(Func<bool> condition, int limit = 10_000)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return i;
+            Loop.Step();
+        }
+        Assert.Fail($"condition not met within {limit} frames");
+        return limit;
+    }
+
+    public void Dispose()
+    {
+        Loop.Dispose();
+        try
+        {
+            Directory.Delete(Loop.App.PersistentDataPath, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
