@@ -47,7 +47,7 @@ public class LocationModelTests
         TestMachines.Register(model, "Shotgun");
         for (var i = 0; i < 3; i++) pistol.IncUpgrade();
         model.Upgrades[2].Buy();
-        UserDataController.Instance.SetResource("coin", 42, false);
+        UserDataController.Instance.SetResource("coin", 42, true);
 
         using var next = f.Restart();
         var reloaded = LocationModel.Load(Config());
