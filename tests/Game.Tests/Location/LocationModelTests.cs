@@ -70,7 +70,7 @@ public class LocationModelTests
         Assert.Equal(1, partsOpened);
         Assert.Equal(0, shotgun.UpgradeCount);
         Assert.Equal(new[] { ("Pistol", 3), ("Shotgun", 0) }, reloaded.UpgradeEntities.Select(e => (e.Id, e.UpgradeCount)));
-        Assert.Same(live, reloaded.GetUpgradeEntityModel(live.OrderConfig));
+        Assert.Same(live, reloaded.GetUpgradeEntityModel(live.OrderConfig!));
     }
 
     [Fact]
