@@ -113,6 +113,12 @@ public sealed class ProgressTests
         Assert.Contains("ERROR CollectedPrizes: unsupported prize type = MultipleX", f.Loop.Errors);
         Assert.Equal(200, GameFixture.Coins);
 
+        // The reloaded scene's game model starts the new location from the saved files.
+        var reloaded = new TycoonGame(f.Config, f.Host);
+        Assert.Equal(1, reloaded.CurrentLocationIndex);
+        Assert.Equal(3, reloaded.Inventory.ChestsCount);
+        Assert.Empty(reloaded.LocationModel.UpgradeEntities);
+
         f.Game.SelectEntity(f.MachineView);
         f.Game.Bonuses.AcceptBonus(Bonus(ElementType.Worker));
         Assert.Equal((0, 0), (selected, workers));
