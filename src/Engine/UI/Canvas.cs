@@ -75,6 +75,9 @@ public sealed class Canvas : Behaviour
 
     public Vector2 WorldToScreen(Vector2 world) => Vector2.Transform(world, WorldToScreenMatrix);
 
+    /// <summary>Lays out every root canvas of the current loop now, so that rectangle sizes read next are final.</summary>
+    public static void ForceUpdateCanvases() => UiSystem.Of(GameLoop.Current).RefreshCanvases();
+
     /// <summary>Sizes and places a root canvas for the current screen; touches nothing when nothing changed.</summary>
     public void Refresh()
     {
