@@ -31,10 +31,22 @@ public sealed class UiSystem
         loop.AddPhaseCallback(FramePhase.AfterRoutines, -100, RefreshCanvases);
         loop.AddPhaseCallback(FramePhase.Late, 0, AdvanceScrollAreas);
         loop.AddPhaseCallback(FramePhase.Render, RenderOrder, Render);
-        EventSystem.Of(loop);
+        // The world pass must exist before any frame runs, or making it from inside a phase
+        // would shift the phase list under the loop.
+        RenderSystem.Of(loop);
     }
 
-    public static UiSystem Of(GameLoop loop) => loop.GetSystem(static l => new UiSystem(l));
+    /// <summary>The loop's UI system, with its event system.</summary>
+    public static UiSystem Of(GameLoop loop)
+    {
+        if (loop.FindSystem<UiSystem>() is { } existing) return existing;
+        var made = Create(loop);
+        EventSystem.Of(loop);
+        return made;
+    }
+
+    /// <summary>Finds or makes the UI system alone (for the event system, which makes it first).</summary>
+    internal static UiSystem Create(GameLoop loop) => loop.GetSystem(static l => new UiSystem(l));
 
     /// <summary>Active root canvases in drawing order (bottom first), as of the last refresh.</summary>
     public IReadOnlyList<Canvas> RootCanvases => _roots;
