@@ -20,6 +20,10 @@ public sealed class Text : Graphic
     private float _laidWidth = float.NaN;
     private float _lineHeight;
 
+    public Text() : base(raycastTarget: false)
+    {
+    }
+
     public string Value
     {
         get => _value;
