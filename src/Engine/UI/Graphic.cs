@@ -36,5 +36,5 @@ public abstract class Graphic : Behaviour, IHasColor
     }
 
     /// <summary>Appends this graphic's drawing; <paramref name="canvasToScreen"/> maps canvas world space to pixels.</summary>
-    internal abstract void Draw(DrawList list, in Matrix3x2 canvasToScreen, float alpha, RectF screen);
+    protected internal abstract void Draw(DrawList list, in Matrix3x2 canvasToScreen, float alpha, RectF screen);
 }
