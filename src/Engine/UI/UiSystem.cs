@@ -80,7 +80,7 @@ public sealed class UiSystem
         _roots.Clear();
         foreach (var c in _canvases)
         {
-            if (!c.IsActiveAndEnabled || c.IsDestroyed || !c.IsRoot) continue;
+            if (!c.IsActiveAndEnabled || c.IsDestroyed || c.Transform is not RectTransform || !c.IsRoot) continue;
             c.Refresh();
             // Insertion keeps equal keys in creation order.
             var at = _roots.Count;
@@ -145,7 +145,7 @@ public sealed class UiSystem
         if (alpha <= 0) return;
         if (!hideOwn)
             for (var i = 0; i < bs.Count; i++)
-                if (bs[i] is Graphic g && g.IsActiveAndEnabled) g.Draw(list, toScreen, alpha, screen);
+                if (bs[i] is Graphic g && g.IsActiveAndEnabled && t is RectTransform) g.Draw(list, toScreen, alpha, screen);
         if (clip) list.PushClip(ClipRect(t, toScreen, screen));
         var clipped = clip ? screen.Intersect(ClipRect(t, toScreen, screen)) : screen;
         for (var i = 0; i < t.ChildCount; i++) DrawNode(list, t.GetChild(i), alpha, toScreen, clipped, false);
@@ -176,7 +176,7 @@ public sealed class UiSystem
         var inside = clip.Contains(screenPx);
         for (var i = 0; i < bs.Count; i++)
         {
-            if (bs[i] is not Graphic g || !g.RaycastTarget || !g.IsActiveAndEnabled || !inside) continue;
+            if (bs[i] is not Graphic g || !g.RaycastTarget || !g.IsActiveAndEnabled || !inside || t is not RectTransform) continue;
             if (!g.Contains(world)) continue;
             _canvasHits.Add(new RaycastResult
             {
