@@ -14,6 +14,7 @@ namespace Engine.UI;
 public sealed class UiSystem
 {
     public const int RenderOrder = 100;
+    private const int LateOrder = 1000;
 
     private readonly GameLoop _loop;
     private readonly List<Canvas> _canvases = new();
@@ -27,9 +28,11 @@ public sealed class UiSystem
     private UiSystem(GameLoop loop)
     {
         _loop = loop;
+        // After tweens and animations (a camera canvas follows its camera), and last in their
+        // phases, so that a first canvas made by a tween's callback does not shift the phase list.
         loop.AddPhaseCallback(FramePhase.Input, -100, RefreshCanvases);
-        loop.AddPhaseCallback(FramePhase.AfterRoutines, -100, RefreshCanvases);
-        loop.AddPhaseCallback(FramePhase.Late, 0, AdvanceScrollAreas);
+        loop.AddPhaseCallback(FramePhase.AfterRoutines, LateOrder, RefreshCanvases);
+        loop.AddPhaseCallback(FramePhase.Late, LateOrder, AdvanceScrollAreas);
         loop.AddPhaseCallback(FramePhase.Render, RenderOrder, Render);
         // The world pass must exist before any frame runs, or making it from inside a phase
         // would shift the phase list under the loop.
