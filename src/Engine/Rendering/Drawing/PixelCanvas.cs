@@ -112,6 +112,7 @@ public sealed class PixelCanvas
 
     public void FillRect(float x, float y, float width, float height, Paint paint)
     {
+        if (!(width > 0) || !(height > 0)) return;
         _path.Clear();
         AddRect(x, y, width, height);
         _path.EndContour();
