@@ -28,14 +28,30 @@ public static class WindowBenchmark
         var frames = IntArg(args, "--frames", 600);
         var warmup = IntArg(args, "--warmup", 60);
         var pixels = SpritePicture();
+        // Hold the X server for the whole run, so it does not reset between the windows.
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? problem = "cannot open a window: DISPLAY is not set";
+        using var hold = string.IsNullOrEmpty(display) ? null : XDisplayConnection.Open(display, out problem);
+        if (hold == null)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
 
-        var raw = MeasureRaw(pixels, sprites, frames, warmup);
-        var ours = MeasureOurs(pixels, sprites, frames, warmup);
+        // Alternate the two (raw, engine, engine, raw) so that whatever warms up over the run
+        // (driver threads, the JIT, caches) favours neither.
+        var raw1 = MeasureRaw(pixels, sprites, frames, warmup);
+        var ours1 = MeasureOurs(pixels, sprites, frames, warmup);
+        var ours2 = MeasureOurs(pixels, sprites, frames, warmup);
+        var raw2 = MeasureRaw(pixels, sprites, frames, warmup);
+        var raw = ((raw1.Mean + raw2.Mean) / 2, (raw1.Median + raw2.Median) / 2);
+        var ours = ((ours1.Mean + ours2.Mean) / 2, (ours1.Median + ours2.Median) / 2);
 
         Console.WriteLine($"window benchmark: {sprites} sprites of {SpritePixels} x {SpritePixels} px, {frames} frames after {warmup} warm-up frames, {Width} x {Height} window");
-        Console.WriteLine($"  raw raylib loop      mean {raw.Mean:0.000} ms  median {raw.Median:0.000} ms");
-        Console.WriteLine($"  engine scene graph   mean {ours.Mean:0.000} ms  median {ours.Median:0.000} ms");
-        Console.WriteLine($"  ratio (engine / raw) {ours.Mean / raw.Mean:0.000}");
+        Console.WriteLine($"  raw raylib loop      mean {raw.Item1:0.000} ms  median {raw.Item2:0.000} ms");
+        Console.WriteLine($"  engine scene graph   mean {ours.Item1:0.000} ms  median {ours.Item2:0.000} ms");
+        Console.WriteLine($"  ratio (engine / raw) {ours.Item1 / raw.Item1:0.000}");
+        Console.WriteLine($"  single runs: raw {raw1.Mean:0.000} then {raw2.Mean:0.000} ms, engine {ours1.Mean:0.000} then {ours2.Mean:0.000} ms");
         return 0;
     }
 
@@ -99,7 +115,7 @@ public static class WindowBenchmark
             cameraObject.Transform.LocalPosition = new Vector3(Width / 2f / PixelsPerUnit, -Height / 2f / PixelsPerUnit, 0);
             var root = new SceneObject("Sprites");
             var mover = root.Add<Mover>();
-            mover.Sprites = new Transform[count];
+            mover.Sprites = new Engine.Core.Transform[count];
             for (var i = 0; i < count; i++)
             {
                 var o = new SceneObject("Sprite", root.Transform);
@@ -124,7 +140,7 @@ public static class WindowBenchmark
     /// <summary>Moves every sprite the way the raw loop does, in world units (y up, screen top at 0).</summary>
     private sealed class Mover : Behaviour
     {
-        public Transform[] Sprites = [];
+        public Engine.Core.Transform[] Sprites = [];
         private float _t;
 
         protected override void OnUpdate()

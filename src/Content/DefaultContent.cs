@@ -14,7 +14,7 @@ public sealed class DefaultContent
 
     private readonly ContentArt _art;
 
-    private DefaultContent(ContentArt art)
+    private DefaultContent(ContentArt art, GameplayType gameplay)
     {
         _art = art;
         Format = CreateFormat();
@@ -22,7 +22,7 @@ public sealed class DefaultContent
         Game = new TycoonGameConfig
         {
             Name = "TycoonGame",
-            GameplayType = GameplayType.TapToAll,
+            GameplayType = gameplay,
             Locations = new List<LocationConfig> { FirstLocation.Location },
             WorkerConfig = new WorkerConfig { Name = "Worker", MoveSpeed = 2f, Icon = art.Icon("Worker") },
             DroneConfig = new DroneConfig { Name = "Drone", MoveSpeed = 4f, Icon = art.Icon("Drone") },
@@ -37,8 +37,12 @@ public sealed class DefaultContent
     public DoubleFormatConfig Format { get; }
     public LocationContent FirstLocation { get; }
 
-    /// <summary>The whole content, with pictures and templates from <paramref name="art"/> (or none).</summary>
-    public static DefaultContent Create(ContentArt? art = null) => new(art ?? new ContentArt());
+    /// <summary>
+    /// The whole content, with pictures and templates from <paramref name="art"/> (or none). The
+    /// designers' choice of dispatch is tapping; the command line may ask for another.
+    /// </summary>
+    public static DefaultContent Create(ContentArt? art = null, GameplayType gameplay = GameplayType.TapToAll) =>
+        new(art ?? new ContentArt(), gameplay);
 
     /// <summary>The game's configuration tree without pictures.</summary>
     public static TycoonGameConfig CreateGameConfig() => Create().Game;

@@ -22,10 +22,12 @@ public sealed class CommandLineTests
         }
     }
 
-    [Fact]
-    public void NoDisplay_ExitsWith1AndSaysWhy()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4242")]
+    public void NoDisplay_ExitsWith1AndSaysWhy(string? display)
     {
-        var (code, app) = DesktopApp.Run(null, Timeout, "--seconds", "1");
+        var (code, app) = DesktopApp.Run(display, Timeout, "--seconds", "1");
         using (app)
         {
             Assert.Equal(1, code);

@@ -14,6 +14,7 @@ namespace Engine.UI;
 public sealed class UiSystem
 {
     public const int RenderOrder = 100;
+    private const int LateOrder = 1000;
 
     private readonly GameLoop _loop;
     private readonly List<Canvas> _canvases = new();
@@ -27,14 +28,28 @@ public sealed class UiSystem
     private UiSystem(GameLoop loop)
     {
         _loop = loop;
+        // After tweens and animations (a camera canvas follows its camera), and last in their
+        // phases, so that a first canvas made by a tween's callback does not shift the phase list.
         loop.AddPhaseCallback(FramePhase.Input, -100, RefreshCanvases);
-        loop.AddPhaseCallback(FramePhase.AfterRoutines, -100, RefreshCanvases);
-        loop.AddPhaseCallback(FramePhase.Late, 0, AdvanceScrollAreas);
+        loop.AddPhaseCallback(FramePhase.AfterRoutines, LateOrder, RefreshCanvases);
+        loop.AddPhaseCallback(FramePhase.Late, LateOrder, AdvanceScrollAreas);
         loop.AddPhaseCallback(FramePhase.Render, RenderOrder, Render);
-        EventSystem.Of(loop);
+        // The world pass must exist before any frame runs, or making it from inside a phase
+        // would shift the phase list under the loop.
+        RenderSystem.Of(loop);
     }
 
-    public static UiSystem Of(GameLoop loop) => loop.GetSystem(static l => new UiSystem(l));
+    /// <summary>The loop's UI system, with its event system.</summary>
+    public static UiSystem Of(GameLoop loop)
+    {
+        if (loop.FindSystem<UiSystem>() is { } existing) return existing;
+        var made = Create(loop);
+        EventSystem.Of(loop);
+        return made;
+    }
+
+    /// <summary>Finds or makes the UI system alone (for the event system, which makes it first).</summary>
+    internal static UiSystem Create(GameLoop loop) => loop.GetSystem(static l => new UiSystem(l));
 
     /// <summary>Active root canvases in drawing order (bottom first), as of the last refresh.</summary>
     public IReadOnlyList<Canvas> RootCanvases => _roots;
@@ -68,7 +83,7 @@ public sealed class UiSystem
         _roots.Clear();
         foreach (var c in _canvases)
         {
-            if (!c.IsActiveAndEnabled || c.IsDestroyed || !c.IsRoot) continue;
+            if (!c.IsActiveAndEnabled || c.IsDestroyed || c.Transform is not RectTransform || !c.IsRoot) continue;
             c.Refresh();
             // Insertion keeps equal keys in creation order.
             var at = _roots.Count;
@@ -133,7 +148,7 @@ public sealed class UiSystem
         if (alpha <= 0) return;
         if (!hideOwn)
             for (var i = 0; i < bs.Count; i++)
-                if (bs[i] is Graphic g && g.IsActiveAndEnabled) g.Draw(list, toScreen, alpha, screen);
+                if (bs[i] is Graphic g && g.IsActiveAndEnabled && t is RectTransform) g.Draw(list, toScreen, alpha, screen);
         if (clip) list.PushClip(ClipRect(t, toScreen, screen));
         var clipped = clip ? screen.Intersect(ClipRect(t, toScreen, screen)) : screen;
         for (var i = 0; i < t.ChildCount; i++) DrawNode(list, t.GetChild(i), alpha, toScreen, clipped, false);
@@ -164,7 +179,7 @@ public sealed class UiSystem
         var inside = clip.Contains(screenPx);
         for (var i = 0; i < bs.Count; i++)
         {
-            if (bs[i] is not Graphic g || !g.RaycastTarget || !g.IsActiveAndEnabled || !inside) continue;
+            if (bs[i] is not Graphic g || !g.RaycastTarget || !g.IsActiveAndEnabled || !inside || t is not RectTransform) continue;
             if (!g.Contains(world)) continue;
             _canvasHits.Add(new RaycastResult
             {

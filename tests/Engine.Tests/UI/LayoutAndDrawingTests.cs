@@ -53,6 +53,36 @@ public class LayoutAndDrawingTests
         Assert.Equal(Color.Red, quads[1].Color);
     }
 
+    [Fact]
+    public void CameraCanvas_CoversTheCameraView_SoWorldPositionsLineUp()
+    {
+        using var t = new TestLoop(540, 960);
+        var cam = new SceneObject("camera").Add<Camera>();
+        cam.Transform.Position = new Vector3(2, 3, -10);
+        var canvas = new SceneObject("c", null, true).Add<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        canvas.SceneObject.Add<CanvasScaler>();
+        var label = new SceneObject("label", canvas.Transform, true);
+        var image = label.Add<Image>();
+        t.Frames(1);
+        // A panel following a world object at (3, 3): 96 px per unit, half a pixel per canvas unit.
+        label.Transform.Position = new Vector3(3, 3, 0);
+        t.Frames(1);
+        Assert.Equal(new RectF(341, 455, 50, 50), Assert.Single(t.Backend.LastFrame!.Items.ToArray()).Dest);
+        Assert.Equal(0.5f / 96f, canvas.Transform.LossyScale.X, 6);
+        var hits = new List<Engine.UI.Events.RaycastResult>();
+        Engine.UI.Events.EventSystem.Of(t.Loop).RaycastAll(new Vector2(366, 480), hits);
+        Assert.Same(image, hits[0].Graphic);
+
+        // The canvas follows the camera.
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        t.Frames(1);
+        var min = canvas.WorldToScreen(canvas.RectTransform.WorldRect.Min);
+        var max = canvas.WorldToScreen(canvas.RectTransform.WorldRect.Max);
+        Assert.Equal((0f, 960f, 540f, 0f), (MathF.Round(min.X, 2), MathF.Round(min.Y, 2), MathF.Round(max.X, 2), MathF.Round(max.Y, 2)));
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, FillOrigin.Default, 0.25f, 100f, 100f, 50f, 200f)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Right, 0.25f, 250f, 100f, 50f, 200f)]

@@ -41,6 +41,8 @@ public sealed class EventSystem
     private EventSystem(GameLoop loop)
     {
         _loop = loop;
+        // Made first, so that the canvases' own input-phase refresh is in place before any frame.
+        UiSystem.Create(loop);
         loop.AddPhaseCallback(FramePhase.Input, 0, Process);
     }
 
