@@ -36,6 +36,7 @@ public sealed class ShowcaseWindowTests
         app.WaitForLog("desktop: first frame presented");
 
         app.PressKey("Escape");
+        app.WaitForLog("showcase: back key");
         app.PressKey("F12");
         app.WaitForLog("capture: saved");
         Assert.False(app.HasExited, "Escape closed the window\n" + app.Describe());

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Input;
 using Engine.Tweens;
 using Engine.UI;
 
@@ -20,6 +21,12 @@ internal sealed class ShowcaseCounter : Behaviour
         _source = source;
         label.Value = LabelText;
         button.OnClick += OnClicked;
+    }
+
+    protected override void OnUpdate()
+    {
+        // Escape is the back key: the showcase has nowhere to go back to, so it only says so.
+        if (Loop.Input.WasPressed(Key.Escape)) Loop.Log.Info("showcase: back key");
     }
 
     private void OnClicked()
