@@ -116,13 +116,26 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Clicks at a point in reference units: press, hold for a few frames, release.</summary>
-    public void ClickReference(float x, float y)
+    public void ClickReference(float x, float y) => Click(ToWindow(x, y));
+
+    /// <summary>Turns the mouse wheel over a point in reference units; positive notches scroll down (towards the user).</summary>
+    public void WheelReference(float x, float y, int notches)
+    {
+        var p = ToWindow(x, y);
+        XDoTool("mousemove", "--window", WindowId(), Num(p.X), Num(p.Y));
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            XDoTool("click", notches > 0 ? "5" : "4");
+            Thread.Sleep(30);
+        }
+    }
+
+    /// <summary>Window pixels of a point in reference units, for a 1080 x 1920 frame fitted and centred in the window.</summary>
+    public Vector2 ToWindow(float x, float y)
     {
         var (w, h) = WindowSize();
         var s = MathF.Min(w / ReferenceWidth, h / ReferenceHeight);
-        var px = (w - ReferenceWidth * s) / 2 + x * s;
-        var py = (h - ReferenceHeight * s) / 2 + y * s;
-        Click(new Vector2(px, py));
+        return new Vector2((w - ReferenceWidth * s) / 2 + x * s, (h - ReferenceHeight * s) / 2 + y * s);
     }
 
     /// <summary>Clicks at a point in window pixels through real X events.</summary>

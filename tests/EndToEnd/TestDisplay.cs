@@ -67,6 +67,8 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!TestDisplay.IsCi && TestDisplay.Name == null) Skip = "no X display: " + TestDisplay.WhyNot;
+        if (TestDisplay.IsCi) return;
+        if (TestDisplay.Name == null) Skip = "no X display: " + TestDisplay.WhyNot;
+        else if (Tools.Find("xdotool") == null) Skip = "xdotool is not installed, so no pointer events can be sent";
     }
 }
