@@ -100,7 +100,7 @@ public static class PngFile
             };
             var value = (byte)(row[i] - predictor);
             output[i] = value;
-            score += Math.Abs((sbyte)value);
+            score += Math.Abs((int)(sbyte)value);
         }
         return score;
     }

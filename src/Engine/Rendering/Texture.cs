@@ -20,6 +20,9 @@ public sealed class Texture
         Id = Interlocked.Increment(ref _nextId);
     }
 
+    /// <summary>One opaque white pixel: images without a sprite draw it tinted.</summary>
+    public static Texture White { get; } = new(1, 1, new byte[] { 255, 255, 255, 255 }, "white");
+
     /// <summary>Unique per texture for the life of the process; backends key their GPU copies by it.</summary>
     public int Id { get; }
     public string Name { get; }

@@ -20,13 +20,23 @@ public sealed class RectTransform : Transform
     private int _layoutStamp = -1;
     private RectF _rect;
     private Vector3 _localPosition;
+    private Vector2? _rootSize;
 
     internal RectTransform(SceneObject owner) : base(owner)
     {
     }
 
     /// <summary>Size of a rectangle that has no rectangle parent (a canvas sets it to its own size).</summary>
-    public Vector2? RootSize { get; set; }
+    public Vector2? RootSize
+    {
+        get => _rootSize;
+        set
+        {
+            if (_rootSize == value) return;
+            _rootSize = value;
+            Touch();
+        }
+    }
 
     public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Touch(); } }
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Touch(); } }

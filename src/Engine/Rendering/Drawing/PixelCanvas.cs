@@ -13,12 +13,12 @@ namespace Engine.Rendering.Drawing;
 public sealed class PixelCanvas
 {
     // Largest distance between a curve and its flattened polygon, in pixels.
-    private const float CurveTolerance = 0.12f;
+    private const float CurveTolerance = 0.05f;
 
     private readonly ShapePath _path = new();
     private readonly ScanlineFiller _filler = new();
     private readonly Stack<Matrix3x2> _saved = new();
-    private byte[]? _alphaScratch;
+    private OutlinePass? _outline;
 
     public PixelCanvas(int width, int height)
     {
@@ -112,6 +112,7 @@ public sealed class PixelCanvas
 
     public void FillRect(float x, float y, float width, float height, Paint paint)
     {
+        if (!(width > 0) || !(height > 0)) return;
         _path.Clear();
         AddRect(x, y, width, height);
         _path.EndContour();
@@ -275,64 +276,7 @@ public sealed class PixelCanvas
     public void Outline(Color color, float width = 3f)
     {
         if (width <= 0) return;
-        var reach = (int)MathF.Ceiling(width + 0.5f);
-        var offsets = OutlineOffsets(width, reach);
-        var alpha = _alphaScratch ??= new byte[Width * Height];
-        var rowMin = new int[Height];
-        var rowMax = new int[Height];
-        for (var y = 0; y < Height; y++)
-        {
-            rowMin[y] = int.MaxValue;
-            rowMax[y] = -1;
-            for (var x = 0; x < Width; x++)
-            {
-                var a = Pixels[(y * Width + x) * 4 + 3];
-                alpha[y * Width + x] = a;
-                if (a == 0) continue;
-                if (x < rowMin[y]) rowMin[y] = x;
-                rowMax[y] = x;
-            }
-        }
-
-        for (var y = 0; y < Height; y++)
-        {
-            int from = int.MaxValue, to = -1;
-            for (var yy = Math.Max(0, y - reach); yy <= Math.Min(Height - 1, y + reach); yy++)
-            {
-                from = Math.Min(from, rowMin[yy]);
-                to = Math.Max(to, rowMax[yy]);
-            }
-            if (to < 0) continue;
-            from = Math.Max(0, from - reach);
-            to = Math.Min(Width - 1, to + reach);
-            for (var x = from; x <= to; x++)
-            {
-                if (alpha[y * Width + x] == 255) continue;
-                var best = 0f;
-                foreach (var o in offsets)
-                {
-                    if (o.Weight <= best) break;
-                    int sx = x + o.Dx, sy = y + o.Dy;
-                    if ((uint)sx >= (uint)Width || (uint)sy >= (uint)Height) continue;
-                    var v = alpha[sy * Width + sx] * (1f / 255f) * o.Weight;
-                    if (v > best) best = v;
-                }
-                if (best > 0f) PixelBlend.Apply(Pixels.AsSpan((y * Width + x) * 4, 4), color, best, BlendMode.Behind);
-            }
-        }
-    }
-
-    private static (int Dx, int Dy, float Weight)[] OutlineOffsets(float width, int reach)
-    {
-        var list = new List<(int, int, float)>();
-        for (var dy = -reach; dy <= reach; dy++)
-            for (var dx = -reach; dx <= reach; dx++)
-            {
-                var w = Math.Clamp(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                if (w > 0) list.Add((dx, dy, w));
-            }
-        list.Sort((a, b) => b.Item3.CompareTo(a.Item3));
-        return list.ToArray();
+        (_outline ??= new OutlinePass()).Apply(this, color, width);
     }
 
     // ---- path building ----
@@ -366,6 +310,9 @@ public sealed class PixelCanvas
     private void AddEllipse(float cx, float cy, float rx, float ry)
     {
         var n = Math.Max(8, SegmentsFor(MathF.Max(rx, ry), MathF.Tau));
+        var k = SagCompensation(MathF.Tau / n);
+        rx *= k;
+        ry *= k;
         for (var i = 0; i < n; i++)
         {
             var a = i * MathF.Tau / n;
@@ -377,6 +324,9 @@ public sealed class PixelCanvas
     private void AddArc(float cx, float cy, float rx, float ry, float start, float sweep)
     {
         var n = Math.Max(1, SegmentsFor(MathF.Max(rx, ry), MathF.Abs(sweep)));
+        var k = SagCompensation(MathF.Abs(sweep) / n);
+        rx *= k;
+        ry *= k;
         for (var i = 0; i <= n; i++)
         {
             var a = start + sweep * i / n;
@@ -416,6 +366,9 @@ public sealed class PixelCanvas
         var step = 2f * MathF.Acos(1f - CurveTolerance / r);
         return Math.Clamp((int)MathF.Ceiling(sweep / step), 1, 1024);
     }
+
+    // Chords cut inside the curve; pushing the corners out by half the sag centres the error on it.
+    private static float SagCompensation(float step) => 1f + (1f - MathF.Cos(step * 0.5f)) * 0.5f;
 
     private static float Radians(float degrees) => degrees * (MathF.PI / 180f);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Timing;
+using Engine.Tweens;
 using morvane.graph;
 
 namespace tycoon;
@@ -16,15 +16,7 @@ public sealed class GraphMovement : Behaviour
     internal CharacterView? _characterView;
     private PointModel? _currentPoint;
 
-    private readonly List<Vector3> _legs = new();
-    private int _legIndex = -1;
-    private Vector3 _legFrom;
-    private float _legDuration;
-    private float _legTime;
-    private Action? _walkComplete;
-
     public PointModel? CurrentPoint => _currentPoint;
-    public bool IsWalking => _legIndex >= 0;
     public Graph? Graph => _graph;
 
     public void Init() => SetSpawnPoint(_spawnPoint);
@@ -72,65 +64,25 @@ public sealed class GraphMovement : Behaviour
         }
 
         var path = _currentPoint == null ? null : _graph!.GraphModel.GetPath(_currentPoint, target);
-        _legs.Clear();
-        if (path == null) _legs.Add(target.Position);
-        else foreach (var p in path) _legs.Add(p.Position);
+        path ??= new List<PointModel> { target };
 
-        // A walk that is still under way is taken over; its caller is released when this one ends.
-        _walkComplete += callbackComplete;
-        _legIndex = -1;
-        _speed = speed;
-        StartLeg(0, Transform.Position);
+        // One leg per point, the first from where the character stands now (usually of zero length).
+        var sequence = Tweening.Sequence();
+        var previous = Transform.Position;
+        foreach (var point in path)
+        {
+            var from = previous;
+            var to = point.Position;
+            var view = _characterView;
+            sequence.Append(Transform.TweenPosition(to, Vector3.Distance(from, to) / speed)
+                .SetEase(Ease.Linear)
+                .OnStart(() => view?.LookRight(from.X < to.X)));
+            previous = to;
+        }
+        sequence.SetEase(Ease.Linear).OnComplete(callbackComplete);
 
         _characterView?.SetAnimation(CharacterAnimation.walk);
         _currentPoint = target;
-    }
-
-    /// <summary>Stops a walk where the character stands, without calling its completion.</summary>
-    public void Stop()
-    {
-        _legIndex = -1;
-        _walkComplete = null;
-    }
-
-    private float _speed;
-
-    private void StartLeg(int index, Vector3 from)
-    {
-        _legIndex = index;
-        _legFrom = from;
-        var to = _legs[index];
-        _legDuration = _speed > 0f ? Vector3.Distance(from, to) / _speed : 0f;
-        _legTime = 0f;
-        _characterView?.LookRight(from.X < to.X);
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_legIndex < 0) return;
-        var dt = Time.DeltaTime;
-        while (_legIndex >= 0)
-        {
-            var to = _legs[_legIndex];
-            var left = _legDuration - _legTime;
-            if (dt < left)
-            {
-                _legTime += dt;
-                Transform.Position = Vector3.Lerp(_legFrom, to, _legTime / _legDuration);
-                return;
-            }
-            dt -= MathF.Max(left, 0f);
-            Transform.Position = to;
-            if (_legIndex + 1 < _legs.Count)
-            {
-                StartLeg(_legIndex + 1, to);
-                continue;
-            }
-            _legIndex = -1;
-            var done = _walkComplete;
-            _walkComplete = null;
-            done?.Invoke();
-        }
     }
 
     private PointModel? FindNearPoint(Vector3 position) => _graph?.GraphModel.GetNearPoint(position);

@@ -1,0 +1,131 @@
+using System.Runtime.InteropServices;
+using Desktop.Showcase;
+using Engine.Core;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Raylib;
+using Engine.Rendering.Drawing;
+
+namespace Desktop;
+
+/// <summary>
+/// Builds the game loop on the backend the command line asks for, registers the scenes (the
+/// game's, or the showcase), runs until the window closes or the time is up, and turns the
+/// outcome into an exit code.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int ExitClean = 0;
+    public const int ExitNoDisplay = 1;
+    public const int ExitBadCommandLine = 2;
+    public const int ExitUnhandled = 3;
+    public const int ExitScreenshotFailed = 4;
+    public const string PackageIdentifier = "org.morvane.tycoon";
+    public const string Title = "Tycoon";
+    public const string LogFileName = "engine.log";
+
+    private readonly DesktopOptions _options;
+    private readonly Action<GameLoop, DesktopOptions>? _registerGame;
+    private volatile bool _stopAsked;
+
+    public DesktopHost(DesktopOptions options, Action<GameLoop, DesktopOptions>? registerGame)
+    {
+        _options = options;
+        _registerGame = registerGame;
+    }
+
+    public int Run()
+    {
+        var dataFolder = _options.DataFolder(PackageIdentifier);
+        IBackend backend;
+        try
+        {
+            backend = _options.Headless ? CreateHeadless() : CreateWindow(dataFolder);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitNoDisplay;
+        }
+        catch (DllNotFoundException e)
+        {
+            Console.Error.WriteLine($"cannot open a window: the native graphics library did not load ({e.Message})");
+            return ExitNoDisplay;
+        }
+
+        using (backend)
+        {
+            using var loop = new GameLoop(backend, new LoopOptions
+            {
+                PackageIdentifier = PackageIdentifier,
+                DataPath = dataFolder,
+                SettingsPath = _options.SettingsFile(PackageIdentifier),
+                LogFile = Path.Combine(dataFolder, LogFileName),
+                IsDebugBuild = _options.Debug,
+            });
+            return RunLoop(loop, backend);
+        }
+    }
+
+    private int RunLoop(GameLoop loop, IBackend backend)
+    {
+        (backend as RaylibBackend)?.AttachLog(loop.Log);
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        try
+        {
+            loop.Log.Info($"desktop: {backend.Name} backend {backend.ScreenWidth} x {backend.ScreenHeight}, data in '{loop.App.PersistentDataPath}'");
+            if (!_options.Headless) loop.Clock.MaximumDeltaTime = 1f / 3f;
+            loop.AddPhaseCallback(FramePhase.Input, -1000, () =>
+            {
+                if (loop.Input.WasPressed(Key.F11)) backend.ToggleFullscreen();
+            });
+
+            var showcase = _options.Showcase || _registerGame == null;
+            if (showcase) ShowcaseScene.Register(loop);
+            else _registerGame!(loop, _options);
+            loop.Scenes.LoadScene(0);
+
+            var limit = _options.Seconds ?? double.PositiveInfinity;
+            var first = true;
+            while (!loop.QuitRequested && !_stopAsked && loop.Clock.UnscaledTime < limit - 1e-9)
+            {
+                loop.Step();
+                if (!first) continue;
+                first = false;
+                loop.Log.Info("desktop: first frame presented");
+            }
+            loop.Log.Info($"desktop: stopped after {loop.Clock.FrameCount} frames, {loop.Clock.UnscaledTime:0.00} s");
+
+            if (_options.Screenshot != null && !backend.SaveScreenshot(_options.Screenshot))
+            {
+                loop.Log.Error($"desktop: screenshot '{_options.Screenshot}' was not written");
+                return ExitScreenshotFailed;
+            }
+            return ExitClean;
+        }
+        catch (Exception e)
+        {
+            loop.Log.Exception(e);
+            return ExitUnhandled;
+        }
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        // Finish the frame, write the screenshot and the log, then leave with the normal exit code.
+        context.Cancel = true;
+        _stopAsked = true;
+    }
+
+    private static HeadlessBackend CreateHeadless()
+    {
+        return HeadlessScreenshots.Install(new HeadlessBackend());
+    }
+
+    private static RaylibBackend CreateWindow(string dataFolder) => new(new RaylibOptions
+    {
+        Title = Title,
+        CaptureFolder = Path.Combine(dataFolder, "Screenshots"),
+    });
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The command line of the desktop application, parsed.</summary>
+public sealed class DesktopOptions
+{
+    public static readonly string[] GameplayNames = ["TapToAll", "AutoPlay", "BulletsStorage"];
+
+    public const string Usage = """
+        Usage: Desktop [options]
+          --data-dir DIR       keep saves, stored settings and the log under DIR
+          --headless           run without a window, frames of 1/60 s as fast as possible
+          --seconds N          quit after N seconds of unscaled game time
+          --screenshot FILE    save the last frame as a PNG file
+          --gameplay MODE      TapToAll, AutoPlay or BulletsStorage
+          --bot                let an automatic player buy and tap
+          --debug              debug panel, frame-rate overlay and screenshot keys
+          --showcase           the engine showcase instead of the game
+          --help               show this text
+        Exit codes: 0 clean run, 1 no display, 2 bad command line,
+                    3 unhandled error (see the log), 4 screenshot not written.
+        """;
+
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    /// <summary>Null runs until the window closes.</summary>
+    public double? Seconds { get; private set; }
+    public string? Screenshot { get; private set; }
+    /// <summary>One of <see cref="GameplayNames"/>, or null for the game's own choice.</summary>
+    public string? Gameplay { get; private set; }
+    public bool Bot { get; private set; }
+    public bool Debug { get; private set; }
+    public bool Showcase { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--bot": o.Bot = true; break;
+                case "--debug": o.Debug = true; break;
+                case "--showcase": o.Showcase = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) error = "--data-dir needs a folder";
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) error = "--screenshot needs a file name";
+                    break;
+                case "--seconds":
+                {
+                    var text = Value();
+                    if (text != null && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s))
+                        o.Seconds = s;
+                    else error = $"--seconds needs a positive number, not '{text}'";
+                    break;
+                }
+                case "--gameplay":
+                {
+                    var text = Value();
+                    o.Gameplay = GameplayNames.FirstOrDefault(n => n == text);
+                    if (o.Gameplay == null) error = $"--gameplay must be {string.Join(", ", GameplayNames)}, not '{text}'";
+                    break;
+                }
+                default:
+                    error = $"unknown option '{arg}'";
+                    break;
+            }
+            if (error != null) return null;
+        }
+        return o;
+    }
+
+    /// <summary>The persistent data folder: DIR, or the user's data home.</summary>
+    public string DataFolder(string packageId) =>
+        DataDir != null ? Path.GetFullPath(DataDir) : Path.Combine(XdgHome("XDG_DATA_HOME", ".local/share"), packageId);
+
+    /// <summary>The stored settings file: inside DIR, or under the user's config home.</summary>
+    public string SettingsFile(string packageId) =>
+        DataDir != null
+            ? Path.Combine(Path.GetFullPath(DataDir), "settings.json")
+            : Path.Combine(XdgHome("XDG_CONFIG_HOME", ".config"), packageId, "settings.json");
+
+    private static string XdgHome(string variable, string fallback)
+    {
+        var value = Environment.GetEnvironmentVariable(variable);
+        // The XDG rules ignore relative paths in these variables.
+        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return value;
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallback);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Engine.Raylib;
+
+/// <summary>How the window is opened.</summary>
+public sealed class RaylibOptions
+{
+    public string Title { get; init; } = "Tycoon";
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    /// <summary>4x multisampling; smooths rotated quads at some cost on software renderers.</summary>
+    public bool Msaa { get; init; }
+    /// <summary>Ask the driver to wait for the display's refresh; the frame-rate cap applies as well.</summary>
+    public bool VSync { get; init; } = true;
+    public int TargetFrameRate { get; init; } = 60;
+    /// <summary>Leave out the sound device (benchmarks).</summary>
+    public bool Audio { get; init; } = true;
+    /// <summary>Folder that raylib's own F12 screenshots and Ctrl+F12 recordings are moved to; null drops them.</summary>
+    public string? CaptureFolder { get; init; }
+}

@@ -1,0 +1,16 @@
+using Engine.Files;
+using Engine.Platform;
+
+namespace Engine.Rendering.Drawing;
+
+/// <summary>Gives a headless backend working screenshots: our software rasterizer and PNG encoder.</summary>
+public static class HeadlessScreenshots
+{
+    public static HeadlessBackend Install(HeadlessBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        backend.Rasterizer = SoftwareRasterizer.Render;
+        backend.PngWriter = PngFile.Write;
+        return backend;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws a sprite in the world at its transform. Sprites are drawn by sorting layer, then order in
+/// layer, then the order in which the renderers were made; lower values first (further back).
+/// </summary>
+public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
+{
+    private int _sortingLayer;
+    private int _sortingOrder;
+
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    public SpriteDrawMode DrawMode { get; set; }
+    /// <summary>Size in world units for <see cref="SpriteDrawMode.Sliced"/>.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    public int SortingLayer
+    {
+        get => _sortingLayer;
+        set
+        {
+            if (_sortingLayer == value) return;
+            _sortingLayer = value;
+            System?.MarkOrderChanged();
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            System?.MarkOrderChanged();
+        }
+    }
+
+    /// <summary>Creation order, the last sort key.</summary>
+    internal long Sequence { get; private set; }
+    private RenderSystem? System { get; set; }
+
+    /// <summary>The rectangle the sprite covers in its own local space (y up).</summary>
+    public RectF LocalBounds
+    {
+        get
+        {
+            if (Sprite == null) return default;
+            var size = DrawMode == SpriteDrawMode.Sliced ? Size : Sprite.WorldSize;
+            return new RectF(-Sprite.Pivot.X * size.X, -Sprite.Pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Appends this sprite's quads; returns how many were emitted (0 when culled).</summary>
+    internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen)
+    {
+        var sprite = Sprite;
+        if (sprite == null || Color.A == 0) return 0;
+        var m = Transform.LocalToWorld;
+        if (FlipX || FlipY) m = Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * m;
+        var toScreen = m * worldToScreen;
+        var local = LocalBounds;
+        if (DrawMode == SpriteDrawMode.Sliced)
+        {
+            var k = 1f / sprite.PixelsPerUnit;
+            return QuadEmitter.EmitSliced(list, sprite, local, sprite.Border * k, toScreen, Color, screen);
+        }
+        return QuadEmitter.Emit(list, sprite.Texture, sprite.Rect, local, toScreen, Color, screen) ? 1 : 0;
+    }
+
+    protected override void OnCreate()
+    {
+        System = RenderSystem.Of(Loop);
+        Sequence = System.AddSprite(this);
+    }
+
+    protected override void OnDestroy() => System?.RemoveSprite(this);
+}

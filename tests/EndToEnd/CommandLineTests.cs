@@ -1,0 +1,48 @@
+namespace EndToEnd;
+
+/// <summary>How the executable ends for command lines that need no window.</summary>
+public sealed class CommandLineTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seconds")]
+    [InlineData("--seconds", "soon")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--gameplay", "Fast")]
+    [InlineData("--screenshot", "--headless")]
+    public void BadCommandLine_PrintsUsageAndExits2(params string[] args)
+    {
+        var (code, app) = DesktopApp.Run(null, Timeout, args);
+        using (app)
+        {
+            Assert.Equal(2, code);
+            Assert.Contains("Usage:", app.StandardError);
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4242")]
+    public void NoDisplay_ExitsWith1AndSaysWhy(string? display)
+    {
+        var (code, app) = DesktopApp.Run(display, Timeout, "--seconds", "1");
+        using (app)
+        {
+            Assert.Equal(1, code);
+            Assert.Contains("cannot open a window: no display", app.StandardError);
+        }
+    }
+
+    [Fact]
+    public void Headless_StepsSixtyFramesPerSecondAndExitsClean()
+    {
+        var (code, app) = DesktopApp.Run(null, Timeout, "--headless", "--seconds", "2", "--gameplay", "AutoPlay");
+        using (app)
+        {
+            Assert.True(code == 0, app.Describe());
+            Assert.Contains("desktop: stopped after 120 frames", app.ReadLog());
+        }
+    }
+}

@@ -1,0 +1,241 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace EndToEnd;
+
+/// <summary>
+/// The real executable started for one test: its own data folder, its standard streams captured,
+/// helpers to wait for a line of its log, click at a point given in reference units (1080 x 1920,
+/// fitted into the window as the game fits its canvas) and stop it.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
+    public const string WindowTitle = "Tycoon";
+
+    private readonly Process _process;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+    private readonly string _root;
+    private string? _window;
+
+    private DesktopApp(Process process, string root, string? display)
+    {
+        _process = process;
+        _root = root;
+        Display = display;
+    }
+
+    public string DataDir => Path.Combine(_root, "data");
+    /// <summary>The working folder of the process, empty at the start.</summary>
+    public string WorkDir => Path.Combine(_root, "work");
+    public string? Display { get; }
+    public string LogFile => Path.Combine(DataDir, "engine.log");
+    public string StandardOutput { get { lock (_stdout) return _stdout.ToString(); } }
+    public string StandardError { get { lock (_stderr) return _stderr.ToString(); } }
+
+    /// <summary>Folder where tests keep their screenshots, beside the test binaries.</summary>
+    public static string ScreenshotFolder
+    {
+        get
+        {
+            var dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+    }
+
+    /// <summary>
+    /// Starts the executable with <paramref name="args"/> and a fresh --data-dir. With
+    /// <paramref name="display"/> null the child gets no DISPLAY or WAYLAND_DISPLAY at all.
+    /// </summary>
+    public static DesktopApp Start(string? display, params string[] args)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "tycoon-e2e-" + Guid.NewGuid().ToString("N"));
+        var dataDir = Path.Combine(root, "data");
+        var workDir = Path.Combine(root, "work");
+        Directory.CreateDirectory(workDir);
+        var info = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workDir,
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        info.ArgumentList.Add(ExecutablePath());
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dataDir);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
+        var process = Process.Start(info) ?? throw new InvalidOperationException("cannot start the executable");
+        var app = new DesktopApp(process, root, display);
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (app._stdout) app._stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (app._stderr) app._stderr.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return app;
+    }
+
+    /// <summary>Runs the executable to its end and returns its exit code.</summary>
+    public static (int Code, DesktopApp App) Run(string? display, TimeSpan timeout, params string[] args)
+    {
+        var app = Start(display, args);
+        return (app.WaitForExit(timeout), app);
+    }
+
+    /// <summary>The built executable (Desktop.dll), copied beside the tests by the project reference.</summary>
+    public static string ExecutablePath()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
+        if (!File.Exists(path)) throw new FileNotFoundException("Desktop.dll is not beside the tests; build tests/EndToEnd", path);
+        return path;
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public string ReadLog() => File.Exists(LogFile) ? ReadShared(LogFile) : string.Empty;
+
+    /// <summary>Waits until the log file contains <paramref name="text"/>; fails with the log and streams when it does not.</summary>
+    public void WaitForLog(string text, TimeSpan? timeout = null)
+    {
+        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(30));
+        while (DateTime.UtcNow < until)
+        {
+            if (ReadLog().Contains(text, StringComparison.Ordinal)) return;
+            if (_process.HasExited) break;
+            Thread.Sleep(50);
+        }
+        if (ReadLog().Contains(text, StringComparison.Ordinal)) return;
+        throw new TimeoutException($"log line '{text}' did not appear.\n{Describe()}");
+    }
+
+    /// <summary>Clicks at a point in reference units: press, hold for a few frames, release.</summary>
+    public void ClickReference(float x, float y)
+    {
+        var (w, h) = WindowSize();
+        var s = MathF.Min(w / ReferenceWidth, h / ReferenceHeight);
+        var px = (w - ReferenceWidth * s) / 2 + x * s;
+        var py = (h - ReferenceHeight * s) / 2 + y * s;
+        Click(new Vector2(px, py));
+    }
+
+    /// <summary>Clicks at a point in window pixels through real X events.</summary>
+    public void Click(Vector2 windowPixel)
+    {
+        var window = WindowId();
+        XDoTool("mousemove", "--window", window, Num(windowPixel.X), Num(windowPixel.Y));
+        XDoTool("mousedown", "1");
+        // Raylib loses a press and release that land in the same frame.
+        Thread.Sleep(120);
+        XDoTool("mouseup", "1");
+    }
+
+    /// <summary>Presses a key (an X keysym such as "Escape"), with the pointer over the window so the window has the keyboard.</summary>
+    public void PressKey(string keysym)
+    {
+        var (w, h) = WindowSize();
+        XDoTool("mousemove", "--window", WindowId(), Num(w / 2), Num(h / 2));
+        XDoTool("keydown", keysym);
+        Thread.Sleep(120);
+        XDoTool("keyup", keysym);
+    }
+
+    /// <summary>The window's size in pixels, from the X server.</summary>
+    public (float Width, float Height) WindowSize()
+    {
+        var text = XDoTool("getwindowgeometry", "--shell", WindowId());
+        float Value(string key) => float.Parse(text.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>Asks the application to stop as a desktop does (SIGTERM), and returns its exit code.</summary>
+    public int Stop(TimeSpan? timeout = null)
+    {
+        if (!_process.HasExited) Signal(_process.Id, "TERM");
+        return WaitForExit(timeout ?? TimeSpan.FromSeconds(20));
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(true);
+            throw new TimeoutException($"the application did not exit within {timeout.TotalSeconds} s.\n{Describe()}");
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public string Describe() =>
+        $"--- log ---\n{ReadLog()}\n--- stdout ---\n{StandardOutput}\n--- stderr ---\n{StandardError}";
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+        try
+        {
+            Directory.Delete(_root, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private string WindowId()
+    {
+        if (_window != null) return _window;
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (DateTime.UtcNow < until)
+        {
+            var found = XDoTool(true, "search", "--onlyvisible", "--name", "^" + WindowTitle + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0) return _window = found[0].Trim();
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"no window named '{WindowTitle}' on {Display}.\n{Describe()}");
+    }
+
+    private string XDoTool(params string[] args) => XDoTool(false, args);
+
+    private string XDoTool(bool mayFail, params string[] args)
+    {
+        var tool = Tools.Find("xdotool") ?? throw new InvalidOperationException("xdotool is not installed (apt-get install xdotool)");
+        var info = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Display ?? throw new InvalidOperationException("no display to send events to");
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        var error = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0 && !mayFail) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
+
+    private static string Num(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static void Signal(int pid, string signal)
+    {
+        var info = new ProcessStartInfo("kill") { UseShellExecute = false };
+        info.ArgumentList.Add("-" + signal);
+        info.ArgumentList.Add(pid.ToString(CultureInfo.InvariantCulture));
+        using var p = Process.Start(info)!;
+        p.WaitForExit();
+    }
+}

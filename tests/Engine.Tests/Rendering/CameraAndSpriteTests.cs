@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class CameraAndSpriteTests
+{
+    private static readonly Texture Tex = new(100, 50);
+
+    private static Camera MakeCamera(Vector3 position, float size = 5f)
+    {
+        var cam = new SceneObject("camera").Add<Camera>();
+        cam.Transform.Position = position;
+        cam.OrthographicSize = size;
+        return cam;
+    }
+
+    private static SpriteRenderer MakeSprite(string name, Vector3 position, Color color, int layer = 0, int order = 0)
+    {
+        var r = new SceneObject(name).Add<SpriteRenderer>();
+        r.Sprite = new Sprite(Tex, new RectF(0, 0, 100, 50), new Vector2(0.5f, 0.5f));
+        r.Transform.Position = position;
+        r.Color = color;
+        r.SortingLayer = layer;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    [Theory]
+    [InlineData(270f, 480f, 2f, 3f)]
+    [InlineData(0f, 0f, -0.8125f, 8f)]
+    [InlineData(540f, 960f, 4.8125f, -2f)]
+    public void ScreenToWorld_MapsPixelsAndRoundTrips(float sx, float sy, float wx, float wy)
+    {
+        // 960 px show 10 units: 96 px per unit around the camera at (2, 3).
+        using var t = new TestLoop(540, 960);
+        var cam = MakeCamera(new Vector3(2, 3, -10));
+        var world = cam.ScreenToWorld(new Vector2(sx, sy));
+        Assert.Equal(wx, world.X, 4);
+        Assert.Equal(wy, world.Y, 4);
+        var back = cam.WorldToScreen(world);
+        Assert.Equal(sx, back.X, 3);
+        Assert.Equal(sy, back.Y, 3);
+    }
+
+    [Fact]
+    public void Main_IsActiveCameraWithLowestDepth()
+    {
+        using var t = new TestLoop();
+        var a = MakeCamera(Vector3.Zero);
+        var b = MakeCamera(Vector3.Zero);
+        Assert.Same(a, Camera.Main);
+        b.Depth = -1;
+        Assert.Same(b, Camera.Main);
+        b.SceneObject.SetActive(false);
+        Assert.Same(a, Camera.Main);
+    }
+
+    [Fact]
+    public void Sprites_DrawByLayerThenOrderThenCreation_AndResortOnChange()
+    {
+        using var t = new TestLoop();
+        MakeCamera(new Vector3(0, 0, -10));
+        var a = MakeSprite("a", Vector3.Zero, new Color(1, 0, 0), layer: 1);
+        var b = MakeSprite("b", Vector3.Zero, new Color(2, 0, 0), order: 5);
+        var c = MakeSprite("c", Vector3.Zero, new Color(3, 0, 0));
+        var d = MakeSprite("d", Vector3.Zero, new Color(4, 0, 0));
+        t.Frames(1);
+        Assert.Equal(new byte[] { 3, 4, 2, 1 }, DrawnReds(t));
+        d.SortingOrder = -1;
+        a.SortingLayer = 0;
+        t.Frames(1);
+        Assert.Equal(new byte[] { 4, 1, 3, 2 }, DrawnReds(t));
+        SceneObject.Destroy(b.SceneObject);
+        c.SceneObject.SetActive(false);
+        t.Frames(1);
+        Assert.Equal(new byte[] { 4, 1 }, DrawnReds(t));
+    }
+
+    [Fact]
+    public void Sprite_DestFollowsPixelsPerUnit_FlipsMirrorSource_OffscreenIsCulled()
+    {
+        using var t = new TestLoop(540, 960);
+        MakeCamera(new Vector3(0, 0, -10));
+        var s = MakeSprite("s", new Vector3(1, 1, 0), Color.White);
+        var far = MakeSprite("far", new Vector3(20, 0, 0), Color.White);
+        t.Frames(1);
+        var q = Assert.Single(t.Backend.LastFrame!.Items.ToArray());
+        // 1 x 0.5 units at 96 px per unit, centred on (1, 1) = pixel (366, 384).
+        Assert.Equal(new RectF(318, 360, 96, 48), q.Dest);
+        Assert.Equal(0f, q.Rotation);
+
+        s.FlipX = true;
+        t.Frames(1);
+        q = t.Backend.LastFrame!.Items[0];
+        Assert.Equal(-100f, q.Source.Width);
+        Assert.Equal(new RectF(318, 360, 96, 48), q.Dest);
+
+        s.FlipX = false;
+        s.Transform.LocalRotation = 90;
+        t.Frames(1);
+        q = t.Backend.LastFrame!.Items[0];
+        // A quarter turn counter-clockwise in the world is -90 degrees in the clockwise screen convention.
+        Assert.Equal(-90f, q.Rotation, 3);
+        Assert.Equal(342f, q.Dest.X, 3);
+        Assert.Equal(432f, q.Dest.Y, 3);
+        Assert.Equal(1, RenderSystem.Of(t.Loop).DrawnSprites);
+    }
+
+    [Fact]
+    public void SlicedSprite_DrawsNineQuadsWithUnstretchedCorners()
+    {
+        using var t = new TestLoop(540, 960);
+        MakeCamera(new Vector3(0, 0, -10));
+        var r = new SceneObject("panel").Add<SpriteRenderer>();
+        r.Sprite = new Sprite(new Texture(30, 30), new RectF(0, 0, 30, 30), new Vector2(0.5f, 0.5f), 96f, border: new Vector4(10, 10, 10, 10));
+        r.DrawMode = SpriteDrawMode.Sliced;
+        r.Size = new Vector2(2, 1);
+        t.Frames(1);
+        var quads = t.Backend.LastFrame!.Items.ToArray();
+        Assert.Equal(9, quads.Length);
+        // Top-left corner: 10 texture pixels, 10 screen pixels (96 px per unit on both).
+        Assert.Equal(new RectF(0, 0, 10, 10), quads[6].Source);
+        Assert.Equal(new RectF(174, 432, 10, 10), quads[6].Dest);
+        Assert.Equal(192f - 20f, quads[4].Dest.Width, 3);
+    }
+
+    private static byte[] DrawnReds(TestLoop t) => t.Backend.LastFrame!.Items.ToArray().Select(q => q.Color.R).ToArray();
+}

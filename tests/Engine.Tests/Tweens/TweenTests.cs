@@ -1,0 +1,325 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Tweens;
+
+namespace Engine.Tests.Tweens;
+
+public class TweenTests
+{
+    private sealed class Bar : Behaviour, IHasFill
+    {
+        public float FillAmount { get; set; }
+    }
+
+    private sealed class Box
+    {
+        public float Value;
+    }
+
+    private static Tweener<float> FloatTween(Box box, float to, float duration) =>
+        Tweening.To(() => box.Value, v => box.Value = v, to, duration, box);
+
+    // Expected values worked out by hand from the easing formulas at progress 0.25.
+    [Theory]
+    [InlineData(Ease.Linear, 2.5f)]
+    [InlineData(Ease.InQuad, 0.625f)]
+    [InlineData(Ease.OutQuad, 4.375f)]
+    [InlineData(Ease.InOutQuad, 1.25f)]
+    [InlineData(Ease.OutBack, 8.174f)]
+    public void Ease_GivesTheCurveValueAndEndsExactly(Ease ease, float atQuarter)
+    {
+        using var t = new TestLoop();
+        var box = new Box();
+        FloatTween(box, 10f, 1f).SetEase(ease);
+        t.Frames(1, 0.25f);
+        Assert.Equal(atQuarter, box.Value, 2);
+        t.Frames(3, 0.25f);
+        Assert.Equal(10f, box.Value, 4);
+    }
+
+    [Fact]
+    public void DefaultEase_IsOutQuad_AndOutBackTakesItsOvershoot()
+    {
+        using var t = new TestLoop();
+        var plain = new Box();
+        var strong = new Box();
+        FloatTween(plain, 10f, 1f);
+        // Overshoot 3 at progress 0.5: 0.25 * (4 * -0.5 + 3) + 1 = 1.25.
+        FloatTween(strong, 10f, 1f).SetEase(Ease.OutBack, 3f);
+        t.Frames(2, 0.25f);
+        Assert.Equal(7.5f, plain.Value, 3);
+        Assert.Equal(12.5f, strong.Value, 3);
+    }
+
+    [Fact]
+    public void Delay_TakesTheStartValueAfterIt_AndCallbacksFireOnce()
+    {
+        using var t = new TestLoop();
+        var box = new Box { Value = 1f };
+        var starts = 0;
+        var updates = 0;
+        var completes = 0;
+        var tween = FloatTween(box, 5f, 1f).SetEase(Ease.Linear).SetDelay(0.5f)
+            .OnStart(() => starts++).OnUpdate(() => updates++).OnComplete(() => completes++);
+        t.Frames(1, 0.25f);
+        box.Value = 3f; // changed while the tween waits: the tween starts from here
+        Assert.Equal(0, starts);
+        t.Frames(1, 0.25f);
+        Assert.Equal(1, starts);
+        Assert.Equal(3f, box.Value, 4);
+        t.Frames(2, 0.25f);
+        Assert.Equal(4f, box.Value, 4);
+        Assert.True(tween.IsActive);
+        t.Frames(3, 0.25f);
+        Assert.Equal(5f, box.Value, 4);
+        Assert.Equal((1, 5, 1), (starts, updates, completes));
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void UnscaledTween_PlaysAtTimeScaleZero_WhileScaledOneWaits()
+    {
+        using var t = new TestLoop();
+        t.Loop.Clock.TimeScale = 0f;
+        var scaled = new Box();
+        var unscaled = new Box();
+        FloatTween(scaled, 1f, 0.5f);
+        var done = false;
+        FloatTween(unscaled, 1f, 0.5f).SetUpdate(true).OnComplete(() => done = true);
+        t.Frames(30);
+        Assert.True(done);
+        Assert.Equal(1f, unscaled.Value, 4);
+        Assert.Equal(0f, scaled.Value);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart, 3, 1.25f, 2.5f)]
+    [InlineData(LoopType.Yoyo, 3, 1.25f, 7.5f)]
+    [InlineData(LoopType.Yoyo, 3, 2.25f, 2.5f)]
+    [InlineData(LoopType.Restart, 3, 3f, 10f)]
+    [InlineData(LoopType.Yoyo, 2, 2f, 0f)]
+    public void Loops_RestartOrYoyo(LoopType type, int loops, float time, float expected)
+    {
+        using var t = new TestLoop();
+        var box = new Box();
+        FloatTween(box, 10f, 1f).SetEase(Ease.Linear).SetLoops(loops, type);
+        t.Frames((int)MathF.Round(time / 0.25f), 0.25f);
+        Assert.Equal(expected, box.Value, 3);
+    }
+
+    [Fact]
+    public void EndlessLoops_NeverComplete()
+    {
+        using var t = new TestLoop();
+        var box = new Box();
+        var completed = false;
+        var tween = FloatTween(box, 1f, 0.5f).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completed = true);
+        t.Frames(600);
+        Assert.True(tween.IsActive);
+        Assert.False(completed);
+    }
+
+    [Fact]
+    public void Sequence_PlacesAppendJoinIntervalAndCallbackOnOneTimeline()
+    {
+        using var t = new TestLoop();
+        var log = new List<string>();
+        var time = 0f;
+        var a = new Box();
+        var b = new Box();
+        var c = new Box();
+        void Note(string what) => log.Add($"{what}@{time:0.00}");
+        var seq = Tweening.Sequence()
+            .Append(FloatTween(a, 1f, 1f).OnStart(() => Note("a+")).OnComplete(() => Note("a-")))
+            .Join(FloatTween(b, 1f, 0.5f).OnStart(() => Note("b+")).OnComplete(() => Note("b-")))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => Note("cb"))
+            .Append(FloatTween(c, 1f, 1f).SetDelay(0.25f).OnStart(() => Note("c+")).OnComplete(() => Note("c-")));
+        seq.OnComplete(() => Note("seq"));
+        Assert.Equal(2.75f, seq.Duration, 4);
+        for (var i = 0; i < 12; i++)
+        {
+            time += 0.25f;
+            t.Frames(1, 0.25f);
+        }
+        Assert.Equal(new[] { "a+@0.25", "b+@0.25", "b-@0.50", "a-@1.00", "cb@1.50", "c+@1.75", "c-@2.75", "seq@2.75" }, log);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void Sequence_NestedMoveStartsWhereThePreviousEnded_AndEasesAsAWhole()
+    {
+        using var t = new TestLoop();
+        var obj = new SceneObject("walker");
+        var tr = obj.Transform;
+        Tweening.Sequence()
+            .Append(tr.TweenPosition(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear))
+            .Append(tr.TweenPosition(new Vector3(10, 20, 0), 1f).SetEase(Ease.Linear));
+        t.Frames(6, 0.25f);
+        Assert.Equal(new Vector3(10, 10, 0), tr.Position);
+
+        // An in-quad sequence of one linear move: at half time the move is a quarter done.
+        var box = new Box();
+        Tweening.Sequence().Append(FloatTween(box, 8f, 1f).SetEase(Ease.Linear)).SetEase(Ease.InQuad);
+        t.Frames(2, 0.25f);
+        Assert.Equal(2f, box.Value, 3);
+    }
+
+    [Fact]
+    public void Sequence_ZeroLengthLegPlaysAtOnce_AndNestedSequencesFollow()
+    {
+        using var t = new TestLoop();
+        var tr = new SceneObject("walker").Transform;
+        var started = new List<int>();
+        var inner = Tweening.Sequence().Append(tr.TweenPosition(new Vector3(4, 4, 0), 1f).SetEase(Ease.Linear).OnStart(() => started.Add(3)));
+        var done = false;
+        Tweening.Sequence()
+            .Append(tr.TweenPosition(Vector3.Zero, 0f).OnStart(() => started.Add(1)))
+            .Append(tr.TweenPosition(new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear).OnStart(() => started.Add(2)))
+            .Append(inner)
+            .OnComplete(() => done = true);
+        t.Frames(1, 0.25f);
+        Assert.Equal(new[] { 1, 2 }, started);
+        Assert.Equal(new Vector3(1, 0, 0), tr.Position);
+        t.Frames(6, 0.25f);
+        Assert.Equal(new[] { 1, 2, 3 }, started);
+        Assert.Equal(new Vector3(4, 3, 0), tr.Position);
+        t.Frames(2, 0.25f);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void Sequence_LoopsReplayCallbacks()
+    {
+        using var t = new TestLoop();
+        var calls = 0;
+        var box = new Box();
+        Tweening.Sequence().Append(FloatTween(box, 1f, 0.5f)).AppendCallback(() => calls++).SetLoops(3);
+        t.Frames(10, 0.25f);
+        Assert.Equal(3, calls);
+    }
+
+    [Theory]
+    [InlineData(2, 1f, 0.5f / 6f, 2, 1f)]      // two segments: out by the whole punch at a third of the time
+    [InlineData(10, 0.5f, 0.05f, 2, -0.4f)]    // five segments: the second swings back by 4/5 x elasticity
+    public void Punch_SwingsAndReturnsToTheStart(int vibrato, float elasticity, float dt, int frames, float expectedFactor)
+    {
+        using var t = new TestLoop();
+        var tr = new SceneObject("icon").Transform;
+        tr.LocalScale = new Vector3(1, 1, 1);
+        var punch = new Vector3(0.2f, 0.2f, 0.2f);
+        tr.PunchScale(punch, 0.5f, vibrato, elasticity);
+        t.Frames(frames, dt);
+        Assert.Equal(1f + 0.2f * expectedFactor, tr.LocalScale.X, 3);
+        t.Frames(20, dt);
+        Assert.Equal(Vector3.One, tr.LocalScale);
+    }
+
+    [Fact]
+    public void Kill_WithoutCompleting_StopsSilently_WithCompleting_JumpsToTheEnd()
+    {
+        using var t = new TestLoop();
+        var quiet = new Box();
+        var loud = new Box();
+        var quietDone = false;
+        var loudDone = false;
+        var q = FloatTween(quiet, 10f, 1f).SetEase(Ease.Linear).OnComplete(() => quietDone = true);
+        var l = FloatTween(loud, 10f, 1f).OnComplete(() => loudDone = true);
+        t.Frames(1, 0.5f);
+        q.Kill();
+        l.Kill(complete: true);
+        t.Frames(4, 0.5f);
+        Assert.Equal(5f, quiet.Value, 4);
+        Assert.False(quietDone);
+        Assert.Equal(10f, loud.Value, 4);
+        Assert.True(loudDone);
+        Assert.False(q.IsActive || l.IsActive);
+    }
+
+    [Fact]
+    public void KillByTarget_StopsItsTweensAndSequencesButNotOthers()
+    {
+        using var t = new TestLoop();
+        var mover = new SceneObject("mover").Transform;
+        var other = new SceneObject("other").Transform;
+        var direct = mover.TweenPosition(new Vector3(5, 0, 0), 1f);
+        var walk = Tweening.Sequence().Append(mover.TweenLocalPosition(new Vector3(0, 5, 0), 1f));
+        var unrelated = other.TweenScale(2f, 1f);
+        t.Frames(1, 0.25f);
+        Assert.Equal(2, mover.KillTweens());
+        Assert.False(direct.IsActive || walk.IsActive);
+        Assert.True(unrelated.IsActive);
+    }
+
+    [Fact]
+    public void PauseAndPlay_HoldTheTween_CompleteFinishesIt()
+    {
+        using var t = new TestLoop();
+        var box = new Box();
+        var tween = FloatTween(box, 4f, 1f).SetEase(Ease.Linear);
+        t.Frames(1, 0.25f);
+        tween.Pause();
+        t.Frames(4, 0.25f);
+        Assert.Equal(1f, box.Value, 4);
+        Assert.False(tween.IsPlaying);
+        tween.Play();
+        t.Frames(1, 0.25f);
+        Assert.Equal(2f, box.Value, 4);
+        tween.Complete();
+        Assert.Equal(4f, box.Value, 4);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void DestroyedTarget_StopsTheTweenSilently()
+    {
+        using var t = new TestLoop();
+        var obj = new SceneObject("bullet");
+        var bar = new SceneObject("bar").Add<Bar>();
+        var completed = 0;
+        var move = obj.Transform.TweenPosition(new Vector3(10, 0, 0), 1f).OnComplete(() => completed++);
+        var fill = bar.TweenFill(1f, 1f).OnComplete(() => completed++);
+        t.Frames(1, 0.25f);
+        var stoppedAt = obj.Transform.Position;
+        SceneObject.Destroy(obj);
+        Behaviour.Destroy(bar);
+        t.Frames(8, 0.25f);
+        Assert.Equal(stoppedAt, obj.Transform.Position);
+        Assert.True(bar.FillAmount < 1f);
+        Assert.Equal(0, completed);
+        Assert.False(move.IsActive || fill.IsActive);
+        Assert.Equal(0, t.Loop.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void FailingCallback_IsLogged_AndOtherTweensPlayOn()
+    {
+        using var t = new TestLoop();
+        var box = new Box();
+        FloatTween(new Box(), 1f, 0.25f).OnComplete(() => throw new InvalidOperationException("boom"));
+        FloatTween(box, 1f, 1f);
+        t.Frames(4, 0.25f);
+        Assert.Equal(1f, box.Value, 4);
+        Assert.Equal(1, t.Loop.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void ColourAndAlphaTweens_ChangeTheirTargets()
+    {
+        using var t = new TestLoop();
+        var sprite = new Tinted { Color = new Color(0, 0, 0, 255) };
+        Tweening.Sequence()
+            .Append(sprite.TweenColor(new Color(200, 100, 0, 255), 1f).SetEase(Ease.Linear))
+            .Append(sprite.TweenAlpha(0f, 1f).SetEase(Ease.Linear));
+        t.Frames(2, 0.25f);
+        Assert.Equal(new Color(100, 50, 0, 255), sprite.Color);
+        t.Frames(6, 0.25f);
+        Assert.Equal(new Color(200, 100, 0, 0), sprite.Color);
+    }
+
+    private sealed class Tinted : IHasColor
+    {
+        public Color Color { get; set; }
+    }
+}
