@@ -16,7 +16,6 @@ namespace tycoon;
 /// </summary>
 public sealed class BotPlayer : Behaviour
 {
-    public const float TickSeconds = 0.2f;
     public const float ReportSeconds = 60f;
     /// <summary>A guard against a price of zero: one tick never buys more than this.</summary>
     private const int MaxPurchasesPerTick = 100;
@@ -25,6 +24,8 @@ public sealed class BotPlayer : Behaviour
     // Work places opened by the bot itself, for machines whose view has no boxes to open.
     private readonly Dictionary<MachineModel, int> _openedPlaces = new();
     private readonly StringBuilder _line = new();
+    /// <summary>Seconds of game time between two decision rounds.</summary>
+    internal float _interval = 0.2f;
     private App? _app;
     private TycoonGame? _game;
     private float _sinceTick;
@@ -35,6 +36,8 @@ public sealed class BotPlayer : Behaviour
     /// <summary>Game time since the bot began to play, in seconds.</summary>
     public double PlaySeconds { get; private set; }
     public int Purchases { get; private set; }
+    public int MachineLevelsBought { get; private set; }
+    public int LocationUpgradesBought { get; private set; }
     public double CoinsSpent { get; private set; }
     /// <summary>Coins the player received while the bot played (every shot pays).</summary>
     public double CoinsEarned { get; private set; }
@@ -48,7 +51,7 @@ public sealed class BotPlayer : Behaviour
     /// <summary>Every purchase: what, its price, and the coins the player had before paying.</summary>
     public event Action<string, double, double>? OnPurchase;
 
-    /// <summary>Puts a bot under the game scene's root; it starts playing once the location is registered.</summary>
+    /// <summary>Puts a bot beside the game scene's root; it starts playing once the location is registered.</summary>
     public static BotPlayer Attach(App app)
     {
         var bot = new SceneObject("Bot", app.Transform).Add<BotPlayer>();
@@ -71,7 +74,7 @@ public sealed class BotPlayer : Behaviour
         Tick();
     }
 
-    /// <summary>One decision round: buy, open work places, tap carriers. Called every <see cref="TickSeconds"/>.</summary>
+    /// <summary>One decision round: buy, open work places, tap carriers. Called every <see cref="_interval"/> seconds.</summary>
     public void Tick()
     {
         if (_game == null) return;
@@ -80,6 +83,9 @@ public sealed class BotPlayer : Behaviour
         if (_game.GameplayType == GameplayType.TapToAll) TapCarriers();
         CheckMilestones();
     }
+
+    /// <summary>Added to the game scene's root object, the bot plays that root's game.</summary>
+    protected override void OnCreate() => _app ??= SceneObject.Get<App>();
 
     protected override void OnUpdate()
     {
@@ -92,9 +98,9 @@ public sealed class BotPlayer : Behaviour
         PlaySeconds += dt;
         _sinceTick += dt;
         _sinceReport += dt;
-        if (_sinceTick >= TickSeconds)
+        if (_sinceTick >= _interval)
         {
-            _sinceTick -= TickSeconds;
+            _sinceTick -= _interval;
             Tick();
         }
         if (_sinceReport >= ReportSeconds)
@@ -150,11 +156,13 @@ public sealed class BotPlayer : Behaviour
                 var level = machine!.UpgradeCount + 1;
                 what = level == 1 ? machine.Name + " unlocked" : machine.Name + " level " + level.ToString(CultureInfo.InvariantCulture);
                 machine.IncUpgrade();
+                MachineLevelsBought++;
             }
             else
             {
                 what = "upgrade " + upgrade!.Config.Name;
                 upgrade.Buy();
+                LocationUpgradesBought++;
             }
             Log.D("BotPlayer.Buy", $"{Clock(PlaySeconds)} {what} for {Number(price)}, coins left {Number(Coins())}");
             OnPurchase?.Invoke(what, price, coins);
