@@ -31,8 +31,10 @@ public sealed class App : Behaviour
     {
         Loop.App.SleepTimeout = -1;
         InjectService.Bind(this);
-        StartGame();
     }
+
+    // Routines need an enabled host, so the game starts just before the root's first frame.
+    protected override void OnStart() => StartGame();
 
     public void StartGame()
     {
