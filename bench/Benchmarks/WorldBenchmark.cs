@@ -21,6 +21,7 @@ public static class WorldBenchmark
         var frames = WorldArgs.Int(args, "--frames", 3000);
         var warmup = WorldArgs.Int(args, "--warmup", 1200);
         var allocTypes = Array.IndexOf(args, "--alloc-types") >= 0;
+        var phases = Array.IndexOf(args, "--phases") >= 0;
         var inv = CultureInfo.InvariantCulture;
 
         using var run = new WorldRun(new HeadlessBackend(540, 960));
@@ -52,12 +53,15 @@ public static class WorldBenchmark
         var framesWithWrites = 0;
         long bytesInQuietFrames = 0;
         using var sampler = allocTypes ? new AllocationSampler() : null;
+        var split = phases ? new PhaseSplit(loop) : null;
         for (var i = 0; i < frames; i++)
         {
             var before = writes;
             var start = Stopwatch.GetTimestamp();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            split?.Begin();
             loop.Step();
+            split?.End();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (writes != before) framesWithWrites++;
@@ -75,6 +79,7 @@ public static class WorldBenchmark
         Console.WriteLine(string.Create(inv, $"allocated: {total} bytes, {(double)total / frames:F1} bytes per frame; coin changes (each writes User.dat): {writes} in {framesWithWrites} frames"));
         Console.WriteLine(string.Create(inv, $"one User.dat write allocates {perWrite} bytes; without them: {(double)(total - writes * perWrite) / frames:F1} bytes per frame; frames without a write: {quiet}, {(quiet > 0 ? (double)bytesInQuietFrames / quiet : 0):F1} bytes per frame"));
         sampler?.Report(Console.Out);
+        split?.Report(Console.Out, frames);
         return 0;
     }
 
@@ -90,6 +95,59 @@ public static class WorldBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < n; i++) users.Save();
         return (GC.GetAllocatedBytesForCurrentThread() - before) / n;
+    }
+
+    /// <summary>Time and bytes of each stretch of the frame, between the engine's phases.</summary>
+    private sealed class PhaseSplit
+    {
+        private static readonly string[] Names =
+        [
+            "begin frame, clock", "input, starts, fixed steps, behaviours, timed calls, routines", "after-routine systems (tweens, animation, UI)",
+            "after-frame behaviours", "late systems, destruction, scene loading", "render systems (draw list)", "present, audio",
+        ];
+        private readonly long[] _ticks = new long[Names.Length];
+        private readonly long[] _bytes = new long[Names.Length];
+        private long _lastTick;
+        private long _lastBytes;
+        private int _at;
+
+        public PhaseSplit(GameLoop loop)
+        {
+            loop.AddPhaseCallback(FramePhase.Input, int.MinValue, () => Mark(0));
+            loop.AddPhaseCallback(FramePhase.AfterRoutines, int.MinValue, () => Mark(1));
+            loop.AddPhaseCallback(FramePhase.AfterRoutines, int.MaxValue, () => Mark(2));
+            loop.AddPhaseCallback(FramePhase.Late, int.MinValue, () => Mark(3));
+            loop.AddPhaseCallback(FramePhase.Render, int.MinValue, () => Mark(4));
+            loop.AddPhaseCallback(FramePhase.Render, int.MaxValue, () => Mark(5));
+        }
+
+        public void Begin()
+        {
+            _at = -1;
+            _lastTick = Stopwatch.GetTimestamp();
+            _lastBytes = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        public void End() => Mark(6);
+
+        private void Mark(int stretch)
+        {
+            if (_at < -1 || stretch <= _at) return;
+            var tick = Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            _ticks[stretch] += tick - _lastTick;
+            _bytes[stretch] += bytes - _lastBytes;
+            _lastTick = tick;
+            _lastBytes = bytes;
+            _at = stretch;
+        }
+
+        public void Report(TextWriter output, int frames)
+        {
+            for (var i = 0; i < Names.Length; i++)
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {_ticks[i] * 1000.0 / Stopwatch.Frequency / frames,9:F4} ms {(double)_bytes[i] / frames,9:F1} B per frame  {Names[i]}"));
+        }
     }
 
     /// <summary>The runtime's allocation samples (about one per 100 KB), counted by type.</summary>
