@@ -26,6 +26,8 @@ public sealed class ShowcaseWindowTests
         Assert.True(PngCheck.DistinctColours(image) > 8, "the screenshot is blank");
         // Inside the button, clear of its label (and of its punch): the button's green.
         Assert.Equal(((byte)0x4C, (byte)0xAF, (byte)0x50), PngCheck.Pixel(image, 150, 765));
+        // The lamp's texture was repainted by the click, so the window must have uploaded it again.
+        Assert.Equal(((byte)0xFF, (byte)0xD2, (byte)0x7A), PngCheck.Pixel(image, 70, 790));
     }
 
     [WindowFact]

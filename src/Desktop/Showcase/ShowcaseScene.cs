@@ -95,8 +95,13 @@ public static class ShowcaseScene
         var source = buttonRect.SceneObject.Add<AudioSource>();
         source.Clip = ShowcaseArt.Click();
         source.Volume = 0.6f;
+        var lampTexture = new Texture(8, 8, name: "showcase-lamp") { Smooth = false };
+        ShowcaseArt.Paint(lampTexture, ShowcaseArt.LampOff);
+        var lamp = ShowcaseLayout.Place("Lamp", frame, ShowcaseLayout.Lamp).SceneObject.Add<Image>();
+        lamp.Sprite = Sprite.Whole(lampTexture);
+        lamp.RaycastTarget = false;
         var counter = buttonRect.SceneObject.Add<ShowcaseCounter>();
-        counter.Bind(button, label, source);
+        counter.Bind(button, label, source, lampTexture);
     }
 
     /// <summary>Slides and fades in from the left, then pulses gently for ever.</summary>
