@@ -6,6 +6,7 @@ using Engine.Raylib;
 using Engine.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using Transform = Engine.Core.Transform;
 
 namespace Benchmarks;
 

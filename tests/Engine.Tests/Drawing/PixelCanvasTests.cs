@@ -183,6 +183,19 @@ public class PixelCanvasTests
     }
 
     [Fact]
+    public void DrawCanvas_CopiesAnotherPictureCutAtTheBorders()
+    {
+        var part = new PixelCanvas(4, 4);
+        part.FillRect(0, 0, 4, 4, Fill);
+        var c = new PixelCanvas(8, 8);
+        c.DrawCanvas(part, -2, 6);
+        Assert.Equal(Fill, c.GetPixel(0, 6));
+        Assert.Equal(Fill, c.GetPixel(1, 7));
+        Assert.Equal(0, c.GetPixel(2, 6).A);
+        Assert.Equal(0, c.GetPixel(0, 5).A);
+    }
+
+    [Fact]
     public void ShapesPartlyOffTheCanvas_AreCutAtItsBorders()
     {
         var c = new PixelCanvas(32, 32);

@@ -88,6 +88,7 @@ public class SoftwareRasterizerTests
         list.Quad(tex, new RectF(1, 1, 1, 1), new RectF(0, 0, W, H), Color.Red); // only (15..25) x (5..12)
         list.PopClip();
         list.Quad(tex, new RectF(1, 1, 1, 1), new RectF(0, 20, W, 10), Color.White); // only (5..25) x (20..25)
+        list.Text("WWWWWWWWWW", new Vector2(0, 0), 30f, Color.White); // ink only inside (5..25) x (5..25)
         list.PopClip();
         list.Quad(tex, new RectF(1, 1, 1, 1), new RectF(0, 28, W, 2), Color.White);
         var px = SoftwareRasterizer.Render(list, W, H);
@@ -101,6 +102,10 @@ public class SoftwareRasterizerTests
         Assert.Equal(Background, At(px, 4, 22));
         Assert.Equal(Background, At(px, 10, 25));
         Assert.Equal(Color.White, At(px, 0, 29));
+        for (var y = 0; y < 20; y++)
+            for (var x = 0; x < W; x++)
+                if (x < 5 || x >= 25 || y < 5) Assert.NotEqual(Color.White, At(px, x, y));
+        Assert.Contains(Enumerable.Range(5, 15), y => Enumerable.Range(5, 10).Any(x => At(px, x, y) == Color.White));
     }
 
     [Fact]

@@ -12,6 +12,15 @@ internal static class PixelBlend
         {
             case BlendMode.Over:
                 {
+                    // Most pixels of a shape are solid, or land on empty canvas: no mixing needed.
+                    if (a >= 0.998f || dst[3] == 0)
+                    {
+                        dst[0] = src.R;
+                        dst[1] = src.G;
+                        dst[2] = src.B;
+                        dst[3] = ToByte(a * 255f);
+                        return;
+                    }
                     var keep = da * (1f - a);
                     var oa = a + keep;
                     var inv = 1f / oa;

@@ -18,7 +18,7 @@ public sealed class PixelCanvas
     private readonly ShapePath _path = new();
     private readonly ScanlineFiller _filler = new();
     private readonly Stack<Matrix3x2> _saved = new();
-    private byte[]? _alphaScratch;
+    private OutlinePass? _outline;
 
     public PixelCanvas(int width, int height)
     {
@@ -112,6 +112,7 @@ public sealed class PixelCanvas
 
     public void FillRect(float x, float y, float width, float height, Paint paint)
     {
+        if (!(width > 0) || !(height > 0)) return;
         _path.Clear();
         AddRect(x, y, width, height);
         _path.EndContour();
@@ -275,69 +276,7 @@ public sealed class PixelCanvas
     public void Outline(Color color, float width = 3f)
     {
         if (width <= 0) return;
-        var reach = (int)MathF.Ceiling(width + 1f);
-        var offsets = OutlineOffsets(width, reach);
-        var alpha = _alphaScratch ??= new byte[Width * Height];
-        var rowMin = new int[Height];
-        var rowMax = new int[Height];
-        for (var y = 0; y < Height; y++)
-        {
-            rowMin[y] = int.MaxValue;
-            rowMax[y] = -1;
-            for (var x = 0; x < Width; x++)
-            {
-                var a = Pixels[(y * Width + x) * 4 + 3];
-                alpha[y * Width + x] = a;
-                if (a == 0) continue;
-                if (x < rowMin[y]) rowMin[y] = x;
-                rowMax[y] = x;
-            }
-        }
-
-        for (var y = 0; y < Height; y++)
-        {
-            int from = int.MaxValue, to = -1;
-            for (var yy = Math.Max(0, y - reach); yy <= Math.Min(Height - 1, y + reach); yy++)
-            {
-                from = Math.Min(from, rowMin[yy]);
-                to = Math.Max(to, rowMax[yy]);
-            }
-            if (to < 0) continue;
-            from = Math.Max(0, from - reach);
-            to = Math.Min(Width - 1, to + reach);
-            for (var x = from; x <= to; x++)
-            {
-                if (alpha[y * Width + x] == 255) continue;
-                var best = 0f;
-                foreach (var o in offsets)
-                {
-                    // A neighbour with coverage a at distance d puts the shape's edge about
-                    // d + 0.5 - a pixels away, so this pixel is covered width + 0.5 - that.
-                    if (width + 1f - o.Distance <= best) break;
-                    int sx = x + o.Dx, sy = y + o.Dy;
-                    if ((uint)sx >= (uint)Width || (uint)sy >= (uint)Height) continue;
-                    var a = alpha[sy * Width + sx];
-                    if (a == 0) continue;
-                    var v = Math.Clamp(width - o.Distance + a * (1f / 255f), 0f, 1f);
-                    if (v > best) best = v;
-                }
-                if (best > 0f) PixelBlend.Apply(Pixels.AsSpan((y * Width + x) * 4, 4), color, best, BlendMode.Behind);
-            }
-        }
-    }
-
-    /// <summary>The neighbours that can reach a pixel with the outline, nearest first.</summary>
-    private static (int Dx, int Dy, float Distance)[] OutlineOffsets(float width, int reach)
-    {
-        var list = new List<(int, int, float)>();
-        for (var dy = -reach; dy <= reach; dy++)
-            for (var dx = -reach; dx <= reach; dx++)
-            {
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                if (d < width + 1f) list.Add((dx, dy, d));
-            }
-        list.Sort((a, b) => a.Item3.CompareTo(b.Item3));
-        return list.ToArray();
+        (_outline ??= new OutlinePass()).Apply(this, color, width);
     }
 
     // ---- path building ----
