@@ -55,15 +55,25 @@ public sealed class DesktopHost
 
         using (backend)
         {
-            using var loop = new GameLoop(backend, new LoopOptions
+            GameLoop loop;
+            try
             {
-                PackageIdentifier = PackageIdentifier,
-                DataPath = dataFolder,
-                SettingsPath = _options.SettingsFile(PackageIdentifier),
-                LogFile = Path.Combine(dataFolder, LogFileName),
-                IsDebugBuild = _options.Debug,
-            });
-            return RunLoop(loop, backend);
+                loop = new GameLoop(backend, new LoopOptions
+                {
+                    PackageIdentifier = PackageIdentifier,
+                    DataPath = dataFolder,
+                    SettingsPath = _options.SettingsFile(PackageIdentifier),
+                    LogFile = Path.Combine(dataFolder, LogFileName),
+                    IsDebugBuild = _options.Debug,
+                });
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // No log file yet: say it on standard error.
+                Console.Error.WriteLine($"cannot use the data folder '{dataFolder}': {e.Message}");
+                return ExitUnhandled;
+            }
+            using (loop) return RunLoop(loop, backend);
         }
     }
 
