@@ -91,6 +91,9 @@ public sealed class DesktopHost
                 if (loop.Input.WasPressed(Key.F11)) backend.ToggleFullscreen();
             });
 
+            loop.App.FocusChanged += focused => loop.Log.Info(focused ? "desktop: window focused" : "desktop: window lost focus");
+            loop.App.PauseChanged += paused => loop.Log.Info(paused ? "desktop: window minimised" : "desktop: window restored");
+
             var showcase = _options.Showcase || _registerGame == null;
             if (showcase) ShowcaseScene.Register(loop);
             else _registerGame!(loop, _options);
