@@ -64,4 +64,25 @@ public sealed class ShowcaseWindowTests
         var image = PngCheck.Load(shot);
         Assert.Equal(((byte)0x24, (byte)0x34, (byte)0x47), PngCheck.Pixel(image, 270, 735));
     }
+
+    [WindowFact]
+    public void F11_FillsTheScreen_AndClicksStillLandOnTheButton()
+    {
+        var display = TestDisplay.Require();
+        var shot = Path.Combine(DesktopApp.ScreenshotFolder, "showcase-full-screen.png");
+        File.Delete(shot);
+        using var app = DesktopApp.Start(display, "--showcase", "--screenshot", shot);
+        app.WaitForLog("desktop: first frame presented");
+
+        app.PressKey("F11");
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (app.WindowSize() != (1280f, 1024f) && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.Equal((1280f, 1024f), app.WindowSize());
+        app.ClickReference(540, 1580);
+        app.WaitForLog("showcase: button clicked (1)");
+        Assert.Equal(0, app.Stop());
+
+        var image = PngCheck.Load(shot);
+        Assert.Equal((1280, 1024), (image.Width, image.Height));
+    }
 }
