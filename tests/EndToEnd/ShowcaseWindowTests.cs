@@ -85,4 +85,27 @@ public sealed class ShowcaseWindowTests
         var image = PngCheck.Load(shot);
         Assert.Equal((1280, 1024), (image.Width, image.Height));
     }
+
+    /// <summary>
+    /// ALSA's null device takes samples as fast as they come, so whether a sound is still playing
+    /// cannot be seen; what this shows is that loading a clip, playing it again and shutting the device
+    /// down work on a real device.
+    /// </summary>
+    [SoundWindowFact]
+    public void Clicks_SendTheirSoundToARealSoundDevice()
+    {
+        var display = TestDisplay.Require();
+        using var app = DesktopApp.Start(display, DesktopApp.SilentSoundDevice(), "--showcase");
+        app.WaitForLog("desktop: first frame presented");
+
+        for (var i = 1; i <= 3; i++)
+        {
+            app.ClickReference(540, 1580);
+            app.WaitForLog($"showcase: button clicked ({i}), sound sent to the device");
+        }
+        Assert.Equal(0, app.Stop());
+        var log = app.ReadLog();
+        Assert.DoesNotContain("no sound device", log);
+        Assert.DoesNotContain("[exception]", log);
+    }
 }

@@ -40,7 +40,7 @@ internal sealed class ShowcaseCounter : Behaviour
         _source!.Play();
         Transform.KillTweens(complete: true);
         Transform.PunchScale(new System.Numerics.Vector3(0.08f, 0.08f, 0), 0.25f);
-        var sound = _source.IsPlaying ? "sound playing" : "sound silent (no sound device)";
+        var sound = Loop.Backend.Audio.IsReady ? "sound sent to the device" : "sound silent (no sound device)";
         Loop.Log.Info($"showcase: button clicked ({_clicks}), {sound}");
     }
 }
