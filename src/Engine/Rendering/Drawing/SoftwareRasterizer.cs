@@ -75,14 +75,17 @@ public static class SoftwareRasterizer
         float srcW = MathF.Abs(src.Width), srcH = MathF.Abs(src.Height);
         float invW = 1f / dest.Width, invH = 1f / dest.Height;
 
+        var tint = ToVector(q.Color);
+        // Stepping one pixel right moves this much through the quad.
+        float du = cos * invW, dv = -sin * invH;
         for (var y = box.Y0; y < box.Y1; y++)
         {
-            for (var x = box.X0; x < box.X1; x++)
+            // Back into the quad: undo the clockwise rotation around the pivot.
+            float dx = box.X0 + 0.5f - pivot.X, dy = y + 0.5f - pivot.Y;
+            var u = ((dx * cos + dy * sin) + q.Origin.X) * invW;
+            var v = ((-dx * sin + dy * cos) + q.Origin.Y) * invH;
+            for (var x = box.X0; x < box.X1; x++, u += du, v += dv)
             {
-                // Back into the quad: undo the clockwise rotation around the pivot.
-                float dx = x + 0.5f - pivot.X, dy = y + 0.5f - pivot.Y;
-                var u = ((dx * cos + dy * sin) + q.Origin.X) * invW;
-                var v = ((-dx * sin + dy * cos) + q.Origin.Y) * invH;
                 if (u < 0f || u >= 1f || v < 0f || v >= 1f) continue;
 
                 Vector4 texel;
@@ -93,7 +96,7 @@ public static class SoftwareRasterizer
                     var ty = src.Y + (flipY ? 1f - v : v) * srcH;
                     texel = texture.Smooth ? SampleBilinear(texture, tx, ty) : SampleNearest(texture, tx, ty);
                 }
-                frame.Blend(x, y, texel * ToVector(q.Color));
+                frame.Blend(x, y, texel * tint);
             }
         }
     }
@@ -214,6 +217,14 @@ public static class SoftwareRasterizer
             var a = c.W;
             if (a <= 0f) return;
             var i = (y * width + x) * 4;
+            if (a >= 0.998f)
+            {
+                Pixels[i] = ToByte(c.X * 255f);
+                Pixels[i + 1] = ToByte(c.Y * 255f);
+                Pixels[i + 2] = ToByte(c.Z * 255f);
+                Pixels[i + 3] = 255;
+                return;
+            }
             var da = Pixels[i + 3] * (1f / 255f);
             var keep = da * (1f - a);
             var oa = a + keep;
