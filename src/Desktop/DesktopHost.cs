@@ -1,10 +1,10 @@
 using System.Runtime.InteropServices;
 using Desktop.Showcase;
 using Engine.Core;
-using Engine.Files;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib;
+using Engine.Rendering.Drawing;
 
 namespace Desktop;
 
@@ -97,23 +97,29 @@ public sealed class DesktopHost
             }
             loop.Log.Info($"desktop: stopped after {loop.Clock.FrameCount} frames, {loop.Clock.UnscaledTime:0.00} s");
 
-            if (_options.Screenshot != null && backend is HeadlessBackend { Rasterizer: null })
-            {
-                loop.Log.Error($"desktop: screenshot '{_options.Screenshot}' not written: headless screenshots need a software renderer, and none is built in");
-                return ExitScreenshotFailed;
-            }
-            if (_options.Screenshot != null && !backend.SaveScreenshot(_options.Screenshot))
-            {
-                loop.Log.Error($"desktop: screenshot '{_options.Screenshot}' was not written");
-                return ExitScreenshotFailed;
-            }
-            return ExitClean;
+            return _options.Screenshot == null || SaveScreenshot(loop, backend, _options.Screenshot) ? ExitClean : ExitScreenshotFailed;
         }
         catch (Exception e)
         {
             loop.Log.Exception(e);
             return ExitUnhandled;
         }
+    }
+
+    private static bool SaveScreenshot(GameLoop loop, IBackend backend, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (backend.SaveScreenshot(path)) return true;
+            loop.Log.Error($"desktop: screenshot '{path}' was not written");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            loop.Log.Error($"desktop: screenshot '{path}' was not written: {e.Message}");
+        }
+        return false;
     }
 
     private void OnStopSignal(PosixSignalContext context)
@@ -125,7 +131,7 @@ public sealed class DesktopHost
 
     private static HeadlessBackend CreateHeadless()
     {
-        return new HeadlessBackend { PngWriter = PngFile.Write };
+        return HeadlessScreenshots.Install(new HeadlessBackend());
     }
 
     private static RaylibBackend CreateWindow(string dataFolder) => new(new RaylibOptions

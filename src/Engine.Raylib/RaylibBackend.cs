@@ -27,15 +27,14 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly RaylibText _text;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudio _audio;
+    private readonly XDisplayConnection? _x;
     private DrawList? _last;
     private bool _disposed;
 
     public RaylibBackend(RaylibOptions? options = null)
     {
         options ??= new RaylibOptions();
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new WindowUnavailableException("cannot open a window: no display (neither DISPLAY nor WAYLAND_DISPLAY is set)");
+        _x = OperatingSystem.IsLinux() ? ConnectToDisplay() : null;
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
@@ -44,8 +43,11 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            _x?.Dispose();
             throw new WindowUnavailableException(
                 $"cannot open a window: no display could be opened (DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}')");
+        }
 
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
@@ -60,6 +62,19 @@ public sealed unsafe class RaylibBackend : IBackend
     }
 
     public string Name => "raylib";
+
+    /// <summary>Our own connection to the X display, held for the life of the window (see <see cref="XDisplayConnection"/>).</summary>
+    private static XDisplayConnection? ConnectToDisplay()
+    {
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(x))
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                throw new WindowUnavailableException("cannot open a window: no display (neither DISPLAY nor WAYLAND_DISPLAY is set)");
+            return null;
+        }
+        return XDisplayConnection.Open(x, out var problem) ?? throw new WindowUnavailableException(problem!);
+    }
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public bool IsFocused { get; private set; } = true;
@@ -87,8 +102,14 @@ public sealed unsafe class RaylibBackend : IBackend
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) frame.PointerPressed = true;
         if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) frame.PointerReleased = true;
         frame.Wheel += Raylib_cs.Raylib.GetMouseWheelMove();
-        foreach (var (key, rl) in Keys)
-            if (Raylib_cs.Raylib.IsKeyPressed(rl)) frame.SetPressed(key);
+        // The queue of pressed keys keeps a tap whose press and release fall into one frame,
+        // which comparing key states frame to frame would miss.
+        int code;
+        while ((code = Raylib_cs.Raylib.GetKeyPressed()) != 0)
+        {
+            foreach (var (key, rl) in Keys)
+                if ((int)rl == code) frame.SetPressed(key);
+        }
         return Raylib_cs.Raylib.GetFrameTime();
     }
 
@@ -166,5 +187,6 @@ public sealed unsafe class RaylibBackend : IBackend
         _renderer.Dispose();
         _text.Dispose();
         Raylib_cs.Raylib.CloseWindow();
+        _x?.Dispose();
     }
 }

@@ -19,16 +19,19 @@ public sealed class DesktopApp : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
+    private readonly string _root;
     private string? _window;
 
-    private DesktopApp(Process process, string dataDir, string? display)
+    private DesktopApp(Process process, string root, string? display)
     {
         _process = process;
-        DataDir = dataDir;
+        _root = root;
         Display = display;
     }
 
-    public string DataDir { get; }
+    public string DataDir => Path.Combine(_root, "data");
+    /// <summary>The working folder of the process, empty at the start.</summary>
+    public string WorkDir => Path.Combine(_root, "work");
     public string? Display { get; }
     public string LogFile => Path.Combine(DataDir, "engine.log");
     public string StandardOutput { get { lock (_stdout) return _stdout.ToString(); } }
@@ -51,9 +54,13 @@ public sealed class DesktopApp : IDisposable
     /// </summary>
     public static DesktopApp Start(string? display, params string[] args)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "tycoon-e2e-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), "tycoon-e2e-" + Guid.NewGuid().ToString("N"));
+        var dataDir = Path.Combine(root, "data");
+        var workDir = Path.Combine(root, "work");
+        Directory.CreateDirectory(workDir);
         var info = new ProcessStartInfo("dotnet")
         {
+            WorkingDirectory = workDir,
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -67,7 +74,7 @@ public sealed class DesktopApp : IDisposable
         if (display == null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         var process = Process.Start(info) ?? throw new InvalidOperationException("cannot start the executable");
-        var app = new DesktopApp(process, dataDir, display);
+        var app = new DesktopApp(process, root, display);
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (app._stdout) app._stdout.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (app._stderr) app._stderr.AppendLine(e.Data); };
         process.BeginOutputReadLine();
@@ -90,6 +97,8 @@ public sealed class DesktopApp : IDisposable
         return path;
     }
 
+    public bool HasExited => _process.HasExited;
+
     public string ReadLog() => File.Exists(LogFile) ? ReadShared(LogFile) : string.Empty;
 
     /// <summary>Waits until the log file contains <paramref name="text"/>; fails with the log and streams when it does not.</summary>
@@ -107,13 +116,26 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Clicks at a point in reference units: press, hold for a few frames, release.</summary>
-    public void ClickReference(float x, float y)
+    public void ClickReference(float x, float y) => Click(ToWindow(x, y));
+
+    /// <summary>Turns the mouse wheel over a point in reference units; positive notches scroll down (towards the user).</summary>
+    public void WheelReference(float x, float y, int notches)
+    {
+        var p = ToWindow(x, y);
+        XDoTool("mousemove", "--window", WindowId(), Num(p.X), Num(p.Y));
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            XDoTool("click", notches > 0 ? "5" : "4");
+            Thread.Sleep(30);
+        }
+    }
+
+    /// <summary>Window pixels of a point in reference units, for a 1080 x 1920 frame fitted and centred in the window.</summary>
+    public Vector2 ToWindow(float x, float y)
     {
         var (w, h) = WindowSize();
         var s = MathF.Min(w / ReferenceWidth, h / ReferenceHeight);
-        var px = (w - ReferenceWidth * s) / 2 + x * s;
-        var py = (h - ReferenceHeight * s) / 2 + y * s;
-        Click(new Vector2(px, py));
+        return new Vector2((w - ReferenceWidth * s) / 2 + x * s, (h - ReferenceHeight * s) / 2 + y * s);
     }
 
     /// <summary>Clicks at a point in window pixels through real X events.</summary>
@@ -127,8 +149,11 @@ public sealed class DesktopApp : IDisposable
         XDoTool("mouseup", "1");
     }
 
+    /// <summary>Presses a key (an X keysym such as "Escape"), with the pointer over the window so the window has the keyboard.</summary>
     public void PressKey(string keysym)
     {
+        var (w, h) = WindowSize();
+        XDoTool("mousemove", "--window", WindowId(), Num(w / 2), Num(h / 2));
         XDoTool("keydown", keysym);
         Thread.Sleep(120);
         XDoTool("keyup", keysym);
@@ -173,7 +198,7 @@ public sealed class DesktopApp : IDisposable
         _process.Dispose();
         try
         {
-            Directory.Delete(DataDir, true);
+            Directory.Delete(_root, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -19,12 +19,49 @@ public sealed class ShowcaseWindowTests
 
         var log = app.ReadLog();
         Assert.DoesNotContain("button clicked (2)", log);
-        Assert.Contains("sound voice", log);
+        Assert.Contains("button clicked (1), sound", log);
         var image = PngCheck.Load(shot);
         var (w, h) = (image.Width, image.Height);
         Assert.Equal((540, 960), (w, h));
         Assert.True(PngCheck.DistinctColours(image) > 8, "the screenshot is blank");
-        // A corner of the button, clear of its label: the button's green.
-        Assert.Equal(((byte)0x4C, (byte)0xAF, (byte)0x50), PngCheck.Pixel(image, 125, 755));
+        // Inside the button, clear of its label (and of its punch): the button's green.
+        Assert.Equal(((byte)0x4C, (byte)0xAF, (byte)0x50), PngCheck.Pixel(image, 150, 765));
+    }
+
+    [WindowFact]
+    public void EscapeAndF12_NeitherCloseTheWindowNorWriteIntoTheWorkingFolder()
+    {
+        var display = TestDisplay.Require();
+        using var app = DesktopApp.Start(display, "--showcase");
+        app.WaitForLog("desktop: first frame presented");
+
+        app.PressKey("Escape");
+        app.WaitForLog("showcase: back key");
+        app.PressKey("F12");
+        app.WaitForLog("capture: saved");
+        Assert.False(app.HasExited, "Escape closed the window\n" + app.Describe());
+        Assert.Equal(0, app.Stop());
+
+        Assert.Empty(Directory.GetFileSystemEntries(app.WorkDir));
+        var captures = Directory.GetFiles(Path.Combine(app.DataDir, "Screenshots"), "*.png");
+        PngCheck.Load(Assert.Single(captures));
+    }
+
+    [WindowFact]
+    public void WheelOverTheList_ScrollsIt_AndTheRowsStayInsideTheirViewport()
+    {
+        var display = TestDisplay.Require();
+        var shot = Path.Combine(DesktopApp.ScreenshotFolder, "showcase-scrolled.png");
+        File.Delete(shot);
+        using var app = DesktopApp.Start(display, "--showcase", "--screenshot", shot);
+        app.WaitForLog("desktop: first frame presented");
+
+        app.WheelReference(540, 1200, 6);
+        app.WaitForLog("showcase: list scrolled");
+        Assert.Equal(0, app.Stop());
+
+        // The content runs thousands of units below its viewport; just under the viewport the sky shows.
+        var image = PngCheck.Load(shot);
+        Assert.Equal(((byte)0x24, (byte)0x34, (byte)0x47), PngCheck.Pixel(image, 270, 735));
     }
 }

@@ -37,7 +37,7 @@ public static class TestDisplay
         try
         {
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
             _xvfb = Process.Start(info)!;
             _xvfb.ErrorDataReceived += (_, _) => { };
             _xvfb.BeginErrorReadLine();
@@ -67,6 +67,8 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!TestDisplay.IsCi && TestDisplay.Name == null) Skip = "no X display: " + TestDisplay.WhyNot;
+        if (TestDisplay.IsCi) return;
+        if (TestDisplay.Name == null) Skip = "no X display: " + TestDisplay.WhyNot;
+        else if (Tools.Find("xdotool") == null) Skip = "xdotool is not installed, so no pointer events can be sent";
     }
 }

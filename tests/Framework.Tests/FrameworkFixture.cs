@@ -1,16 +1,16 @@
 using Engine.Core;
 using Engine.Platform;
-using org.morvane.framework.debug;
+using org.morvane.framework;
 
 namespace Framework.Tests;
 
 /// <summary>A headless loop with a fresh data folder and silent logging, for one test.</summary>
 public sealed class FrameworkFixture : IDisposable
 {
-    public FrameworkFixture(string package = "org.morvane.tests", bool debug = false)
+    public FrameworkFixture(string package = "org.morvane.tests", bool debug = false, string? dataPath = null)
     {
-        Log.Reset();
-        DataPath = Path.Combine(Path.GetTempPath(), "fw-tests-" + Guid.NewGuid().ToString("N"));
+        FrameworkState.Reset();
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "fw-tests-" + Guid.NewGuid().ToString("N"));
         Backend = new HeadlessBackend(540, 960);
         Loop = new GameLoop(Backend, new LoopOptions
         {
@@ -19,6 +19,7 @@ public sealed class FrameworkFixture : IDisposable
             DataPath = DataPath,
             PackageIdentifier = package,
             IsDebugBuild = debug,
+            SettingsPath = Path.Combine(DataPath, "settings.json"),
         });
         Loop.Log.MessageLogged += (m, _, t) => Lines.Add((t, m));
     }
@@ -38,10 +39,25 @@ public sealed class FrameworkFixture : IDisposable
         for (var i = 0; i < count; i++) Loop.Step(dt);
     }
 
+    /// <summary>Keep the data folder when disposed (a second start in the same folder follows).</summary>
+    public bool KeepData { get; set; }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="limit"/> frames.</summary>
+    public int StepUntil(Func<bool> done, int limit = 2000, float? dt = null)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (done()) return i;
+            Loop.Step(dt);
+        }
+        throw new Xunit.Sdk.XunitException($"Condition not reached in {limit} frames");
+    }
+
     public void Dispose()
     {
-        Log.Reset();
+        FrameworkState.Reset();
         Loop.Dispose();
+        if (KeepData) return;
         try
         {
             Directory.Delete(DataPath, true);

@@ -48,7 +48,10 @@ public sealed class AudioSource : Behaviour
         get => _output;
         set
         {
+            if (_output == value) return;
+            _output?.Mixer.Unregister(this);
             _output = value;
+            if (IsActiveAndEnabled) _output?.Mixer.Register(this);
             RefreshVolume();
         }
     }
@@ -78,7 +81,6 @@ public sealed class AudioSource : Behaviour
         StopMain(audio);
         var clip = Clip;
         Guard(() => _voice = audio.Play(clip, EffectiveVolume, _pitch, Looping));
-        _output?.Mixer.Register(this);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever plays, at volume x <paramref name="volumeScale"/>.</summary>
@@ -92,7 +94,6 @@ public sealed class AudioSource : Behaviour
         var voice = 0;
         Guard(() => voice = audio.Play(clip, EffectiveVolume * scale, _pitch, false));
         if (voice != 0) _oneShots.Add((voice, scale));
-        _output?.Mixer.Register(this);
     }
 
     /// <summary>Stops the clip and any one-shots.</summary>
@@ -121,6 +122,8 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnEnable()
     {
+        // The mixer re-applies group volumes to enabled sources only.
+        _output?.Mixer.Register(this);
         if (PlayOnEnable) Play();
     }
 

@@ -57,15 +57,17 @@ public sealed class Button : Behaviour, IPointerDownReceiver, IPointerUpReceiver
         ApplyTint();
     }
 
+    protected override void OnEnable() => UiSystem.Of(Loop).AddButton(this);
+
     protected override void OnDisable()
     {
         _pressed = false;
         ApplyTint();
+        UiSystem.Of(Loop).RemoveButton(this);
     }
 
-    protected override void OnLateUpdate() => ApplyTint();
-
-    private void ApplyTint()
+    /// <summary>Brings the tint up to date; the UI pass calls it before drawing (groups may have changed).</summary>
+    internal void ApplyTint()
     {
         if (TargetGraphic == null) return;
         TargetGraphic.StateTint = !IsInteractable ? DisabledColor : _pressed ? PressedColor : NormalColor;

@@ -75,10 +75,13 @@ public sealed class Canvas : Behaviour
 
     public Vector2 WorldToScreen(Vector2 world) => Vector2.Transform(world, WorldToScreenMatrix);
 
+    /// <summary>Lays out every root canvas of the current loop now, so that rectangle sizes read next are final.</summary>
+    public static void ForceUpdateCanvases() => UiSystem.Of(GameLoop.Current).RefreshCanvases();
+
     /// <summary>Sizes and places a root canvas for the current screen; touches nothing when nothing changed.</summary>
     public void Refresh()
     {
-        if (!IsRoot) return;
+        if (Transform is not global::Engine.UI.RectTransform || !IsRoot) return;
         var rt = RectTransform;
         float w = MathF.Max(1, Loop.Backend.ScreenWidth), h = MathF.Max(1, Loop.Backend.ScreenHeight);
         var scaler = SceneObject.Get<CanvasScaler>();
@@ -106,7 +109,7 @@ public sealed class Canvas : Behaviour
         }
         if (position != _appliedPosition)
         {
-            rt.Pivot = new Vector2(0.5f, 0.5f);
+            if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
             rt.LocalPosition = position;
             _appliedPosition = position;
         }
@@ -119,6 +122,7 @@ public sealed class Canvas : Behaviour
 
     protected override void OnCreate()
     {
+        if (Transform is not global::Engine.UI.RectTransform) Loop.Log.Error($"Canvas on '{Name}' needs an object with a rectangle transform; it draws nothing");
         Sequence = UiSystem.Of(Loop).AddCanvas(this);
         Refresh();
     }

@@ -7,12 +7,15 @@ namespace Engine.UI;
 /// <summary>
 /// Something a canvas draws in its rectangle: images and texts. Drawn in hierarchy order (later
 /// siblings and children on top); hit by pointers when <see cref="RaycastTarget"/> is set, whatever
-/// its colour.
+/// its colour. Images take pointers by default, texts do not (a label floating over the world
+/// should not swallow taps meant for it).
 /// </summary>
 public abstract class Graphic : Behaviour, IHasColor
 {
+    protected Graphic(bool raycastTarget = true) => RaycastTarget = raycastTarget;
+
     public Color Color { get; set; } = Color.White;
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get; set; }
 
     /// <summary>Extra tint a button applies for its state, multiplied with <see cref="Color"/>.</summary>
     public Color StateTint { get; set; } = Color.White;
@@ -33,5 +36,5 @@ public abstract class Graphic : Behaviour, IHasColor
     }
 
     /// <summary>Appends this graphic's drawing; <paramref name="canvasToScreen"/> maps canvas world space to pixels.</summary>
-    internal abstract void Draw(DrawList list, in Matrix3x2 canvasToScreen, float alpha, RectF screen);
+    protected internal abstract void Draw(DrawList list, in Matrix3x2 canvasToScreen, float alpha, RectF screen);
 }

@@ -38,7 +38,7 @@ public sealed class Image : Graphic, IHasFill, IHasSprite
         RectTransform.SetSize(Sprite.Rect.Size * (100f / Sprite.PixelsPerUnit));
     }
 
-    internal override void Draw(DrawList list, in Matrix3x2 canvasToScreen, float alpha, RectF screen)
+    protected internal override void Draw(DrawList list, in Matrix3x2 canvasToScreen, float alpha, RectF screen)
     {
         LastQuadCount = 0;
         var color = FinalColor(alpha);

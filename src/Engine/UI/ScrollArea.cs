@@ -11,7 +11,7 @@ namespace Engine.UI;
 /// ends it is clamped or springs back within about <see cref="Elasticity"/> seconds. Content
 /// smaller than the viewport stays where its pivot puts it. Give the viewport a
 /// <see cref="RectMask"/> to clip the content, and a graphic (it may be fully transparent) so that
-/// empty space takes drags too. Runs on unscaled time.
+/// empty space takes drags too. Moves after the frame's after-frame hooks, on unscaled time.
 /// </summary>
 public sealed class ScrollArea : Behaviour, IPotentialDragReceiver, IBeginDragReceiver, IDragReceiver, IEndDragReceiver, IScrollReceiver
 {
@@ -119,13 +119,17 @@ public sealed class ScrollArea : Behaviour, IPotentialDragReceiver, IBeginDragRe
         SetContentPosition(position);
     }
 
+    protected override void OnEnable() => UiSystem.Of(Loop).AddScrollArea(this);
+
     protected override void OnDisable()
     {
         _dragging = false;
         _velocity = Vector2.Zero;
+        UiSystem.Of(Loop).RemoveScrollArea(this);
     }
 
-    protected override void OnLateUpdate()
+    /// <summary>Glides, springs back and reports movement; runs after the frame's after-frame hooks.</summary>
+    internal void Advance()
     {
         if (Content == null) return;
         var dt = Loop.Clock.UnscaledDeltaTime;

@@ -20,6 +20,10 @@ public sealed class Text : Graphic
     private float _laidWidth = float.NaN;
     private float _lineHeight;
 
+    public Text() : base(raycastTarget: false)
+    {
+    }
+
     public string Value
     {
         get => _value;
@@ -84,7 +88,7 @@ public sealed class Text : Graphic
 
     private float WrapWidth => _horizontal == HorizontalWrapMode.Wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
 
-    internal override void Draw(DrawList list, in Matrix3x2 canvasToScreen, float alpha, RectF screen)
+    protected internal override void Draw(DrawList list, in Matrix3x2 canvasToScreen, float alpha, RectF screen)
     {
         if (_value.Length == 0 || _fontSize <= 0) return;
         var color = FinalColor(alpha);
@@ -135,7 +139,7 @@ public sealed class Text : Graphic
 
     private void Layout(float wrapWidth)
     {
-        if (ReferenceEquals(_laidText, _value) && _laidSize == _fontSize && SameWidth(_laidWidth, wrapWidth)) return;
+        if (string.Equals(_laidText, _value, StringComparison.Ordinal) && _laidSize == _fontSize && SameWidth(_laidWidth, wrapWidth)) return;
         _laidText = _value;
         _laidSize = _fontSize;
         _laidWidth = wrapWidth;

@@ -14,24 +14,42 @@ namespace Engine.UI;
 public sealed class UiSystem
 {
     public const int RenderOrder = 100;
+    private const int LateOrder = 1000;
 
     private readonly GameLoop _loop;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<RaycastResult> _canvasHits = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<ScrollArea> _scrollAreas = new();
     private int _sequence;
     private int _depth;
 
     private UiSystem(GameLoop loop)
     {
         _loop = loop;
+        // After tweens and animations (a camera canvas follows its camera), and last in their
+        // phases, so that a first canvas made by a tween's callback does not shift the phase list.
         loop.AddPhaseCallback(FramePhase.Input, -100, RefreshCanvases);
-        loop.AddPhaseCallback(FramePhase.AfterRoutines, -100, RefreshCanvases);
+        loop.AddPhaseCallback(FramePhase.AfterRoutines, LateOrder, RefreshCanvases);
+        loop.AddPhaseCallback(FramePhase.Late, LateOrder, AdvanceScrollAreas);
         loop.AddPhaseCallback(FramePhase.Render, RenderOrder, Render);
-        EventSystem.Of(loop);
+        // The world pass must exist before any frame runs, or making it from inside a phase
+        // would shift the phase list under the loop.
+        RenderSystem.Of(loop);
     }
 
-    public static UiSystem Of(GameLoop loop) => loop.GetSystem(static l => new UiSystem(l));
+    /// <summary>The loop's UI system, with its event system.</summary>
+    public static UiSystem Of(GameLoop loop)
+    {
+        if (loop.FindSystem<UiSystem>() is { } existing) return existing;
+        var made = Create(loop);
+        EventSystem.Of(loop);
+        return made;
+    }
+
+    /// <summary>Finds or makes the UI system alone (for the event system, which makes it first).</summary>
+    internal static UiSystem Create(GameLoop loop) => loop.GetSystem(static l => new UiSystem(l));
 
     /// <summary>Active root canvases in drawing order (bottom first), as of the last refresh.</summary>
     public IReadOnlyList<Canvas> RootCanvases => _roots;
@@ -44,13 +62,28 @@ public sealed class UiSystem
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
+    // Buttons and scroll areas are driven from here rather than by per-frame hooks of their own.
+    internal void AddButton(Button b) => _buttons.Add(b);
+    internal void RemoveButton(Button b) => _buttons.Remove(b);
+    internal void AddScrollArea(ScrollArea s) => _scrollAreas.Add(s);
+    internal void RemoveScrollArea(ScrollArea s) => _scrollAreas.Remove(s);
+
+    private void AdvanceScrollAreas()
+    {
+        for (var i = 0; i < _scrollAreas.Count; i++)
+        {
+            var s = _scrollAreas[i];
+            if (s.IsActiveAndEnabled && !s.IsDestroyed) s.Advance();
+        }
+    }
+
     /// <summary>Lays out the root canvases for the screen and orders them for drawing.</summary>
     public void RefreshCanvases()
     {
         _roots.Clear();
         foreach (var c in _canvases)
         {
-            if (!c.IsActiveAndEnabled || c.IsDestroyed || !c.IsRoot) continue;
+            if (!c.IsActiveAndEnabled || c.IsDestroyed || c.Transform is not RectTransform || !c.IsRoot) continue;
             c.Refresh();
             // Insertion keeps equal keys in creation order.
             var at = _roots.Count;
@@ -80,6 +113,7 @@ public sealed class UiSystem
 
     private void Render()
     {
+        for (var i = 0; i < _buttons.Count; i++) _buttons[i].ApplyTint();
         RefreshCanvases();
         var list = _loop.DrawList;
         var screen = new RectF(0, 0, _loop.Backend.ScreenWidth, _loop.Backend.ScreenHeight);
@@ -114,7 +148,7 @@ public sealed class UiSystem
         if (alpha <= 0) return;
         if (!hideOwn)
             for (var i = 0; i < bs.Count; i++)
-                if (bs[i] is Graphic g && g.IsActiveAndEnabled) g.Draw(list, toScreen, alpha, screen);
+                if (bs[i] is Graphic g && g.IsActiveAndEnabled && t is RectTransform) g.Draw(list, toScreen, alpha, screen);
         if (clip) list.PushClip(ClipRect(t, toScreen, screen));
         var clipped = clip ? screen.Intersect(ClipRect(t, toScreen, screen)) : screen;
         for (var i = 0; i < t.ChildCount; i++) DrawNode(list, t.GetChild(i), alpha, toScreen, clipped, false);
@@ -145,7 +179,7 @@ public sealed class UiSystem
         var inside = clip.Contains(screenPx);
         for (var i = 0; i < bs.Count; i++)
         {
-            if (bs[i] is not Graphic g || !g.RaycastTarget || !g.IsActiveAndEnabled || !inside) continue;
+            if (bs[i] is not Graphic g || !g.RaycastTarget || !g.IsActiveAndEnabled || !inside || t is not RectTransform) continue;
             if (!g.Contains(world)) continue;
             _canvasHits.Add(new RaycastResult
             {

@@ -1,9 +1,118 @@
+using System.Collections;
+using Engine.Core;
 using Engine.Rendering;
+using Engine.Routines;
+using Engine.Scenes;
+using org.morvane.framework.debug;
 
 namespace org.morvane.framework.scene;
 
-public partial class SceneLoader
+/// <summary>
+/// Moves the game from one scene to the next behind a fade: <see cref="LoadScene(int, Dictionary{object, object})"/>
+/// loads the small "Loader" scene on top; its <see cref="SceneLoader"/> fades out, unloads every
+/// other scene, loads the target in the background, makes it active, hands the table to its
+/// <see cref="SceneParams"/>, fades back in and unloads itself.
+/// </summary>
+public class SceneLoader : Behaviour
 {
     public const string SCENE_LOADER_NAME = "Loader";
+
+    /// <summary>Colour of the fade screen; the game's record may change it at start.</summary>
     public static Color FadeColor = new(0, 0, 0, 255);
+    public static string? sceneToLoad1;
+    public static string? sceneToLoad2;
+    private static Dictionary<object, object>? _data;
+
+    /// <summary>The background-loading priority last asked for ("high" while a transition starts).</summary>
+    public static LoadPriority BackgroundLoadingPriority { get; private set; } = LoadPriority.Normal;
+
+    public FadeScreen? _fadeCanvasGroup;
+    public float _waitOnLoadEnd = 0.2f;
+    public float _fadeDuration = 0.2f;
+    public LoadPriority _loadThreadPriority = LoadPriority.Low;
+    public float lastProgress;
+    public SceneOperation? operation;
+
+    public enum LoadPriority
+    {
+        Low,
+        BelowNormal,
+        Normal,
+        High,
+    }
+
+    public static void LoadScene(int indexScene, Dictionary<object, object>? data)
+    {
+        var info = GameLoop.Current.Scenes.GetInfo(indexScene) ?? throw new ArgumentOutOfRangeException(nameof(indexScene), $"No scene with build index {indexScene}");
+        LoadScene(StringExtensions.SceneNameFromPath(info.Path), data);
+    }
+
+    public static void LoadScene(string loadScene, Dictionary<object, object>? data) => LoadScenes(loadScene, null, data);
+
+    public static void LoadScenes(string loadScene1, string? loadScene2, Dictionary<object, object>? data)
+    {
+        BackgroundLoadingPriority = LoadPriority.High;
+        sceneToLoad1 = loadScene1;
+        sceneToLoad2 = loadScene2;
+        _data = data;
+        GameLoop.Current.Scenes.LoadSceneAsync(SCENE_LOADER_NAME, LoadSceneMode.Additive);
+    }
+
+    protected override void OnStart()
+    {
+        if (_fadeCanvasGroup != null)
+        {
+            _fadeCanvasGroup.Alpha = 0;
+            _fadeCanvasGroup.Color = FadeColor;
+        }
+        StartRoutine(Run());
+    }
+
+    private IEnumerator Run()
+    {
+        yield return null;
+
+        _fadeCanvasGroup?.CrossFadeAlpha(1, _fadeDuration);
+        yield return new WaitSeconds(_fadeDuration);
+
+        var scenes = Loop.Scenes;
+        for (var i = scenes.SceneCount - 1; i >= 0; i--)
+        {
+            var s = scenes.GetSceneAt(i);
+            if (s.Name != SCENE_LOADER_NAME && s.Name != SceneManager.SurvivorsSceneName) scenes.UnloadSceneAsync(s);
+        }
+        var started = Loop.Clock.UnscaledTime;
+        BackgroundLoadingPriority = _loadThreadPriority;
+        var target = sceneToLoad1 ?? throw new InvalidOperationException("SceneLoader: no scene to load");
+        operation = scenes.LoadSceneAsync(target, LoadSceneMode.Additive);
+        if (sceneToLoad2 != null) scenes.LoadSceneAsync(sceneToLoad2, LoadSceneMode.Additive);
+
+        while (!operation.IsDone)
+        {
+            if (MathF.Abs(operation.Progress - lastProgress) > float.Epsilon) lastProgress = operation.Progress;
+            yield return null;
+        }
+
+        var seconds = Loop.Clock.UnscaledTime - started;
+        Log.S(string.Format(System.Globalization.CultureInfo.InvariantCulture, "time to load scene '{0}' = {1}", target, seconds), string.Empty);
+        var loaded = operation.Scene!;
+        scenes.SetActiveScene(loaded);
+        var data = _data;
+        _data = null;
+        if (data != null)
+        {
+            var receivers = new List<SceneParams>();
+            foreach (var root in loaded.RootObjects)
+                if (root.ActiveInHierarchy) root.GetAllInChildren(false, receivers);
+            foreach (var receiver in receivers) receiver.SetData(data);
+        }
+        yield return new WaitSeconds(_waitOnLoadEnd);
+
+        _fadeCanvasGroup?.CrossFadeAlpha(0, _fadeDuration);
+        yield return new WaitSeconds(_fadeDuration);
+
+        if (Scene != null) scenes.UnloadSceneAsync(Scene);
+    }
+
+    private Scene? Scene => SceneObject.Scene;
 }

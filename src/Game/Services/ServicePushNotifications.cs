@@ -1,6 +1,6 @@
 using Engine.Core;
+using org.morvane.framework;
 using org.morvane.framework.debug;
-using org.morvane.framework.models;
 
 /// <summary>
 /// Holds the local-notification texts of the application record. This desktop game schedules no

@@ -1,4 +1,5 @@
 using Engine.Core;
+using org.morvane.framework;
 using org.morvane.framework.debug;
 using org.morvane.framework.models;
 

@@ -1,5 +1,9 @@
 using Engine.Audio;
+using System.Numerics;
 using Engine.Core;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Rendering;
 
 namespace Engine.Tests.Audio;
 
@@ -103,22 +107,65 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void WithoutADevice_NothingPlaysAndNothingFails()
+    public void WithoutADevice_NoAudioCallIsMade_AndNothingFails()
     {
-        using var t = new TestLoop();
-        t.Backend.Audio.IsReady = false;
-        var (mixer, ui) = Mixer(t);
-        var source = new SceneObject("click").Add<AudioSource>();
-        source.Clip = Clip();
-        source.OutputGroup = ui;
-        source.Play();
-        source.PlayOneShot(Clip(), 2f);
-        source.Pitch = 1.5f;
-        mixer.SetFloat("uiVolume", -10f);
-        Assert.False(source.IsPlaying);
-        source.Stop();
-        t.Frames(3);
-        Assert.Equal(0, t.Backend.Audio.PlayCount);
-        Assert.Equal(0, t.Loop.Log.ErrorCount);
+        var backend = new NoDeviceBackend();
+        using var loop = new GameLoop(backend, new LoopOptions { LogToConsole = false });
+        try
+        {
+            var mixer = AudioMixer.Of(loop);
+            var ui = mixer.AddGroup("UI", "uiVolume");
+            var source = new SceneObject("click").Add<AudioSource>();
+            source.Clip = Clip();
+            source.OutputGroup = ui;
+            source.PlayOnEnable = true;
+            source.Play();
+            source.PlayOneShot(Clip(), 2f);
+            source.Pitch = 1.5f;
+            source.Volume = 0.3f;
+            mixer.SetFloat("uiVolume", -10f);
+            Assert.False(source.IsPlaying);
+            source.Stop();
+            source.SceneObject.SetActive(false);
+            source.SceneObject.SetActive(true);
+            loop.Step();
+            Assert.Equal(0, loop.Log.ErrorCount);
+        }
+        finally
+        {
+            Directory.Delete(loop.App.PersistentDataPath, true);
+        }
+    }
+
+    /// <summary>A backend whose sound device failed to open: touching it at all is a fault.</summary>
+    private sealed class NoDeviceBackend : IBackend, IAudioBackend
+    {
+        private readonly HeadlessBackend _inner = new();
+
+        public string Name => "no-device";
+        public int ScreenWidth => _inner.ScreenWidth;
+        public int ScreenHeight => _inner.ScreenHeight;
+        public bool IsFocused => true;
+        public bool IsMinimized => false;
+        public bool CloseRequested => false;
+        public IAudioBackend Audio => this;
+        public bool IsReady => false;
+
+        public float BeginFrame(InputFrame frame) => _inner.BeginFrame(frame);
+        public void EndFrame(DrawList drawList) => _inner.EndFrame(drawList);
+        public void SetTargetFrameRate(int fps) => _inner.SetTargetFrameRate(fps);
+        public void ToggleFullscreen() => _inner.ToggleFullscreen();
+        public Vector2 MeasureText(string text, float fontSize) => _inner.MeasureText(text, fontSize);
+        public bool SaveScreenshot(string path) => false;
+        public void Dispose() => _inner.Dispose();
+
+        public int Play(AudioClip clip, float volume, float pitch, bool loop) => throw new InvalidOperationException("no device");
+        public void Stop(int voice) => throw new InvalidOperationException("no device");
+        public bool IsPlaying(int voice) => throw new InvalidOperationException("no device");
+        public void SetVolume(int voice, float volume) => throw new InvalidOperationException("no device");
+        public void SetPitch(int voice, float pitch) => throw new InvalidOperationException("no device");
+        public void Update(float deltaTime)
+        {
+        }
     }
 }

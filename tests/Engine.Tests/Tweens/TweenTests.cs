@@ -167,6 +167,29 @@ public class TweenTests
     }
 
     [Fact]
+    public void Sequence_ZeroLengthLegPlaysAtOnce_AndNestedSequencesFollow()
+    {
+        using var t = new TestLoop();
+        var tr = new SceneObject("walker").Transform;
+        var started = new List<int>();
+        var inner = Tweening.Sequence().Append(tr.TweenPosition(new Vector3(4, 4, 0), 1f).SetEase(Ease.Linear).OnStart(() => started.Add(3)));
+        var done = false;
+        Tweening.Sequence()
+            .Append(tr.TweenPosition(Vector3.Zero, 0f).OnStart(() => started.Add(1)))
+            .Append(tr.TweenPosition(new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear).OnStart(() => started.Add(2)))
+            .Append(inner)
+            .OnComplete(() => done = true);
+        t.Frames(1, 0.25f);
+        Assert.Equal(new[] { 1, 2 }, started);
+        Assert.Equal(new Vector3(1, 0, 0), tr.Position);
+        t.Frames(6, 0.25f);
+        Assert.Equal(new[] { 1, 2, 3 }, started);
+        Assert.Equal(new Vector3(4, 3, 0), tr.Position);
+        t.Frames(2, 0.25f);
+        Assert.True(done);
+    }
+
+    [Fact]
     public void Sequence_LoopsReplayCallbacks()
     {
         using var t = new TestLoop();

@@ -2,7 +2,7 @@ namespace tycoon.Tests;
 
 public class BonusesModelTests
 {
-    private static FloorModel NewFloor() => new();
+    private static FloorModel NewFloor() => new(new FloorConfig(), null, null, null);
 
     private sealed class Counts
     {

@@ -47,7 +47,7 @@ public class LocationModelTests
         TestMachines.Register(model, "Shotgun");
         for (var i = 0; i < 3; i++) pistol.IncUpgrade();
         model.Upgrades[2].Buy();
-        UserDataController.Instance.SetResource("coin", 42, false);
+        UserDataController.Instance.SetResource("coin", 42, true);
 
         using var next = f.Restart();
         var reloaded = LocationModel.Load(Config());
@@ -70,7 +70,7 @@ public class LocationModelTests
         Assert.Equal(1, partsOpened);
         Assert.Equal(0, shotgun.UpgradeCount);
         Assert.Equal(new[] { ("Pistol", 3), ("Shotgun", 0) }, reloaded.UpgradeEntities.Select(e => (e.Id, e.UpgradeCount)));
-        Assert.Same(live, reloaded.GetUpgradeEntityModel(live.OrderConfig));
+        Assert.Same(live, reloaded.GetUpgradeEntityModel(live.OrderConfig!));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Logging;
 using Engine.Platform;
+using org.morvane.framework;
 using org.morvane.framework.services;
 
 namespace tycoon.Tests;
@@ -26,6 +27,8 @@ public sealed class SaveFixture : IDisposable
         {
             if (type is LogType.Error or LogType.Exception) Errors.Add(message);
         };
+        UserDataController.Reset();
+        UserDataController.Instance.Init(null);
         Updater = new SceneObject("App").Add<Updater>();
         Loop.Step(1f / 60f);
     }

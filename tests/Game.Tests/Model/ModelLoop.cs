@@ -7,11 +7,18 @@ namespace tycoon.Tests;
 /// <summary>A headless loop with a silent log whose error lines the test can read.</summary>
 public sealed class ModelLoop : IDisposable
 {
-    public ModelLoop(int seed = 1)
+    private readonly bool _ownsFolder;
+
+    /// <param name="dataPath">A folder shared with a later loop (the next start of the game); kept on dispose.</param>
+    public ModelLoop(int seed = 1, string? dataPath = null)
     {
+        _ownsFolder = dataPath == null;
         Backend = new HeadlessBackend(540, 960);
-        Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = seed });
+        Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = seed, DataPath = dataPath });
         Loop.MakeCurrent();
+        // The player's resources are a process-wide store: bind a fresh one to this loop's folder.
+        UserDataController.Reset();
+        UserDataController.Instance.Init(null);
         Loop.Log.MessageLogged += (message, _, type) =>
         {
             if (type is LogType.Error or LogType.Exception) Errors.Add(message);
@@ -30,6 +37,7 @@ public sealed class ModelLoop : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
+        if (!_ownsFolder) return;
         try
         {
             Directory.Delete(Loop.App.PersistentDataPath, true);

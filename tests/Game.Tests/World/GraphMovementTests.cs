@@ -12,7 +12,6 @@ public sealed class GraphMovementTests : IDisposable
     private readonly GraphPoint _a, _b, _c, _d;
     private readonly GraphMovement _walker;
     private readonly CharacterView _figure;
-    private readonly List<CharacterAnimation> _animations = new();
 
     // A(0,0) - B(3,0) - C(6,0), with D(3,4) nested under B.
     public GraphMovementTests()
@@ -27,7 +26,6 @@ public sealed class GraphMovementTests : IDisposable
         var view = new SceneObject("view", character.Transform);
         _figure = character.Add<CharacterView>();
         _figure._view = view.Transform;
-        _figure.AnimationTriggered += _animations.Add;
         _walker = character.Add<GraphMovement>();
         _walker.SetCharacter(_figure);
         _walker.SetGraph(_graph);
@@ -60,7 +58,7 @@ public sealed class GraphMovementTests : IDisposable
         _walker.MoveTo(new Vector3(5.9f, 0.2f, 0), 2f, () => arrived++);
 
         Assert.Equal(_c.Id, _walker.CurrentPoint!.Id);
-        Assert.Equal(new[] { CharacterAnimation.walk }, _animations);
+        Assert.Equal(CharacterAnimation.walk, _figure.CurrentAnimation);
         _t.Frames(1);
         Assert.True(FacingX < 0, "the zero-length first leg faces left");
 
@@ -85,10 +83,11 @@ public sealed class GraphMovementTests : IDisposable
     public void MoveTo_TheCurrentPoint_CompletesAtOnce_WithoutAnimation()
     {
         var arrived = 0;
+        _figure.SetAnimation(CharacterAnimation.work);
         _walker.MoveTo(_d.Id, 2f, () => arrived++);
 
         Assert.Equal(1, arrived);
-        Assert.Empty(_animations);
+        Assert.Equal(CharacterAnimation.work, _figure.CurrentAnimation);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Logging;
 using Engine.Platform;
+using org.morvane.framework;
+using org.morvane.framework.debug;
 
 namespace Game.Tests.World;
 
@@ -9,6 +11,9 @@ public sealed class WorldTestLoop : IDisposable
 {
     public WorldTestLoop(int width = 540, int height = 960)
     {
+        UserDataController.Reset();
+        InjectService.Clear();
+        Log.Reset();
         Backend = new HeadlessBackend(width, height);
         Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1 });
         Loop.Log.MessageLogged += (message, _, type) =>
@@ -20,6 +25,15 @@ public sealed class WorldTestLoop : IDisposable
     public HeadlessBackend Backend { get; }
     public GameLoop Loop { get; }
     public List<string> Errors { get; } = new();
+
+    /// <summary>Starts the player's resources with <paramref name="coins"/> coins and no diamonds.</summary>
+    public UserDataController StartResources(double coins)
+    {
+        var users = UserDataController.Instance;
+        users.Init(new ResourcesConfigData());
+        users.SetResource("coin", coins, true);
+        return users;
+    }
 
     public void Frames(int count)
     {
@@ -40,6 +54,9 @@ public sealed class WorldTestLoop : IDisposable
 
     public void Dispose()
     {
+        UserDataController.Reset();
+        InjectService.Clear();
+        Log.Reset();
         Loop.Dispose();
         try
         {

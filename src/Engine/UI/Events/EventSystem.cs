@@ -41,6 +41,8 @@ public sealed class EventSystem
     private EventSystem(GameLoop loop)
     {
         _loop = loop;
+        // Made first, so that the canvases' own input-phase refresh is in place before any frame.
+        UiSystem.Create(loop);
         loop.AddPhaseCallback(FramePhase.Input, 0, Process);
     }
 
@@ -79,7 +81,7 @@ public sealed class EventSystem
         foreach (var c in _colliders)
         {
             var so = c.SceneObject;
-            var renderer = so.Get<SpriteRenderer>() ?? so.GetInChildren<SpriteRenderer>() ?? so.GetInParent<SpriteRenderer>();
+            var renderer = so.Get<SpriteRenderer>() ?? RendererBelow(so.Transform) ?? so.GetInParent<SpriteRenderer>();
             _worldHits.Add(new RaycastResult
             {
                 Target = so,
@@ -101,6 +103,19 @@ public sealed class EventSystem
             return k != 0 ? k : b.Depth.CompareTo(a.Depth);
         });
         results.AddRange(_worldHits);
+    }
+
+    /// <summary>The first sprite renderer among the descendants, depth-first (a collider's picture may sit on a child).</summary>
+    private static SpriteRenderer? RendererBelow(Transform t)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (!child.SceneObject.ActiveSelf) continue;
+            var found = child.SceneObject.Get<SpriteRenderer>() ?? RendererBelow(child);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     /// <summary>The object on or above <paramref name="start"/> that would receive <typeparamref name="T"/>, or null.</summary>

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 
 namespace tycoon;
 
-/// <summary>The animated figure of a character: its animation trigger, its facing and the hand that holds a weapon.</summary>
+/// <summary>The animated figure of a character: its animation triggers, its facing and the hand that holds a weapon.</summary>
 public class CharacterView : Behaviour
 {
+    internal AnimationController? _animator;
     internal Transform? _view;
     internal bool _lookRight = true;
     internal Transform? _handParent;
@@ -13,16 +15,18 @@ public class CharacterView : Behaviour
 
     public Transform? HandParent => _handParent;
     public CharacterAnimation CurrentAnimation => _currentAnimation;
-    /// <summary>Raised with the trigger name each time an animation is asked for; the figure's drawing plays it.</summary>
-    public event Action<CharacterAnimation>? AnimationTriggered;
+    public AnimationController? Animator => _animator;
 
+    protected override void OnCreate() => _animator = SceneObject.Get<AnimationController>();
+
+    /// <summary>Fires the trigger named after <paramref name="value"/> ("walk", "work", ...).</summary>
     public void SetAnimation(CharacterAnimation value)
     {
         _currentAnimation = value;
-        AnimationTriggered?.Invoke(value);
+        _animator?.SetTrigger(value.ToString());
     }
 
-    /// <summary>Mirrors the figure; a figure drawn facing left (<c>_lookRight</c> false) stays mirrored either way.</summary>
+    /// <summary>Mirrors the figure; a figure set not to look right (<c>_lookRight</c> false) stays mirrored either way.</summary>
     public void LookRight(bool isRight)
     {
         if (_view == null) return;

@@ -1,4 +1,5 @@
 using Engine.Core;
+using org.morvane.framework;
 using org.morvane.framework.services;
 
 namespace tycoon;

@@ -1,0 +1,111 @@
+using Engine.Core;
+using Engine.Templates;
+using org.morvane.framework.debug;
+using org.morvane.framework.services;
+
+namespace org.morvane.framework;
+
+/// <summary>
+/// The bootstrap of the first scene. It survives every scene change and brings the framework up in
+/// order: frame rate, tick loop, web loader, application data record, debug tools, log,
+/// localization, player resources, leaderboards, audio, timers, notifications, remote configuration
+/// and, once that has reported, the ads. The settings then apply the battery-saver frame rate.
+/// </summary>
+public class AppStart : Behaviour
+{
+    /// <summary>Builds the debug panel of debug builds; null uses the framework's own.</summary>
+    public Template<DebugPanel>? DebugPanelTemplate;
+    public AppData? _currentAppData;
+    public bool _ads = true;
+    public bool _leaderboards;
+    public bool _audio = true;
+    public bool _timers = true;
+    public bool _localPushes;
+
+    private static AppStart? _instance;
+
+    public static AppStart? Instance => _instance;
+    /// <summary>The remote configuration has reported and the ads step has run.</summary>
+    public bool AdsStarted { get; private set; }
+    public RemoteConfigFirebase? RemoteConfig { get; private set; }
+
+    protected override void OnCreate()
+    {
+        if (_instance != null && _instance != this && IsAlive(_instance) && _instance.Loop == Loop)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        _instance = this;
+        Loop.Scenes.DontDestroyOnLoad(SceneObject);
+        Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected virtual void Init()
+    {
+        var app = Loop.App;
+        app.TargetFrameRate = 60;
+        SceneObject.Add<Updater>();
+        FrameworkHooks.AddLoader?.Invoke(SceneObject);
+
+        var record = _currentAppData ?? BuiltInResources.Load(app.PackageIdentifier) as AppData;
+        _currentAppData = record;
+        if (record != null)
+        {
+            if (record.IsDebug)
+            {
+                var panel = DebugPanelTemplate != null ? DebugPanelTemplate.Create() : new SceneObject("DebugPanel").Add<DebugPanel>();
+                Loop.Scenes.DontDestroyOnLoad(panel.SceneObject);
+                FrameworkHooks.AddScreenshots?.Invoke(SceneObject);
+            }
+            Log.Init();
+            BaseGameConfig.AppData = record;
+            record.Init();
+            if (_leaderboards) FrameworkHooks.CreateLeaderboards?.Invoke(OperatingSystem.IsAndroid() ? record.Android.Leaderboard : record.IOS.Leaderboard);
+            if (_audio) Run(FrameworkHooks.CreateAudio, "audio");
+            if (_timers) Run(FrameworkHooks.AddTimers, "timers");
+            if (_localPushes)
+            {
+                if (FrameworkHooks.AddPushNotifications != null) FrameworkHooks.AddPushNotifications(SceneObject, record.LocalPushes);
+                else Log.ENI("AppStart.Init", "local notifications are not part of this build yet");
+            }
+            RemoteConfig = SceneObject.Add<RemoteConfigFirebase>();
+            RemoteConfig.Init(record, OnRemoteConfigInitComplete);
+        }
+        else
+        {
+            Loop.Log.Error("AppStart.Start Not find current app data for bundle = " + app.PackageIdentifier);
+        }
+        _ = ServiceSettings.Instance;
+    }
+
+    private void Run(Action? hook, string what)
+    {
+        if (hook != null) hook();
+        else Log.ENI("AppStart.Init", what + " is not part of this build yet");
+    }
+
+    private void Run(Action<SceneObject>? hook, string what)
+    {
+        if (hook != null) hook(SceneObject);
+        else Log.ENI("AppStart.Init", what + " is not part of this build yet");
+    }
+
+    private void OnRemoteConfigInitComplete(bool success) => InitAds();
+
+    private void InitAds()
+    {
+        if (_currentAppData == null || !_ads) return;
+        AdsStarted = true;
+        if (FrameworkHooks.InitAds != null) FrameworkHooks.InitAds(_currentAppData);
+        else Log.ENI("AppStart.InitAds", "ads are not part of this build yet");
+    }
+
+    /// <summary>Forgets the process-wide bootstrap (a new game loop in tests).</summary>
+    public static void Reset() => _instance = null;
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Rendering.Drawing;
+
+namespace org.morvane.framework.scene;
+
+/// <summary>
+/// The studio's splash logo, drawn by code once: a round orange turret face on a dark badge, and its
+/// eyes in a few stages from calm to angry (a dark lid slanting down towards the nose).
+/// </summary>
+internal static class LogoArt
+{
+    public const int BadgeSize = 512;
+    public const int EyeSize = 128;
+    public const int EyeStages = 6;
+
+    private static Texture? _badge;
+    private static Texture[]? _eyes;
+
+    public static readonly Color Background = Color.FromHex("#1d1f2b");
+    private static readonly Color Badge = Color.FromHex("#2c3044");
+    private static readonly Color Face = Color.FromHex("#f08a24");
+    private static readonly Color FaceDark = Color.FromHex("#c4621a");
+    private static readonly Color Barrel = Color.FromHex("#4a4f66");
+    private static readonly Color Lid = Color.FromHex("#7a3a10");
+
+    public static Texture BadgeTexture => _badge ??= DrawBadge();
+
+    /// <summary>The left eye at an angry stage from 0 (calm) to 1; the right eye is drawn mirrored.</summary>
+    public static Texture Eye(float angry)
+    {
+        _eyes ??= Enumerable.Range(0, EyeStages).Select(i => DrawEye(i / (float)(EyeStages - 1))).ToArray();
+        return _eyes[(int)MathF.Round(Math.Clamp(angry, 0, 1) * (EyeStages - 1))];
+    }
+
+    /// <summary>Eye centres on the badge, as fractions of its size.</summary>
+    public static readonly Vector2 LeftEyeCentre = new(0.37f, 0.47f);
+    public static readonly Vector2 RightEyeCentre = new(0.63f, 0.47f);
+
+    private static Texture DrawBadge()
+    {
+        var c = new PixelCanvas(BadgeSize, BadgeSize);
+        c.FillRoundedRect(16, 16, BadgeSize - 32, BadgeSize - 32, 96, Badge);
+        // Barrel above the face, then the face with a darker chin.
+        c.FillRoundedRect(BadgeSize / 2f - 34, 40, 68, 130, 20, Barrel);
+        c.FillRect(BadgeSize / 2f - 44, 40, 88, 26, Barrel);
+        c.FillCircle(BadgeSize / 2f, 270, 170, new Paint(Face, FaceDark, 0.7f));
+        // Rivets and a grim mouth.
+        foreach (var x in new[] { 150f, 362f }) c.FillCircle(x, 380, 10, FaceDark);
+        c.FillRoundedRect(196, 362, 120, 22, 11, Barrel);
+        return c.ToTexture("logo-badge");
+    }
+
+    private static Texture DrawEye(float angry)
+    {
+        var c = new PixelCanvas(EyeSize, EyeSize);
+        var mid = EyeSize / 2f;
+        c.FillCircle(mid, mid, 50, Color.White);
+        c.FillCircle(mid + 6, mid + 4, 20 - 6 * angry, Color.Black);
+        if (angry > 0)
+        {
+            // The lid: higher at the outer corner, lower towards the nose (the right side of the left eye).
+            var outer = mid - 60;
+            var inner = mid - 60 + 70 * angry;
+            c.FillPolygon([new Vector2(0, 0), new Vector2(EyeSize, 0), new Vector2(EyeSize, inner), new Vector2(0, outer + 30 * angry)], Lid);
+            c.Line(new Vector2(4, outer + 30 * angry), new Vector2(EyeSize - 4, inner), 10, Color.Black);
+        }
+        return c.ToTexture("logo-eye");
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace tycoon;
+
+/// <summary>
+/// A crate of one ammunition type on its way from a shooter's request through a machine and a storage
+/// back to that shooter.
+/// </summary>
+public sealed class OrderModel
+{
+    public OrderModel(ShooterModel shooter, OrderConfig config, OrderDestinationType destination)
+    {
+        this.shooter = shooter;
+        Config = config;
+        OrderDestination = destination;
+        if (config.Prefab?.CreateUntyped() is IOrderView view)
+        {
+            View = view;
+            view.Init(config);
+            view.SetVisible(false);
+        }
+        else
+        {
+            GameLog.Error("OrderModel: no order view for " + config.Name);
+        }
+    }
+
+    public OrderConfig Config { get; }
+
+    /// <summary>The shooter that requested the order and will receive it.</summary>
+    public ShooterModel shooter { get; }
+
+    public OrderDestinationType OrderDestination { get; set; }
+
+    /// <summary>The crate; none once destroyed.</summary>
+    public IOrderView? View { get; private set; }
+
+    /// <summary>Coins paid per shot of this order, fixed when the order is made.</summary>
+    public double Price { get; private set; }
+
+    public void SetPrice(double price) => Price = price;
+
+    public void SetVisibleView(bool visible) => View?.SetVisible(visible);
+
+    public void SetViewParent(Transform parent, bool resetLocalParams)
+    {
+        if (View == null) return;
+        View.Transform.SetParent(parent, true);
+        if (!resetLocalParams) return;
+        View.Transform.LocalPosition = Vector3.Zero;
+        View.Transform.LocalRotation = 0;
+    }
+
+    /// <summary>Destroys the crate if it still exists and forgets it.</summary>
+    public void Destroy()
+    {
+        View?.DestroyView();
+        View = null;
+    }
+}

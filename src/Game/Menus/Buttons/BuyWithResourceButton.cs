@@ -1,0 +1,83 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+using tycoon;
+
+/// <summary>
+/// A button that pays a price in one player resource and then calls back. It is interactable
+/// exactly while the player has enough of the resource.
+/// </summary>
+public sealed class BuyWithResourceButton : Behaviour
+{
+    internal bool _needAddedClickListener = true;
+    internal string _resourceId = "coin";
+    internal double _resourceValue;
+    internal TextWithIcon? _textWithIcon;
+    internal DoubleFormatConfig? _doubleFormatConfig;
+    private Button? _btn;
+    private Action? _clickCallback;
+
+    public Button? Button => _btn;
+    public double Value => _resourceValue;
+
+    public void SetId(string resourceId)
+    {
+        _resourceId = resourceId;
+        Refresh();
+    }
+
+    public void SetValue(double price)
+    {
+        _resourceValue = price;
+        Refresh();
+    }
+
+    public void SetClickCallback(Action? callback) => _clickCallback = callback;
+
+    /// <summary>Pays the price and calls back; does nothing without enough of the resource.</summary>
+    public void OnClick()
+    {
+        var users = UserDataController.Instance;
+        if (users.GetResourceValue(_resourceId) < _resourceValue) return;
+        users.ChangeResource(_resourceId, -_resourceValue, null);
+        _clickCallback?.Invoke();
+    }
+
+    protected override void OnCreate()
+    {
+        _btn = SceneObject.Get<Button>();
+        if (_needAddedClickListener && _btn != null) _btn.OnClick += OnClick;
+        Refresh();
+    }
+
+    protected override void OnEnable()
+    {
+        UserDataController.Instance.OnChangeResource += OnChangeResource;
+        Refresh();
+    }
+
+    protected override void OnDisable() => UserDataController.Instance.OnChangeResource -= OnChangeResource;
+
+    protected override void OnDestroy()
+    {
+        if (_btn != null) _btn.OnClick -= OnClick;
+    }
+
+    private void OnChangeResource(string id, double change, Transform? from)
+    {
+        if (id == _resourceId) Refresh();
+    }
+
+    private void Refresh()
+    {
+        var users = UserDataController.Instance;
+        if (_textWithIcon != null)
+        {
+            _textWithIcon.SetIcon(users.GetResourceSprite(_resourceId));
+            _textWithIcon.SetText(_doubleFormatConfig != null
+                ? _doubleFormatConfig.DoubleToStr(_resourceValue)
+                : _resourceValue.ToString(CultureInfo.InvariantCulture));
+        }
+        if (_btn != null) _btn.Interactable = users.GetResourceValue(_resourceId) >= _resourceValue;
+    }
+}

@@ -1,0 +1,109 @@
+using morvane.framework;
+using org.morvane.framework;
+using org.morvane.framework.debug;
+using org.morvane.framework.scene;
+using org.morvane.framework.services;
+
+namespace Framework.Tests.Scene;
+
+public class StartUpTests : IDisposable
+{
+    private readonly List<FrameworkFixture> _runs = new();
+
+    public void Dispose()
+    {
+        foreach (var run in _runs) run.Dispose();
+        foreach (var run in _runs)
+            if (Directory.Exists(run.DataPath)) Directory.Delete(run.DataPath, true);
+    }
+
+    private FrameworkFixture Boot(string? dataPath = null, bool debug = false, FrameworkOptions? options = null)
+    {
+        var f = new FrameworkFixture(debug: debug, dataPath: dataPath) { KeepData = true };
+        _runs.Add(f);
+        FrameworkScenes.Register(f.Loop, options);
+        FrameworkScenes.Start(f.Loop);
+        return f;
+    }
+
+    private static bool InGame(FrameworkFixture f) =>
+        f.Loop.Scenes.ActiveScene.Name == FrameworkScenes.GAME_SCENE_NAME && f.Loop.Scenes.GetSceneByName(SceneLoader.SCENE_LOADER_NAME) == null;
+
+    [Fact]
+    public void StartUp_ReachesTheGameScene_AndCountsSessionsAcrossStarts()
+    {
+        var first = Boot();
+        first.StepUntil(() => InGame(first));
+        var view = first.Loop.Scenes.ActiveScene.Find<PlaceholderGameView>()!;
+        Assert.Equal("sessions: 1", view.Line("sessions"));
+        Assert.Equal(1, ServiceSaveData.Load<UserData>("User.dat")!.Resources.Single(r => r.Id == "sessions").Value);
+        Assert.Null(first.Loop.Scenes.GetSceneByName(FrameworkScenes.FIRST_SCENE_NAME));
+        Assert.NotNull(Updater.Instance);
+        var dataPath = first.DataPath;
+        first.Dispose();
+        _runs.Remove(first);
+
+        var second = Boot(dataPath);
+        second.StepUntil(() => InGame(second));
+        Assert.Equal(2, UserDataController.Instance.GetSessions());
+        Assert.Equal(2, ServiceSaveData.Load<UserData>("User.dat")!.Resources.Single(r => r.Id == "sessions").Value);
+    }
+
+    [Fact]
+    public void StartUp_WithoutARecord_LogsTheError_AndStartsNoServices()
+    {
+        var f = new FrameworkFixture();
+        _runs.Add(f);
+        f.Loop.Scenes.Register("Start", "Scenes/Start.scene", _ => new Engine.Core.SceneObject("AppStart").Add<AppStart>());
+        f.Loop.Scenes.LoadScene(0);
+        Assert.Contains("AppStart.Start Not find current app data for bundle = org.morvane.tests", f.Errors);
+        Assert.Null(BaseGameConfig.AppData);
+        Assert.Null(AppStart.Instance!.RemoteConfig);
+        Assert.NotNull(Updater.Instance);
+        Assert.Equal(60, f.Loop.App.TargetFrameRate);
+    }
+
+    [Fact]
+    public void Ads_StartOneScaledSecondAfterRemoteConfigInit()
+    {
+        AppData? started = null;
+        FrameworkHooks.InitAds = r => started = r;
+        try
+        {
+            var f = Boot();
+            f.Frames(1, 0.25f);
+            Assert.Null(started);
+            f.Frames(2, 0.25f);
+            Assert.Null(started);
+            var remote = AppStart.Instance!.RemoteConfig!;
+            Assert.Equal(DependencyStatus.Available, remote.dependencyStatus);
+            Assert.Equal("reward_multiplier", remote.Defaults![0].Key);
+            f.Frames(1, 0.25f);
+            Assert.Same(BaseGameConfig.AppData, started);
+            Assert.Equal(30, started!.Ads.Insterstitial.StartDelay);
+        }
+        finally
+        {
+            FrameworkHooks.InitAds = null;
+        }
+    }
+
+    [Fact]
+    public void Debug_PicksTheDebugRecord_WithThePanelAndFrameRate()
+    {
+        var f = Boot(debug: true);
+        f.StepUntil(() => InGame(f));
+        Assert.True(BaseGameConfig.IsDebug);
+        var panel = f.Loop.Scenes.GetSceneByName(Engine.Scenes.SceneManager.SurvivorsSceneName)!.Find<DebugPanel>()!;
+        Assert.NotEmpty(Log.Logs);
+        var before = panel.ErrorCount;
+        Log.E("Test.Error", "x");
+        Assert.Equal(before + 1, panel.ErrorCount);
+        Assert.True(panel.FrameRate!.FramesPerSecond > 0);
+
+        var release = Boot();
+        release.StepUntil(() => InGame(release));
+        Assert.False(BaseGameConfig.IsDebug);
+        Assert.Empty(Log.Logs);
+    }
+}
