@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine.Rendering.Drawing;
@@ -38,6 +39,7 @@ internal sealed class ScanlineFiller
         public int Compare(Edge a, Edge b) => a.Y0.CompareTo(b.Y0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(PixelCanvas canvas, ShapePath path, in Paint paint)
     {
         if (path.ContourCount == 0) return;
@@ -139,6 +141,7 @@ internal sealed class ScanlineFiller
         _runs = new float[stride * 2];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SortCrossings(Span<Crossing> items)
     {
         for (var i = 1; i < items.Length; i++)
@@ -154,6 +157,7 @@ internal sealed class ScanlineFiller
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddSpan(int band, float x0, float x1, int width, float weight, ref int spanMin, ref int spanMax)
     {
         x0 = MathF.Max(x0, 0f);
@@ -180,6 +184,7 @@ internal sealed class ScanlineFiller
     private static uint Pack(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 
     /// <summary>The first pixel in [from, last] with an entry in any sum, or last + 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int NextEntry(int from, int last, bool twoTone)
     {
         var length = last - from + 1;
@@ -199,6 +204,7 @@ internal sealed class ScanlineFiller
         return from + end;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Resolve(PixelCanvas canvas, int py, int x0, int x1, in Paint paint)
     {
         var row = canvas.Pixels.AsSpan(py * canvas.Width * 4, canvas.Width * 4);
