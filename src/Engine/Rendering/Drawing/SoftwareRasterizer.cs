@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Engine.Rendering.Drawing;
@@ -45,7 +44,6 @@ public static class SoftwareRasterizer
         return frame.Pixels;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DrawQuad(Frame frame, in DrawCommand q, Bounds clip)
     {
         var dest = q.Dest;
@@ -110,7 +108,6 @@ public static class SoftwareRasterizer
         return Texel(t, ix, iy);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 SampleBilinear(Texture t, float x, float y)
     {
         x -= 0.5f;
@@ -176,7 +173,6 @@ public static class SoftwareRasterizer
     }
 
     /// <summary>Fills a rectangle, giving each pixel the part of its area the rectangle covers.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FillCoverage(Frame frame, float x, float y, float w, float h, Vector4 color, Bounds clip)
     {
         float x1 = x + w, y1 = y + h;
