@@ -159,6 +159,32 @@ public sealed class DesktopApp : IDisposable
         XDoTool("keyup", keysym);
     }
 
+    /// <summary>
+    /// Saves the window as it is now with F12 (the capture lands in the data folder's Screenshots
+    /// folder), copies it to <see cref="ScreenshotFolder"/> as <paramref name="name"/>.png and
+    /// returns that path.
+    /// </summary>
+    public string TakeScreenshot(string name)
+    {
+        var folder = Path.Combine(DataDir, "Screenshots");
+        var before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
+        PressKey("F12");
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (DateTime.UtcNow < until && !_process.HasExited)
+        {
+            var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : [];
+            if (files.Length > before && ReadLog().Split('\n').Count(l => l.StartsWith("capture: saved", StringComparison.Ordinal)) > before)
+            {
+                var newest = files.OrderBy(File.GetLastWriteTimeUtc).Last();
+                var copy = Path.Combine(ScreenshotFolder, name + ".png");
+                File.Copy(newest, copy, true);
+                return copy;
+            }
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"no screenshot appeared in '{folder}'.\n{Describe()}");
+    }
+
     /// <summary>The window's size in pixels, from the X server.</summary>
     public (float Width, float Height) WindowSize()
     {

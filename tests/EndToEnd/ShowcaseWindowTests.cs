@@ -26,6 +26,8 @@ public sealed class ShowcaseWindowTests
         Assert.True(PngCheck.DistinctColours(image) > 8, "the screenshot is blank");
         // Inside the button, clear of its label (and of its punch): the button's green.
         Assert.Equal(((byte)0x4C, (byte)0xAF, (byte)0x50), PngCheck.Pixel(image, 150, 765));
+        // The lamp's texture was repainted by the click, so the window must have uploaded it again.
+        Assert.Equal(((byte)0xFF, (byte)0xD2, (byte)0x7A), PngCheck.Pixel(image, 70, 790));
     }
 
     [WindowFact]
@@ -37,14 +39,12 @@ public sealed class ShowcaseWindowTests
 
         app.PressKey("Escape");
         app.WaitForLog("showcase: back key");
-        app.PressKey("F12");
-        app.WaitForLog("capture: saved");
-        Assert.False(app.HasExited, "Escape closed the window\n" + app.Describe());
+        var shot = app.TakeScreenshot("showcase-f12");
+        Assert.False(app.HasExited, "the window closed\n" + app.Describe());
         Assert.Equal(0, app.Stop());
 
         Assert.Empty(Directory.GetFileSystemEntries(app.WorkDir));
-        var captures = Directory.GetFiles(Path.Combine(app.DataDir, "Screenshots"), "*.png");
-        PngCheck.Load(Assert.Single(captures));
+        Assert.True(PngCheck.DistinctColours(PngCheck.Load(shot)) > 8, "the F12 capture is blank");
     }
 
     [WindowFact]
@@ -63,5 +63,26 @@ public sealed class ShowcaseWindowTests
         // The content runs thousands of units below its viewport; just under the viewport the sky shows.
         var image = PngCheck.Load(shot);
         Assert.Equal(((byte)0x24, (byte)0x34, (byte)0x47), PngCheck.Pixel(image, 270, 735));
+    }
+
+    [WindowFact]
+    public void F11_FillsTheScreen_AndClicksStillLandOnTheButton()
+    {
+        var display = TestDisplay.Require();
+        var shot = Path.Combine(DesktopApp.ScreenshotFolder, "showcase-full-screen.png");
+        File.Delete(shot);
+        using var app = DesktopApp.Start(display, "--showcase", "--screenshot", shot);
+        app.WaitForLog("desktop: first frame presented");
+
+        app.PressKey("F11");
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (app.WindowSize() != (1280f, 1024f) && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.Equal((1280f, 1024f), app.WindowSize());
+        app.ClickReference(540, 1580);
+        app.WaitForLog("showcase: button clicked (1)");
+        Assert.Equal(0, app.Stop());
+
+        var image = PngCheck.Load(shot);
+        Assert.Equal((1280, 1024), (image.Width, image.Height));
     }
 }
