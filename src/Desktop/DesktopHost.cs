@@ -55,15 +55,25 @@ public sealed class DesktopHost
 
         using (backend)
         {
-            using var loop = new GameLoop(backend, new LoopOptions
+            GameLoop loop;
+            try
             {
-                PackageIdentifier = PackageIdentifier,
-                DataPath = dataFolder,
-                SettingsPath = _options.SettingsFile(PackageIdentifier),
-                LogFile = Path.Combine(dataFolder, LogFileName),
-                IsDebugBuild = _options.Debug,
-            });
-            return RunLoop(loop, backend);
+                loop = new GameLoop(backend, new LoopOptions
+                {
+                    PackageIdentifier = PackageIdentifier,
+                    DataPath = dataFolder,
+                    SettingsPath = _options.SettingsFile(PackageIdentifier),
+                    LogFile = Path.Combine(dataFolder, LogFileName),
+                    IsDebugBuild = _options.Debug,
+                });
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // No log file yet: say it on standard error.
+                Console.Error.WriteLine($"cannot use the data folder '{dataFolder}': {e.Message}");
+                return ExitUnhandled;
+            }
+            using (loop) return RunLoop(loop, backend);
         }
     }
 
@@ -80,6 +90,9 @@ public sealed class DesktopHost
             {
                 if (loop.Input.WasPressed(Key.F11)) backend.ToggleFullscreen();
             });
+
+            loop.App.FocusChanged += focused => loop.Log.Info(focused ? "desktop: window focused" : "desktop: window lost focus");
+            loop.App.PauseChanged += paused => loop.Log.Info(paused ? "desktop: window minimised" : "desktop: window restored");
 
             var showcase = _options.Showcase || _registerGame == null;
             if (showcase) ShowcaseScene.Register(loop);

@@ -12,6 +12,8 @@ internal static class ShowcaseArt
     public static readonly Color ButtonGreen = Color.FromHex("#4CAF50");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color Diamond = Color.FromHex("#5BD1E8");
+    public static readonly Color LampOff = Color.FromHex("#5A6275");
+    public static readonly Color LampOn = Color.FromHex("#FFD27A");
 
     /// <summary>A filled disc with a dark rim and a darker lower half, <paramref name="size"/> pixels across.</summary>
     public static Texture Disc(int size, Color fill)
@@ -36,6 +38,15 @@ internal static class ShowcaseArt
         var tex = new Texture(4, 4, name: "showcase-white") { Smooth = false };
         Array.Fill(tex.Pixels, (byte)255);
         return tex;
+    }
+
+    /// <summary>Fills <paramref name="tex"/> with one colour and marks it changed, so the window uploads it again.</summary>
+    public static void Paint(Texture tex, Color c)
+    {
+        for (var y = 0; y < tex.Height; y++)
+        for (var x = 0; x < tex.Width; x++)
+            Put(tex, x, y, c);
+        tex.MarkChanged();
     }
 
     /// <summary>A soft click: a short falling sine.</summary>

@@ -17,6 +17,8 @@ public static class ShowcaseLayout
     public static readonly RectF Panel = new(90, 760, 900, 200);
     public static readonly RectF List = new(90, 1000, 900, 440);
     public static readonly RectF Button = new(240, 1500, 600, 160);
+    /// <summary>A lamp beside the button whose texture is repainted on every click.</summary>
+    public static readonly RectF Lamp = new(100, 1540, 80, 80);
     public const float RowHeight = 72f;
     public const int Rows = 200;
 

@@ -25,13 +25,16 @@ public static class ShowcaseScene
         var disc = ShowcaseArt.Disc(64, ShowcaseArt.Gold);
         var gem = ShowcaseArt.Disc(64, ShowcaseArt.Diamond);
         var white = ShowcaseArt.White();
-        BuildWorld(Sprite.Whole(disc), Sprite.Whole(gem));
-        BuildCanvas(new Sprite(white, new RectF(0, 0, 4, 4), new Vector2(0.5f, 0.5f)));
+        var camera = BuildWorld(Sprite.Whole(disc), Sprite.Whole(gem));
+        var scaler = BuildCanvas(new Sprite(white, new RectF(0, 0, 4, 4), new Vector2(0.5f, 0.5f)));
+        var fit = new SceneObject("Fit").Add<ShowcaseFit>();
+        fit.Scaler = scaler;
+        fit.Camera = camera;
         GameLoop.Current.Log.Info("showcase: ready");
     }
 
-    /// <summary>The camera shows 19.2 units from top to bottom, 100 reference units each; the sprites fill the top third.</summary>
-    private static void BuildWorld(Sprite coin, Sprite gem)
+    /// <summary>The camera shows the frame at 100 reference units per world unit (19.2 units from top to bottom); the sprites fill the top third.</summary>
+    private static Camera BuildWorld(Sprite coin, Sprite gem)
     {
         var cameraObject = new SceneObject("Main Camera");
         var camera = cameraObject.Add<Camera>();
@@ -61,9 +64,10 @@ public static class ShowcaseScene
         renderer.SortingOrder = 1;
         pulse.Transform.TweenScale(2.2f, 0.8f).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Yoyo);
         renderer.TweenColor(ShowcaseArt.Gold, 1.2f).SetLoops(-1, LoopType.Yoyo);
+        return camera;
     }
 
-    private static void BuildCanvas(Sprite white)
+    private static CanvasScaler BuildCanvas(Sprite white)
     {
         var canvasObject = new SceneObject("Canvas", rectTransform: true);
         canvasObject.Add<Canvas>();
@@ -95,8 +99,14 @@ public static class ShowcaseScene
         var source = buttonRect.SceneObject.Add<AudioSource>();
         source.Clip = ShowcaseArt.Click();
         source.Volume = 0.6f;
+        var lampTexture = new Texture(8, 8, name: "showcase-lamp") { Smooth = false };
+        ShowcaseArt.Paint(lampTexture, ShowcaseArt.LampOff);
+        var lamp = ShowcaseLayout.Place("Lamp", frame, ShowcaseLayout.Lamp).SceneObject.Add<Image>();
+        lamp.Sprite = Sprite.Whole(lampTexture);
+        lamp.RaycastTarget = false;
         var counter = buttonRect.SceneObject.Add<ShowcaseCounter>();
-        counter.Bind(button, label, source);
+        counter.Bind(button, label, source, lampTexture);
+        return scaler;
     }
 
     /// <summary>Slides and fades in from the left, then pulses gently for ever.</summary>
