@@ -112,7 +112,8 @@ public static class Program
     {
         using var w = new World();
         var users = UserDataController.Instance;
-        for (var i = 0; i < 60 * 60 && !(w.App.Game?.LocationModel.AllUpgradeEntitiesFull() == true && w.App.Game.LocationModel.AllLocationUpgradesBuy()); i++)
+        bool Built() => w.App.Location != null && w.App.Game!.LocationModel.AllUpgradeEntitiesFull() && w.App.Game.LocationModel.AllLocationUpgradesBuy();
+        for (var i = 0; i < 60 * 60 && !Built(); i++)
         {
             if (users.GetResourceValue("coin") < 1e40) users.SetResource("coin", 1e42, false);
             w.Loop.Step();
