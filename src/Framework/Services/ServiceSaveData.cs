@@ -66,6 +66,8 @@ public static class ServiceSaveData
         var prefix = path + "/";
         foreach (var file in Directory.EnumerateFiles(path))
         {
+            // The hidden temporary files beside the saves are not the game's files.
+            if (SaveFileWriter.IsTempName(Path.GetFileName(file))) continue;
             var name = file.Replace('\\', '/');
             result.Add(name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : Path.GetFileName(name));
         }
@@ -219,8 +221,9 @@ public static class ServiceSaveData
 
     private static void WriteBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        CreateDirectoryRecursive(path, true);
-        AtomicFile.WriteAllBytes(path, bytes, FlushToDisk);
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) CreateDirectoryRecursive(path, true);
+        SaveFileWriter.Replace(path, bytes, FlushToDisk);
     }
 
     /// <summary>Failures that mean "the file's content is not a record of this kind".</summary>

@@ -70,6 +70,19 @@ public class ServiceSaveDataTests : IDisposable
         ServiceSaveData.RemoveFile("t2.txt");
     }
 
+    [Fact]
+    public void RepeatedWrites_OfShrinkingAndGrowingContent_LeaveExactlyTheLastContent()
+    {
+        var path = Path.Combine(_f.PackageFolder, "blob.bin");
+        foreach (var size in new[] { 5000, 10, 700, 0, 3 })
+        {
+            var bytes = Enumerable.Range(0, size).Select(i => (byte)(i * 7 + size)).ToArray();
+            ServiceSaveData.SaveBytes(bytes, "blob.bin");
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+        }
+        Assert.Equal(new List<string> { "blob.bin" }, ServiceSaveData.GetFilenamesInFolder(""));
+    }
+
     [Theory]
     [InlineData(new[] { "a", "b/", "", "c" }, "a/b/c")]
     [InlineData(new[] { "only" }, "only")]
