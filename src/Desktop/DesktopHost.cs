@@ -23,6 +23,7 @@ public sealed class DesktopHost
     public const string PackageIdentifier = "org.morvane.tycoon";
     public const string Title = "Tycoon";
     public const string LogFileName = "engine.log";
+    public const int BotRandomSeed = 1;
 
     private readonly DesktopOptions _options;
     private readonly Action<GameLoop, DesktopOptions>? _registerGame;
@@ -65,6 +66,8 @@ public sealed class DesktopHost
                     SettingsPath = _options.SettingsFile(PackageIdentifier),
                     LogFile = Path.Combine(dataFolder, LogFileName),
                     IsDebugBuild = _options.Debug,
+                    // The automatic player's runs are repeatable frame for frame: the game's dice are fixed.
+                    RandomSeed = _options.Bot ? BotRandomSeed : null,
                 });
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
