@@ -89,6 +89,8 @@ public sealed class DesktopHost
         {
             loop.Log.Info($"desktop: {backend.Name} backend {backend.ScreenWidth} x {backend.ScreenHeight}, data in '{loop.App.PersistentDataPath}'");
             if (!_options.Headless) loop.Clock.MaximumDeltaTime = 1f / 3f;
+            // Without a window or a screenshot nobody sees the frames: leave out building their pictures.
+            if (_options.Headless && _options.Screenshot == null) loop.Rendering = false;
             loop.AddPhaseCallback(FramePhase.Input, -1000, () =>
             {
                 if (loop.Input.WasPressed(Key.F11)) backend.ToggleFullscreen();
