@@ -30,6 +30,11 @@ public static class HeadlessBenchmark
             return 2;
         }
 
+        // First use in this process, so this includes compiling the drawing code, as at start-up.
+        var artMs = SampleArt.DrawAndPack(300, out var art);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"start-up art: 300 pictures drawn and packed into {art.Textures.Count} texture(s) in {artMs:F1} ms (cold)"));
+
         var backend = new HeadlessBackend(540, 960);
         using var loop = new GameLoop(backend, new LoopOptions { LogToConsole = false, RandomSeed = 1 });
         BuildScene(loop, options);

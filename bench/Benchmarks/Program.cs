@@ -3,7 +3,8 @@ using BenchmarkDotNet.Running;
 namespace Benchmarks;
 
 /// <summary>
-/// "headless": the whole-run engine benchmark; "window": the windowed one; anything else goes to
+/// "headless": the whole-run engine benchmark; "window": the windowed one; "world" and "world-window":
+/// the game's first location with the automatic player, headless and in the window; anything else goes to
 /// BenchmarkDotNet's switcher (for example <c>--filter *Canvas*</c>).
 /// </summary>
 public static class Program
@@ -12,6 +13,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "headless") return HeadlessBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "window") return WindowBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "world") return WorldBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "world-window") return WorldWindowBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

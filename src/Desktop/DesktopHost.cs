@@ -55,15 +55,25 @@ public sealed class DesktopHost
 
         using (backend)
         {
-            using var loop = new GameLoop(backend, new LoopOptions
+            GameLoop loop;
+            try
             {
-                PackageIdentifier = PackageIdentifier,
-                DataPath = dataFolder,
-                SettingsPath = _options.SettingsFile(PackageIdentifier),
-                LogFile = Path.Combine(dataFolder, LogFileName),
-                IsDebugBuild = _options.Debug,
-            });
-            return RunLoop(loop, backend);
+                loop = new GameLoop(backend, new LoopOptions
+                {
+                    PackageIdentifier = PackageIdentifier,
+                    DataPath = dataFolder,
+                    SettingsPath = _options.SettingsFile(PackageIdentifier),
+                    LogFile = Path.Combine(dataFolder, LogFileName),
+                    IsDebugBuild = _options.Debug,
+                });
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // No log file yet: say it on standard error.
+                Console.Error.WriteLine($"cannot use the data folder '{dataFolder}': {e.Message}");
+                return ExitUnhandled;
+            }
+            using (loop) return RunLoop(loop, backend);
         }
     }
 
@@ -81,6 +91,9 @@ public sealed class DesktopHost
                 if (loop.Input.WasPressed(Key.F11)) backend.ToggleFullscreen();
             });
 
+            loop.App.FocusChanged += focused => loop.Log.Info(focused ? "desktop: window focused" : "desktop: window lost focus");
+            loop.App.PauseChanged += paused => loop.Log.Info(paused ? "desktop: window minimised" : "desktop: window restored");
+
             var showcase = _options.Showcase || _registerGame == null;
             if (showcase) ShowcaseScene.Register(loop);
             else _registerGame!(loop, _options);
@@ -97,18 +110,29 @@ public sealed class DesktopHost
             }
             loop.Log.Info($"desktop: stopped after {loop.Clock.FrameCount} frames, {loop.Clock.UnscaledTime:0.00} s");
 
-            if (_options.Screenshot != null && !backend.SaveScreenshot(_options.Screenshot))
-            {
-                loop.Log.Error($"desktop: screenshot '{_options.Screenshot}' was not written");
-                return ExitScreenshotFailed;
-            }
-            return ExitClean;
+            return _options.Screenshot == null || SaveScreenshot(loop, backend, _options.Screenshot) ? ExitClean : ExitScreenshotFailed;
         }
         catch (Exception e)
         {
             loop.Log.Exception(e);
             return ExitUnhandled;
         }
+    }
+
+    private static bool SaveScreenshot(GameLoop loop, IBackend backend, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (backend.SaveScreenshot(path)) return true;
+            loop.Log.Error($"desktop: screenshot '{path}' was not written");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            loop.Log.Error($"desktop: screenshot '{path}' was not written: {e.Message}");
+        }
+        return false;
     }
 
     private void OnStopSignal(PosixSignalContext context)

@@ -1,14 +1,34 @@
+using Content.World;
 using Engine.Core;
+using org.morvane.framework.scene;
+using org.morvane.framework.services;
+using tycoon;
 
 namespace Desktop;
 
 /// <summary>
-/// Where the game's scenes join the desktop application. While <see cref="Register"/> is null the
-/// application starts the engine showcase; once the content registers its scenes here, the
-/// showcase runs only with --showcase.
+/// Where the game's scenes join the desktop application: the start-up scenes (bootstrap, splash,
+/// the loader's fade) and the game scene with the first location; with --bot an automatic player
+/// plays it. The engine showcase runs only with --showcase.
 /// </summary>
 public static class GameEntry
 {
     /// <summary>Registers the game's scenes (build index 0 first) with the loop, given the command line.</summary>
-    public static Action<GameLoop, DesktopOptions>? Register => null;
+    public static Action<GameLoop, DesktopOptions>? Register => static (loop, options) =>
+    {
+        TimersStartup.Install();
+        // Without --gameplay the designers' choice holds.
+        var content = options.Gameplay is { } name
+            ? WorldScenes.RegisterContent(Enum.Parse<GameplayType>(name))
+            : WorldScenes.RegisterContent();
+        FrameworkScenes.Register(loop, new FrameworkOptions
+        {
+            Debug = options.Debug,
+            BuildGameScene = _ =>
+            {
+                var app = GameSceneBuilder.Build(content);
+                if (options.Bot) app.SceneObject.Add<BotPlayer>();
+            },
+        });
+    };
 }

@@ -102,8 +102,14 @@ public sealed unsafe class RaylibBackend : IBackend
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) frame.PointerPressed = true;
         if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) frame.PointerReleased = true;
         frame.Wheel += Raylib_cs.Raylib.GetMouseWheelMove();
-        foreach (var (key, rl) in Keys)
-            if (Raylib_cs.Raylib.IsKeyPressed(rl)) frame.SetPressed(key);
+        // The queue of pressed keys keeps a tap whose press and release fall into one frame,
+        // which comparing key states frame to frame would miss.
+        int code;
+        while ((code = Raylib_cs.Raylib.GetKeyPressed()) != 0)
+        {
+            foreach (var (key, rl) in Keys)
+                if ((int)rl == code) frame.SetPressed(key);
+        }
         return Raylib_cs.Raylib.GetFrameTime();
     }
 

@@ -17,11 +17,14 @@ internal sealed unsafe class RaylibText : IDisposable
 
     private readonly List<(int Size, Font Font)> _fonts = new();
     private byte[] _utf8 = new byte[256];
-    private Font _builtIn;
+    private readonly Font _builtIn;
+    /// <summary>Device pixels per window unit: on a high-density screen text is drawn from a bigger bake.</summary>
+    private readonly float _dpiScale;
 
     public RaylibText(BackendMessages messages)
     {
         _builtIn = Raylib_cs.Raylib.GetFontDefault();
+        _dpiScale = MathF.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().Y);
         var path = SystemFont.Find();
         if (path == null)
         {
@@ -90,8 +93,9 @@ internal sealed unsafe class RaylibText : IDisposable
     private (Font Font, float Spacing) Pick(float fontSize)
     {
         if (_fonts.Count == 0) return (_builtIn, MathF.Max(1f, fontSize / 10f));
+        var pixels = fontSize * _dpiScale;
         foreach (var (size, font) in _fonts)
-            if (size >= fontSize) return (font, 0f);
+            if (size >= pixels) return (font, 0f);
         return (_fonts[^1].Font, 0f);
     }
 

@@ -36,13 +36,18 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Headless_StepsSixtyFramesPerSecondAndExitsClean()
+    public void Headless_StepsSixtyFramesPerSecond_AndDrawsItsScreenshotInSoftware()
     {
-        var (code, app) = DesktopApp.Run(null, Timeout, "--headless", "--seconds", "2", "--gameplay", "AutoPlay");
+        var shot = Path.Combine(DesktopApp.ScreenshotFolder, "headless.png");
+        File.Delete(shot);
+        var (code, app) = DesktopApp.Run(null, Timeout, "--headless", "--seconds", "2", "--gameplay", "AutoPlay", "--screenshot", shot);
         using (app)
         {
             Assert.True(code == 0, app.Describe());
             Assert.Contains("desktop: stopped after 120 frames", app.ReadLog());
+            var image = PngCheck.Load(shot);
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            Assert.True(PngCheck.DistinctColours(image) > 8, "the headless screenshot is blank");
         }
     }
 }

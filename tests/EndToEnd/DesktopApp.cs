@@ -52,7 +52,10 @@ public sealed class DesktopApp : IDisposable
     /// Starts the executable with <paramref name="args"/> and a fresh --data-dir. With
     /// <paramref name="display"/> null the child gets no DISPLAY or WAYLAND_DISPLAY at all.
     /// </summary>
-    public static DesktopApp Start(string? display, params string[] args)
+    public static DesktopApp Start(string? display, params string[] args) => Start(display, null, args);
+
+    /// <summary>As <see cref="Start(string?, string[])"/>, with extra environment variables for the process.</summary>
+    public static DesktopApp Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var root = Path.Combine(Path.GetTempPath(), "tycoon-e2e-" + Guid.NewGuid().ToString("N"));
         var dataDir = Path.Combine(root, "data");
@@ -73,6 +76,7 @@ public sealed class DesktopApp : IDisposable
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (display == null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         var process = Process.Start(info) ?? throw new InvalidOperationException("cannot start the executable");
         var app = new DesktopApp(process, root, display);
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (app._stdout) app._stdout.AppendLine(e.Data); };
@@ -85,8 +89,20 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Runs the executable to its end and returns its exit code.</summary>
     public static (int Code, DesktopApp App) Run(string? display, TimeSpan timeout, params string[] args)
     {
-        var app = Start(display, args);
+        var app = Start(display, null, args);
         return (app.WaitForExit(timeout), app);
+    }
+
+    /// <summary>
+    /// Environment for a sound device that plays into nothing: a home folder whose ALSA settings
+    /// make the default device ALSA's null device, so the whole sound path runs without hardware.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> SilentSoundDevice()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "tycoon-e2e-alsa");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n    type null\n}\n");
+        return new Dictionary<string, string> { ["HOME"] = home };
     }
 
     /// <summary>The built executable (Desktop.dll), copied beside the tests by the project reference.</summary>
@@ -116,13 +132,26 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Clicks at a point in reference units: press, hold for a few frames, release.</summary>
-    public void ClickReference(float x, float y)
+    public void ClickReference(float x, float y) => Click(ToWindow(x, y));
+
+    /// <summary>Turns the mouse wheel over a point in reference units; positive notches scroll down (towards the user).</summary>
+    public void WheelReference(float x, float y, int notches)
+    {
+        var p = ToWindow(x, y);
+        XDoTool("mousemove", "--window", WindowId(), Num(p.X), Num(p.Y));
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            XDoTool("click", notches > 0 ? "5" : "4");
+            Thread.Sleep(30);
+        }
+    }
+
+    /// <summary>Window pixels of a point in reference units, for a 1080 x 1920 frame fitted and centred in the window.</summary>
+    public Vector2 ToWindow(float x, float y)
     {
         var (w, h) = WindowSize();
         var s = MathF.Min(w / ReferenceWidth, h / ReferenceHeight);
-        var px = (w - ReferenceWidth * s) / 2 + x * s;
-        var py = (h - ReferenceHeight * s) / 2 + y * s;
-        Click(new Vector2(px, py));
+        return new Vector2((w - ReferenceWidth * s) / 2 + x * s, (h - ReferenceHeight * s) / 2 + y * s);
     }
 
     /// <summary>Clicks at a point in window pixels through real X events.</summary>
@@ -144,6 +173,32 @@ public sealed class DesktopApp : IDisposable
         XDoTool("keydown", keysym);
         Thread.Sleep(120);
         XDoTool("keyup", keysym);
+    }
+
+    /// <summary>
+    /// Saves the window as it is now with F12 (the capture lands in the data folder's Screenshots
+    /// folder), copies it to <see cref="ScreenshotFolder"/> as <paramref name="name"/>.png and
+    /// returns that path.
+    /// </summary>
+    public string TakeScreenshot(string name)
+    {
+        var folder = Path.Combine(DataDir, "Screenshots");
+        var before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
+        PressKey("F12");
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (DateTime.UtcNow < until && !_process.HasExited)
+        {
+            var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : [];
+            if (files.Length > before && ReadLog().Split('\n').Count(l => l.StartsWith("capture: saved", StringComparison.Ordinal)) > before)
+            {
+                var newest = files.OrderBy(File.GetLastWriteTimeUtc).Last();
+                var copy = Path.Combine(ScreenshotFolder, name + ".png");
+                File.Copy(newest, copy, true);
+                return copy;
+            }
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"no screenshot appeared in '{folder}'.\n{Describe()}");
     }
 
     /// <summary>The window's size in pixels, from the X server.</summary>

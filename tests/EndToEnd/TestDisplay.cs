@@ -67,6 +67,20 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!TestDisplay.IsCi && TestDisplay.Name == null) Skip = "no X display: " + TestDisplay.WhyNot;
+        if (TestDisplay.IsCi) return;
+        if (TestDisplay.Name == null) Skip = "no X display: " + TestDisplay.WhyNot;
+        else if (Tools.Find("xdotool") == null) Skip = "xdotool is not installed, so no pointer events can be sent";
+    }
+}
+
+/// <summary>A window test that also needs the ALSA library for its sound device; skipped without it unless CI=true.</summary>
+public sealed class SoundWindowFactAttribute : FactAttribute
+{
+    public SoundWindowFactAttribute()
+    {
+        if (TestDisplay.IsCi) return;
+        if (TestDisplay.Name == null) Skip = "no X display: " + TestDisplay.WhyNot;
+        else if (Tools.Find("xdotool") == null) Skip = "xdotool is not installed, so no pointer events can be sent";
+        else if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _)) Skip = "the ALSA library (libasound2) is not installed";
     }
 }

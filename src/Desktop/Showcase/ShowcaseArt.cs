@@ -6,8 +6,17 @@ namespace Desktop.Showcase;
 /// <summary>The showcase's pictures and its click, made by code at start-up.</summary>
 internal static class ShowcaseArt
 {
-    /// <summary>A filled disc with a dark rim, <paramref name="size"/> pixels across.</summary>
-    public static Texture Disc(int size, Color fill, Color rim)
+    public static readonly Color Sky = Color.FromHex("#243447");
+    public static readonly Color Outline = Color.FromHex("#1D2330");
+    public static readonly Color PanelColor = Color.FromHex("#2B3245");
+    public static readonly Color ButtonGreen = Color.FromHex("#4CAF50");
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color Diamond = Color.FromHex("#5BD1E8");
+    public static readonly Color LampOff = Color.FromHex("#5A6275");
+    public static readonly Color LampOn = Color.FromHex("#FFD27A");
+
+    /// <summary>A filled disc with a dark rim and a darker lower half, <paramref name="size"/> pixels across.</summary>
+    public static Texture Disc(int size, Color fill)
     {
         var tex = new Texture(size, size, name: "showcase-disc");
         var r = size / 2f;
@@ -17,12 +26,8 @@ internal static class ShowcaseArt
             var dx = x + 0.5f - r;
             var dy = y + 0.5f - r;
             var d = MathF.Sqrt(dx * dx + dy * dy);
-            var c = d > r ? Color.Clear : d > r - size * 0.08f ? rim : y > size / 2 ? fill.Darker(0.85f) : fill;
-            var i = (y * size + x) * 4;
-            tex.Pixels[i] = c.R;
-            tex.Pixels[i + 1] = c.G;
-            tex.Pixels[i + 2] = c.B;
-            tex.Pixels[i + 3] = c.A;
+            var c = d > r ? Color.Clear : d > r - size * 0.08f ? Outline : y > size / 2 ? fill.Darker(0.82f) : fill;
+            Put(tex, x, y, c);
         }
         return tex;
     }
@@ -35,18 +40,25 @@ internal static class ShowcaseArt
         return tex;
     }
 
-    /// <summary>A soft click: a short falling sine with a quick decay.</summary>
-    public static AudioClip Click(int sampleRate = 44100)
+    /// <summary>Fills <paramref name="tex"/> with one colour and marks it changed, so the window uploads it again.</summary>
+    public static void Paint(Texture tex, Color c)
     {
-        var n = sampleRate / 12;
-        var samples = new short[n];
-        var phase = 0.0;
-        for (var i = 0; i < n; i++)
-        {
-            var t = (double)i / n;
-            phase += 2 * Math.PI * (1200 - 700 * t) / sampleRate;
-            samples[i] = (short)(Math.Sin(phase) * Math.Exp(-6 * t) * 9000);
-        }
-        return new AudioClip("showcase-click", samples, sampleRate);
+        for (var y = 0; y < tex.Height; y++)
+        for (var x = 0; x < tex.Width; x++)
+            Put(tex, x, y, c);
+        tex.MarkChanged();
+    }
+
+    /// <summary>A soft click: a short falling sine.</summary>
+    public static AudioClip Click() =>
+        Synth.ToClip("showcase-click", Synth.Tone(Waveform.Sine, 1200f, 0.08f, Envelope.Pluck, 0.5f, endFrequency: 600f));
+
+    private static void Put(Texture tex, int x, int y, Color c)
+    {
+        var i = (y * tex.Width + x) * 4;
+        tex.Pixels[i] = c.R;
+        tex.Pixels[i + 1] = c.G;
+        tex.Pixels[i + 2] = c.B;
+        tex.Pixels[i + 3] = c.A;
     }
 }

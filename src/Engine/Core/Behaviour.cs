@@ -186,10 +186,56 @@ public abstract class Behaviour
         SceneObject.RemoveBehaviour(this);
     }
 
-    internal void CallStart() => SafeCall(OnStart);
-    internal void CallUpdate() => SafeCall(OnUpdate);
-    internal void CallLateUpdate() => SafeCall(OnLateUpdate);
-    internal void CallFixedUpdate() => SafeCall(OnFixedUpdate);
+    // Each hook call is wrapped by hand rather than through SafeCall: a method-group delegate would
+    // be allocated on every call, and these run for every behaviour every frame.
+    internal void CallStart()
+    {
+        try
+        {
+            OnStart();
+        }
+        catch (Exception e)
+        {
+            Loop.Log.Exception(e);
+        }
+    }
+
+    internal void CallUpdate()
+    {
+        try
+        {
+            OnUpdate();
+        }
+        catch (Exception e)
+        {
+            Loop.Log.Exception(e);
+        }
+    }
+
+    internal void CallLateUpdate()
+    {
+        try
+        {
+            OnLateUpdate();
+        }
+        catch (Exception e)
+        {
+            Loop.Log.Exception(e);
+        }
+    }
+
+    internal void CallFixedUpdate()
+    {
+        try
+        {
+            OnFixedUpdate();
+        }
+        catch (Exception e)
+        {
+            Loop.Log.Exception(e);
+        }
+    }
+
     internal void CallFocus(bool focus)
     {
         try

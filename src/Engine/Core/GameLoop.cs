@@ -31,6 +31,9 @@ public sealed class GameLoop : IDisposable
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Behaviour> _destroyBehaviours = new();
     private readonly List<(int Order, Action Callback)>[] _phases;
+    // What each phase runs: rebuilt when a callback is added, so adding one from inside a running
+    // phase neither skips nor repeats a callback of that pass.
+    private readonly Action[][] _phaseRuns;
     private readonly Dictionary<Type, object> _systems = new();
     private int _deferDepth;
     private int _registrations;
@@ -60,7 +63,12 @@ public sealed class GameLoop : IDisposable
         Routines = new RoutineRunner(Clock, Log);
         TimedCalls = new TimedCalls(Clock, Log);
         _phases = new List<(int, Action)>[Enum.GetValues<FramePhase>().Length];
-        for (var i = 0; i < _phases.Length; i++) _phases[i] = new();
+        _phaseRuns = new Action[_phases.Length][];
+        for (var i = 0; i < _phases.Length; i++)
+        {
+            _phases[i] = new();
+            _phaseRuns[i] = Array.Empty<Action>();
+        }
         _current = this;
         Scenes = new SceneManager(this);
     }
@@ -91,6 +99,7 @@ public sealed class GameLoop : IDisposable
         var list = _phases[(int)phase];
         var at = list.FindIndex(e => e.Order > order);
         list.Insert(at < 0 ? list.Count : at, (order, callback));
+        _phaseRuns[(int)phase] = list.Select(e => e.Callback).ToArray();
     }
 
     /// <summary>The loop's single instance of an engine system, made on first use.</summary>
@@ -227,12 +236,12 @@ public sealed class GameLoop : IDisposable
 
     private void RunPhase(FramePhase phase)
     {
-        var list = _phases[(int)phase];
-        for (var i = 0; i < list.Count; i++)
+        var run = _phaseRuns[(int)phase];
+        for (var i = 0; i < run.Length; i++)
         {
             try
             {
-                list[i].Callback();
+                run[i]();
             }
             catch (Exception e)
             {

@@ -100,3 +100,24 @@ public class LifecycleTests
         Assert.Equal(3, r.Calls.Count(c => c == "update"));
     }
 }
+
+public class PhaseTests
+{
+    [Fact]
+    public void CallbackAddedInsideItsPhase_RunsFromTheNextFrame_AndOthersRunOnce()
+    {
+        using var t = new TestLoop();
+        var calls = new List<string>();
+        var added = false;
+        t.Loop.AddPhaseCallback(Engine.Core.FramePhase.Input, 10, () =>
+        {
+            calls.Add("a");
+            if (added) return;
+            added = true;
+            t.Loop.AddPhaseCallback(Engine.Core.FramePhase.Input, 0, () => calls.Add("early"));
+        });
+        t.Loop.AddPhaseCallback(Engine.Core.FramePhase.Input, 20, () => calls.Add("b"));
+        t.Frames(2);
+        Assert.Equal(new[] { "a", "b", "early", "a", "b" }, calls);
+    }
+}

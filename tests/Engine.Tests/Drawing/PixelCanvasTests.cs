@@ -134,24 +134,27 @@ public class PixelCanvasTests
         Assert.Equal(255, across.A);
     }
 
-    [Fact]
-    public void Outline_RingsTheShapeBehindItWithTheGivenColour()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void Outline_RingsTheShapeBehindItWithTheGivenColour(int width)
     {
         var dark = Color.FromHex("#1D2330");
         var c = new PixelCanvas(64, 64);
-        c.FillCircle(32, 32, 15.5f, Fill); // top edge at y = 16.5, so the outline ends at y = 13.5
-        c.Outline(dark, 3f);
+        c.FillCircle(32, 32, 15.5f, Fill); // top edge at y = 16.5, so the outline ends at y = 16.5 - width
+        c.Outline(dark, width);
 
         Assert.Equal(Fill, c.GetPixel(32, 32));
         Assert.Equal(Fill, c.GetPixel(32, 17));
-        Assert.Equal(dark, c.GetPixel(32, 15));
-        Assert.Equal(dark, c.GetPixel(32, 14));
-        Assert.Equal(dark, c.GetPixel(49, 32));
-        Assert.Equal(0, c.GetPixel(32, 12).A);
+        for (var y = 17 - width; y <= 15; y++) Assert.Equal(dark, c.GetPixel(32, y));
+        Assert.Equal(dark, c.GetPixel(48 + width - 1, 32));
+        Assert.Equal(0, c.GetPixel(32, 15 - width).A);
         Assert.Equal(0, c.GetPixel(2, 2).A);
-        var rim = c.GetPixel(32, 13);
+        var rim = c.GetPixel(32, 16 - width);
         Assert.Equal((dark.R, dark.G, dark.B), (rim.R, rim.G, rim.B));
         Assert.InRange(rim.A, 90, 165);
+        var d = (int)(32 - (15.5f + width / 2f) / MathF.Sqrt(2)); // in the middle of the ring at 45 degrees
+        Assert.Equal(dark, c.GetPixel(d, d));
     }
 
     [Theory]

@@ -129,10 +129,7 @@ public sealed class TestOrderView : Behaviour, IOrderView
     public void Init(OrderConfig config) => Config = config;
 }
 
-public sealed class TestShooterView : TestEntityView, IShooterView
-{
-    public Transform OrderTransform => Transform;
-}
+public sealed class TestShooterView : TestEntityView;
 
 public sealed class TestZombieView : TestEntityView, IZombieView
 {

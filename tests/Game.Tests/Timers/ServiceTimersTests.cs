@@ -1,4 +1,5 @@
 using Engine.Core;
+using org.morvane.framework;
 using org.morvane.framework.services;
 
 namespace tycoon.Tests;
@@ -75,5 +76,19 @@ public class ServiceTimersTests
         {
             ServiceTimers.UtcNow = previous;
         }
+    }
+
+    [Fact]
+    public void StartupHooks_AddBothServicesToTheBootstrapObject()
+    {
+        using var f = new SaveFixture();
+        TimersStartup.Install();
+        var host = new SceneObject("AppStart");
+        var pushes = new LocalPushesData();
+        FrameworkHooks.AddTimers!(host);
+        FrameworkHooks.AddPushNotifications!(host, pushes);
+
+        Assert.Same(host.Get<ServiceTimers>(), ServiceTimers.Instance);
+        Assert.Same(pushes, host.Get<ServicePushNotifications>()!.Data);
     }
 }

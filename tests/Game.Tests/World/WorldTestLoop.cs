@@ -9,18 +9,21 @@ namespace Game.Tests.World;
 /// <summary>A headless loop at 60 frames per second that keeps the error lines it logged.</summary>
 public sealed class WorldTestLoop : IDisposable
 {
-    public WorldTestLoop(int width = 540, int height = 960)
+    public WorldTestLoop(int width = 540, int height = 960, string? dataPath = null)
     {
+        _dataPath = dataPath;
         UserDataController.Reset();
         InjectService.Clear();
         Log.Reset();
         Backend = new HeadlessBackend(width, height);
-        Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1 });
+        Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1, DataPath = dataPath, SettingsPath = dataPath == null ? null : Path.Combine(dataPath, "settings.json") });
         Loop.Log.MessageLogged += (message, _, type) =>
         {
             if (type is LogType.Error or LogType.Exception) Errors.Add(message);
         };
     }
+
+    private readonly string? _dataPath;
 
     public HeadlessBackend Backend { get; }
     public GameLoop Loop { get; }
@@ -52,12 +55,15 @@ public sealed class WorldTestLoop : IDisposable
         return limit;
     }
 
+    private bool OwnsFolder => _dataPath == null;
+
     public void Dispose()
     {
         UserDataController.Reset();
         InjectService.Clear();
         Log.Reset();
         Loop.Dispose();
+        if (!OwnsFolder) return;
         try
         {
             Directory.Delete(Loop.App.PersistentDataPath, true);

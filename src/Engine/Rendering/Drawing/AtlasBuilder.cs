@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Rendering.Drawing;
 
@@ -189,6 +190,7 @@ public sealed class AtlasBuilder
     }
 
     /// <summary>Copies the picture in and repeats its outermost pixels into the padding.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blit(Texture tex, Entry e)
     {
         var dst = tex.Pixels;

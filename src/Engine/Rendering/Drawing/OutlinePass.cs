@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Engine.Rendering.Drawing;
 
 /// <summary>
@@ -17,6 +18,7 @@ internal sealed class OutlinePass
     private int[] _nearestColumn = [], _nextAny = [], _nextSolid = [];
     private float[] _distanceSquared = [], _solidDistanceSquared = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(PixelCanvas canvas, Color color, float width)
     {
         int w = canvas.Width, h = canvas.Height;
@@ -75,6 +77,7 @@ internal sealed class OutlinePass
     /// For every pixel, the row of the nearest ink pixel in its column, any ink and solid ink
     /// (<see cref="None"/> when the column has none). Walks rows in memory order, down then up.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void NearestInkInColumns(byte[] px, int w, int h)
     {
         var any = _nearAnyRow;
@@ -112,6 +115,7 @@ internal sealed class OutlinePass
     /// column of that ink: the lower envelope of the parabolas (x - c)^2 + dy(c)^2. False when the
     /// picture has no ink at all.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AlongRow(int[] nearestRow, int row, int y, int w, float[] distance, int[]? column)
     {
         var f = _columnDistance;

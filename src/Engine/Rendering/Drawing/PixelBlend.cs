@@ -1,8 +1,10 @@
+using System.Runtime.CompilerServices;
 namespace Engine.Rendering.Drawing;
 
 /// <summary>Blending of one straight-alpha RGBA pixel.</summary>
 internal static class PixelBlend
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(Span<byte> dst, Color src, float coverage, BlendMode mode)
     {
         var a = src.A * (1f / 255f) * coverage;

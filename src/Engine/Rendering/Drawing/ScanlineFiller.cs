@@ -1,4 +1,5 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine.Rendering.Drawing;
 
@@ -38,6 +39,7 @@ internal sealed class ScanlineFiller
         public int Compare(Edge a, Edge b) => a.Y0.CompareTo(b.Y0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(PixelCanvas canvas, ShapePath path, in Paint paint)
     {
         if (path.ContourCount == 0) return;
@@ -139,6 +141,7 @@ internal sealed class ScanlineFiller
         _runs = new float[stride * 2];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SortCrossings(Span<Crossing> items)
     {
         for (var i = 1; i < items.Length; i++)
@@ -154,6 +157,7 @@ internal sealed class ScanlineFiller
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddSpan(int band, float x0, float x1, int width, float weight, ref int spanMin, ref int spanMax)
     {
         x0 = MathF.Max(x0, 0f);
@@ -177,31 +181,92 @@ internal sealed class ScanlineFiller
         if (last > spanMax) spanMax = last;
     }
 
+    private static uint Pack(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    /// <summary>The first pixel in [from, last] with an entry in any sum, or last + 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int NextEntry(int from, int last, bool twoTone)
+    {
+        var length = last - from + 1;
+        if (length <= 0) return from;
+        var end = length;
+        var i = _runs.AsSpan(from, length).IndexOfAnyExcept(0f);
+        if (i >= 0) end = Math.Min(end, i);
+        i = _direct.AsSpan(from, end).IndexOfAnyExcept(0f);
+        if (i >= 0) end = Math.Min(end, i);
+        if (twoTone)
+        {
+            i = _runs.AsSpan(_stride + from, end).IndexOfAnyExcept(0f);
+            if (i >= 0) end = Math.Min(end, i);
+            i = _direct.AsSpan(_stride + from, end).IndexOfAnyExcept(0f);
+            if (i >= 0) end = Math.Min(end, i);
+        }
+        return from + end;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Resolve(PixelCanvas canvas, int py, int x0, int x1, in Paint paint)
     {
         var row = canvas.Pixels.AsSpan(py * canvas.Width * 4, canvas.Width * 4);
+        var row32 = MemoryMarshal.Cast<byte, uint>(row);
         var upper = _stride;
+        var top = paint.Top;
+        var bottom = paint.Bottom;
+        // Solid pixels of an opaque paint drawn "over" just take the paint's colour, whole runs at a time.
+        var over = canvas.Blend == BlendMode.Over;
+        var solidTop = over && top.A == 255;
+        var solidBottom = over && bottom.A == 255;
+        var packedTop = Pack(top);
+        var packedBottom = Pack(bottom);
+        var twoTone = paint.IsTwoTone;
         float run0 = 0, run1 = 0;
         for (var x = x0; x <= x1; x++)
         {
             run0 += _runs[x];
-            run1 += _runs[upper + x];
             var c0 = run0 + _direct[x];
-            var c1 = run1 + _direct[upper + x];
-            _direct[x] = 0;
-            _direct[upper + x] = 0;
-            _runs[x] = 0;
-            _runs[upper + x] = 0;
+            var c1 = 0f;
+            if (twoTone)
+            {
+                run1 += _runs[upper + x];
+                c1 = run1 + _direct[upper + x];
+            }
+            if (c1 < 1f / 512f && c0 < 1f / 512f) continue;
+
+            uint fill = 0;
+            bool solidRun = false;
+            if (c1 < 1f / 512f && c0 >= 0.998f && solidTop)
+            {
+                fill = packedTop;
+                solidRun = run0 >= 0.998f;
+            }
+            else if (c0 < 1f / 512f && c1 >= 0.998f && solidBottom)
+            {
+                fill = packedBottom;
+                solidRun = run1 >= 0.998f;
+            }
+            if (fill != 0)
+            {
+                row32[x] = fill;
+                if (solidRun)
+                {
+                    // The running sums stay full until their next entry.
+                    var end = NextEntry(x + 1, x1, twoTone);
+                    row32.Slice(x + 1, end - x - 1).Fill(fill);
+                    x = end - 1;
+                }
+                continue;
+            }
+
             var cover = c0 + c1;
-            if (cover < 1f / 512f) continue;
-            Color color;
-            if (c1 < 1f / 512f) color = paint.Top;
-            else if (c0 < 1f / 512f) color = paint.Bottom;
-            else color = Color.Lerp(paint.Top, paint.Bottom, c1 / cover);
+            var color = c1 < 1f / 512f ? top : c0 < 1f / 512f ? bottom : Color.Lerp(top, bottom, c1 / cover);
             PixelBlend.Apply(row.Slice(x * 4, 4), color, MathF.Min(cover, 1f), canvas.Blend);
         }
         // The running sums may have a closing entry one past the last pixel drawn.
-        _runs[x1 + 1] = 0;
-        _runs[upper + x1 + 1] = 0;
+        var n = x1 - x0 + 2;
+        _direct.AsSpan(x0, n).Clear();
+        _runs.AsSpan(x0, n).Clear();
+        if (!twoTone) return;
+        _direct.AsSpan(upper + x0, n).Clear();
+        _runs.AsSpan(upper + x0, n).Clear();
     }
 }

@@ -75,14 +75,17 @@ public static class SoftwareRasterizer
         float srcW = MathF.Abs(src.Width), srcH = MathF.Abs(src.Height);
         float invW = 1f / dest.Width, invH = 1f / dest.Height;
 
+        var tint = ToVector(q.Color);
+        // Stepping one pixel right moves this much through the quad.
+        float du = cos * invW, dv = -sin * invH;
         for (var y = box.Y0; y < box.Y1; y++)
         {
-            for (var x = box.X0; x < box.X1; x++)
+            // Back into the quad: undo the clockwise rotation around the pivot.
+            float dx = box.X0 + 0.5f - pivot.X, dy = y + 0.5f - pivot.Y;
+            var u = ((dx * cos + dy * sin) + q.Origin.X) * invW;
+            var v = ((-dx * sin + dy * cos) + q.Origin.Y) * invH;
+            for (var x = box.X0; x < box.X1; x++, u += du, v += dv)
             {
-                // Back into the quad: undo the clockwise rotation around the pivot.
-                float dx = x + 0.5f - pivot.X, dy = y + 0.5f - pivot.Y;
-                var u = ((dx * cos + dy * sin) + q.Origin.X) * invW;
-                var v = ((-dx * sin + dy * cos) + q.Origin.Y) * invH;
                 if (u < 0f || u >= 1f || v < 0f || v >= 1f) continue;
 
                 Vector4 texel;
@@ -93,7 +96,7 @@ public static class SoftwareRasterizer
                     var ty = src.Y + (flipY ? 1f - v : v) * srcH;
                     texel = texture.Smooth ? SampleBilinear(texture, tx, ty) : SampleNearest(texture, tx, ty);
                 }
-                frame.Blend(x, y, texel * ToVector(q.Color));
+                frame.Blend(x, y, texel * tint);
             }
         }
     }
@@ -109,23 +112,30 @@ public static class SoftwareRasterizer
     {
         x -= 0.5f;
         y -= 0.5f;
-        var x0 = (int)MathF.Floor(x);
-        var y0 = (int)MathF.Floor(y);
-        float fx = x - x0, fy = y - y0;
+        var fx0 = MathF.Floor(x);
+        var fy0 = MathF.Floor(y);
+        float fx = x - fx0, fy = y - fy0;
+        int x0 = (int)fx0, y0 = (int)fy0;
+        int xa = Math.Clamp(x0, 0, t.Width - 1), xb = Math.Clamp(x0 + 1, 0, t.Width - 1);
+        int ya = Math.Clamp(y0, 0, t.Height - 1), yb = Math.Clamp(y0 + 1, 0, t.Height - 1);
+        var p = t.Pixels;
+        int ia = (ya * t.Width + xa) * 4, ib = (ya * t.Width + xb) * 4, ic = (yb * t.Width + xa) * 4, id = (yb * t.Width + xb) * 4;
+        // Transparent corners of sprites are common: nothing to mix there.
+        if ((p[ia + 3] | p[ib + 3] | p[ic + 3] | p[id + 3]) == 0) return Vector4.Zero;
         // Interpolate premultiplied colour so transparent texels do not darken the edges.
-        var a = Premultiplied(t, x0, y0);
-        var b = Premultiplied(t, x0 + 1, y0);
-        var c = Premultiplied(t, x0, y0 + 1);
-        var d = Premultiplied(t, x0 + 1, y0 + 1);
-        var p = Vector4.Lerp(Vector4.Lerp(a, b, fx), Vector4.Lerp(c, d, fx), fy);
-        if (p.W <= 1e-6f) return Vector4.Zero;
-        return new Vector4(p.X / p.W, p.Y / p.W, p.Z / p.W, p.W);
+        var top = Vector4.Lerp(Premultiplied(p, ia), Premultiplied(p, ib), fx);
+        var bottom = Vector4.Lerp(Premultiplied(p, ic), Premultiplied(p, id), fx);
+        var m = Vector4.Lerp(top, bottom, fy);
+        if (m.W <= 1e-6f) return Vector4.Zero;
+        var inv = 1f / m.W;
+        return new Vector4(m.X * inv, m.Y * inv, m.Z * inv, m.W);
     }
 
-    private static Vector4 Premultiplied(Texture t, int x, int y)
+    private static Vector4 Premultiplied(byte[] p, int i)
     {
-        var c = Texel(t, Math.Clamp(x, 0, t.Width - 1), Math.Clamp(y, 0, t.Height - 1));
-        return new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
+        var a = p[i + 3] * (1f / 255f);
+        var k = a * (1f / 255f);
+        return new Vector4(p[i] * k, p[i + 1] * k, p[i + 2] * k, a);
     }
 
     private static Vector4 Texel(Texture t, int x, int y)
@@ -214,6 +224,14 @@ public static class SoftwareRasterizer
             var a = c.W;
             if (a <= 0f) return;
             var i = (y * width + x) * 4;
+            if (a >= 0.998f)
+            {
+                Pixels[i] = ToByte(c.X * 255f);
+                Pixels[i + 1] = ToByte(c.Y * 255f);
+                Pixels[i + 2] = ToByte(c.Z * 255f);
+                Pixels[i + 3] = 255;
+                return;
+            }
             var da = Pixels[i + 3] * (1f / 255f);
             var keep = da * (1f - a);
             var oa = a + keep;

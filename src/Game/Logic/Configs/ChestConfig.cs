@@ -13,7 +13,7 @@ public sealed class ChestConfig : EntityConfig
         var weights = Items.Select(item => item.Weight).ToList();
         var result = new List<ItemType>();
         if (Items.Count == 0) return result;
-        for (var i = 0; i < CountDrops; i++) result.Add(Items[ConfigRandom.WeightsIndex(weights)].ItemType);
+        for (var i = 0; i < CountDrops; i++) result.Add(Items[weights.GetRandomWeightsIndex()].ItemType);
         return result;
     }
 

@@ -10,6 +10,6 @@ public sealed class ItemsConfig : NamedConfig
     public ItemConfig? GetRandomItem(ItemType type)
     {
         var items = Items.Where(item => item.ItemType == type).ToList();
-        return items.Count == 0 ? null : items[ConfigRandom.Index(items.Count)];
+        return items.GetRandom();
     }
 }

@@ -37,6 +37,5 @@ public class EntityWithTargetsModel : EntityModel
     }
 
     /// <summary>A slot chosen uniformly among all slots, whatever their state; none without slots.</summary>
-    public TargetEntityModel? GetRandomTarget() =>
-        _targetEntityModels.Count == 0 ? null : _targetEntityModels[ConfigRandom.Index(_targetEntityModels.Count)];
+    public TargetEntityModel? GetRandomTarget() => _targetEntityModels.GetRandom();
 }

@@ -73,7 +73,8 @@ public sealed class BuyWithResourceButton : Behaviour
         var users = UserDataController.Instance;
         if (_textWithIcon != null)
         {
-            _textWithIcon.SetIcon(users.GetResourceSprite(_resourceId));
+            // Resources without a picture keep the icon the label was made with.
+            if (users.GetResourceSprite(_resourceId) is { } icon) _textWithIcon.SetIcon(icon);
             _textWithIcon.SetText(_doubleFormatConfig != null
                 ? _doubleFormatConfig.DoubleToStr(_resourceValue)
                 : _resourceValue.ToString(CultureInfo.InvariantCulture));

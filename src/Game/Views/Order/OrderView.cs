@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace tycoon;
 
 /// <summary>The crate of an order, showing the icon of its ammunition.</summary>
-public sealed class OrderView : Behaviour
+public sealed class OrderView : Behaviour, IOrderView
 {
     internal SpriteRenderer? _iconSprite;
 

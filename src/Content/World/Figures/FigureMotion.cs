@@ -1,0 +1,116 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Timing;
+using tycoon;
+
+namespace Content.World.Figures;
+
+/// <summary>
+/// Moves a figure's parts after its animation: legs swing and the body bobs while walking, the
+/// arms reach forward while carrying, swing while working and kick back on a shot; a hit flashes,
+/// and death makes the parts fall apart.
+/// </summary>
+public sealed class FigureMotion : Behaviour
+{
+    internal Figure? Figure;
+    /// <summary>A lurching walk (zombies).</summary>
+    internal bool Lurch;
+    private float _time;
+    private float _shotTime = 99f;
+    private float _hitTime = 99f;
+    private float _deathTime = -1f;
+    private CharacterAnimation _last = CharacterAnimation.idle;
+
+    protected override void OnLateUpdate()
+    {
+        var f = Figure;
+        if (f == null) return;
+        var dt = Time.DeltaTime;
+        _time += dt;
+        var anim = f.View.CurrentAnimation;
+        if (anim != _last)
+        {
+            if (anim == CharacterAnimation.death) _deathTime = 0f;
+            _last = anim;
+        }
+        if (anim == CharacterAnimation.shootPistol && _shotTime > 0.2f) _shotTime = 0f;
+        if (anim == CharacterAnimation.takeDamage && _hitTime > 0.3f) _hitTime = 0f;
+        _shotTime += dt;
+        _hitTime += dt;
+
+        if (_deathTime >= 0f)
+        {
+            _deathTime += dt;
+            FallApart(f, _deathTime);
+            return;
+        }
+
+        var walking = anim is CharacterAnimation.walk or CharacterAnimation.transfer;
+        var carrying = f.Grip.ChildCount > 0 && f.View.HandParent == f.Grip && anim != CharacterAnimation.shootPistol;
+        var swing = walking ? MathF.Sin(_time * 11f) : 0f;
+        f.LegLeft.LocalRotation = swing * 28f;
+        f.LegRight.LocalRotation = -swing * 28f;
+        var bob = walking ? MathF.Abs(MathF.Cos(_time * 11f)) * 0.035f : MathF.Sin(_time * 2.5f) * 0.006f;
+        SetY(f.Body, CharacterArtHip - 0.04f + bob);
+        SetY(f.Head, CharacterArtHip + Content.World.Art.CharacterArt.BodyHeight - 0.06f + bob);
+        f.Body.LocalRotation = Lurch && walking ? -8f + swing * 6f : anim == CharacterAnimation.work ? MathF.Sin(_time * 9f) * 5f : 0f;
+
+        float right, left;
+        if (anim == CharacterAnimation.work)
+        {
+            right = 60f + MathF.Sin(_time * 12f) * 35f;
+            left = 50f + MathF.Sin(_time * 12f + 1.5f) * 30f;
+        }
+        else if (carrying || anim == CharacterAnimation.transfer)
+        {
+            right = 80f;
+            left = 75f;
+        }
+        else if (Lurch)
+        {
+            right = 85f + swing * 10f;
+            left = 80f - swing * 10f;
+        }
+        else if (_shotTime < 0.12f || anim == CharacterAnimation.shootPistol)
+        {
+            right = 88f + (_shotTime < 0.08f ? 14f : 0f);
+            left = 10f;
+        }
+        else
+        {
+            right = -swing * 30f;
+            left = swing * 30f;
+        }
+        f.HandRight.LocalRotation = right;
+        f.HandLeft.LocalRotation = left;
+
+        var flash = _hitTime < 0.15f;
+        foreach (var r in f.Renderers) r.Color = flash ? new Color(255, 190, 190) : Color.White;
+    }
+
+    private static float CharacterArtHip => Content.World.Art.CharacterArt.LegLength - 0.02f;
+
+    private static void SetY(Transform t, float y)
+    {
+        var p = t.LocalPosition;
+        t.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+
+    private static void FallApart(Figure f, float t)
+    {
+        // Parts drop, spin outwards and fade within a second and a half.
+        var k = MathF.Min(t / 1.2f, 1f);
+        var fade = MathF.Max(0f, 1f - MathF.Max(0f, t - 0.6f) / 0.9f);
+        // Runs every frame while a zombie dies, so the parts are picked without building a list.
+        for (var i = 0; i < 6; i++)
+        {
+            var part = i switch { 0 => f.Head, 1 => f.Body, 2 => f.HandLeft, 3 => f.HandRight, 4 => f.LegLeft, _ => f.LegRight };
+            var dir = (i % 2 == 0 ? 1f : -1f) * (0.3f + i * 0.08f);
+            part.LocalRotation = dir * 140f * k;
+            var p = part.LocalPosition;
+            part.LocalPosition = new Vector3(p.X + dir * 0.01f, MathF.Max(0.05f, p.Y - k * 0.02f * (6 - i)), p.Z);
+        }
+        foreach (var r in f.Renderers) r.Color = Color.White.WithAlpha(fade);
+    }
+}

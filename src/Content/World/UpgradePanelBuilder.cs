@@ -1,0 +1,137 @@
+using System.Numerics;
+using Content.World.Art;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Templates;
+using Engine.UI;
+using tycoon;
+using static Engine.Animation.AnimationClip;
+
+namespace Content.World;
+
+/// <summary>The floating panel of the selected machine, in canvas units of the 1080 x 1920 reference.</summary>
+internal static class UpgradePanelBuilder
+{
+    private const float BodyWidth = 520f;
+    private const float BodyHeight = 470f;
+    // The panel's origin sits at the machine's feet; the body floats above the machine.
+    private const float BodyY = 250f + BodyHeight / 2f;
+
+    private static WorldSprites Art => WorldSprites.Instance;
+
+    public static UpgradeEntityMenu Build(Transform canvas, DoubleFormatConfig format)
+    {
+        var root = Ui.Rect("UpgradePanel", canvas, Vector2.Zero, Vector2.Zero);
+        var menu = root.SceneObject.Add<UpgradeEntityMenu>();
+        root.SceneObject.Add<CanvasGroup>();
+
+        var triangle = Ui.Image("Triangle", root, Art.Triangle, Palette.Panel, new Vector2(44, 26), new Vector2(0, 238));
+        var body = Ui.Image("Body", root, Art.Panel, Palette.Panel.WithAlpha(0.96f), new Vector2(BodyWidth, BodyHeight), new Vector2(0, BodyY));
+        body.RaycastTarget = true;
+        menu._bgRts.Add(body.RectTransform);
+        menu._triangleRts.Add(triangle.RectTransform);
+        var b = body.RectTransform;
+
+        Ui.Image("TitleStrip", b, Art.Panel, Color.FromHex("#3D4760"), new Vector2(BodyWidth - 16, 70), new Vector2(0, BodyHeight / 2 - 43));
+        menu._titleText = Ui.Text("Title", b, "", 40, new Vector2(BodyWidth - 40, 60), new Vector2(0, BodyHeight / 2 - 43));
+        menu._levelText = Ui.Text("Level", b, "", 32, new Vector2(BodyWidth - 40, 44), new Vector2(0, BodyHeight / 2 - 110), color: Palette.WindowLight);
+        Ui.Text("IncomeLabel", b, "Income", 28, new Vector2(200, 40), new Vector2(-130, 70), color: new Color(190, 198, 214));
+        menu._incomeText = Ui.TextWithIcon("Income", b, Art.Coin, 34, new Vector2(-130, 30), 230);
+        Ui.Text("TimeLabel", b, "Time", 28, new Vector2(200, 40), new Vector2(130, 70), color: new Color(190, 198, 214));
+        menu._durationText = Ui.TextWithIcon("Duration", b, null, 34, new Vector2(130, 30), 230);
+        menu._durationText._needCentered = false;
+        menu._durationText.Icon!.SceneObject.SetActive(false);
+        menu._durationText.Label!.Alignment = TextAnchor.MiddleCenter;
+
+        menu._progressView = Progress(b);
+
+        var upgrade = Ui.Rect("Upgrade", b, new Vector2(BodyWidth, 120), new Vector2(0, -BodyHeight / 2 + 75));
+        menu._upgradeGO = upgrade.SceneObject;
+        var pinch = UpgradeButton(upgrade, format);
+        menu._upgradeEntityPinchButton = pinch;
+        menu._priceTexts.Add(pinch._buyWithResourceButton!._textWithIcon!);
+        var max = Ui.Image("Max", upgrade, Art.ButtonBg, Palette.WallDark, new Vector2(380, 96), Vector2.Zero);
+        Ui.Text("Label", max.RectTransform, "MAX", 44, new Vector2(360, 80), Vector2.Zero);
+        menu._maxBtn = max.SceneObject;
+
+        var unlock = Ui.Rect("Unlock", b, new Vector2(BodyWidth, 120), new Vector2(0, -BodyHeight / 2 + 75));
+        menu._unlockGO = unlock.SceneObject;
+        var unlockBtn = Ui.Image("UnlockButton", unlock, Art.ButtonBg, Palette.Button, new Vector2(400, 100), Vector2.Zero);
+        unlockBtn.RaycastTarget = true;
+        var button = unlockBtn.SceneObject.Add<Button>();
+        button.DisabledColor = new Color(150, 150, 150);
+        Ui.Text("Label", unlockBtn.RectTransform, "UNLOCK", 30, new Vector2(380, 36), new Vector2(0, 22));
+        var buy = unlockBtn.SceneObject.Add<BuyWithResourceButton>();
+        buy._textWithIcon = Ui.TextWithIcon("Price", unlockBtn.RectTransform, Art.Coin, 34, new Vector2(0, -20), 360);
+        buy._doubleFormatConfig = format;
+        menu._unlockBuyWithResourceButton = buy;
+
+        menu._upgradePrizeParent = Ui.Rect("Prizes", root, Vector2.Zero, new Vector2(0, BodyY + BodyHeight / 2 + 40));
+        menu._upgradePrizePrefab = PrizeLabel();
+        root.SceneObject.SetActive(false);
+        return menu;
+    }
+
+    private static UpgradeProgressView Progress(RectTransform body)
+    {
+        var rt = Ui.Rect("Progress", body, new Vector2(BodyWidth - 60, 60), new Vector2(0, -30));
+        var view = rt.SceneObject.Add<UpgradeProgressView>();
+        Ui.Image("Back", rt, Art.ButtonBg, Palette.Outline, new Vector2(360, 30), new Vector2(-40, 0));
+        var fill = Ui.Image("Fill", rt, Art.White, Palette.Coin, new Vector2(344, 18), new Vector2(-40, 0));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        view._progressImage = fill;
+        view._prizeIcon = Ui.Image("Prize", rt, Art.Diamond, Color.White, new Vector2(56, 50), new Vector2(190, 0));
+        for (var i = 0; i < 5; i++)
+        {
+            var star = Ui.Image("Star" + i, rt, Art.Star, Color.White, new Vector2(40, 40), new Vector2(-200 + 40 + i * 72, 34));
+            var lit = Ui.Image("Lit", star.RectTransform, Art.StarLit, Color.White, new Vector2(40, 40), Vector2.Zero);
+            lit.SceneObject.SetActive(false);
+            var sv = star.SceneObject.Add<StarView>();
+            sv._activeStar = lit;
+            view._stars.Add(sv);
+        }
+        return view;
+    }
+
+    private static UpgradeEntityPinchButton UpgradeButton(RectTransform parent, DoubleFormatConfig format)
+    {
+        var image = Ui.Image("UpgradeButton", parent, Art.ButtonBg, Palette.Button, new Vector2(400, 100), Vector2.Zero);
+        image.RaycastTarget = true;
+        var obj = image.SceneObject;
+        var button = obj.Add<Button>();
+        button.DisabledColor = new Color(150, 150, 150);
+        Ui.Text("Label", image.RectTransform, "UPGRADE", 30, new Vector2(380, 36), new Vector2(0, 22));
+        var buy = obj.Add<BuyWithResourceButton>();
+        // The hold taps pay; a click of the button itself must not pay a second time.
+        buy._needAddedClickListener = false;
+        buy._textWithIcon = Ui.TextWithIcon("Price", image.RectTransform, Art.Coin, 34, new Vector2(0, -20), 360);
+        buy._doubleFormatConfig = format;
+        var pinch = obj.Add<UpgradeEntityPinchButton>();
+        pinch._buyWithResourceButton = buy;
+        var animator = obj.Add<AnimationController>();
+        animator.UseUnscaledTime = true;
+        animator.AddState("idle", new AnimationClip("idle", 0.1f).Scale("", new[] { Key(0f, Vector3.One) }));
+        animator.AddState("pressed", new AnimationClip("pressed", 0.08f).Scale("", new[] { Key(0f, Vector3.One), Key(0.08f, new Vector3(0.94f)) }));
+        animator.AddState("locked", new AnimationClip("locked", 0.1f).Scale("", new[] { Key(0f, Vector3.One) }));
+        animator.AddState("max", new AnimationClip("max", 0.1f).Scale("", new[] { Key(0f, Vector3.One) }));
+        foreach (var s in new[] { "idle", "pressed", "locked", "max" }) animator.AddAnyStateTransition(s, s, toSelf: false);
+        pinch._animator = animator;
+        return pinch;
+    }
+
+    private static Template<UpgradePrizeView> PrizeLabel() => new("PrizeLabel", parent =>
+    {
+        var text = Ui.Text("PrizeLabel", parent!, "", 44, new Vector2(500, 60), Vector2.Zero, color: Palette.WindowLight);
+        text.Outline = true;
+        text.OutlineColor = Palette.Outline;
+        var view = text.SceneObject.Add<UpgradePrizeView>();
+        view._prizeText = text;
+        var animator = text.SceneObject.Add<AnimationController>();
+        animator.AddState("rise", new AnimationClip("rise", 1.2f)
+            .MoveAnchored("", new[] { Key(0f, Vector2.Zero), Key(1.2f, new Vector2(0, 120)) })
+            .Event(1.2f, "DestroyEvent", _ => view.DestroyEvent()));
+        return view;
+    });
+}

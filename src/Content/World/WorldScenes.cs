@@ -1,0 +1,63 @@
+using Content.World.Art;
+using Engine.Core;
+using org.morvane.framework;
+using org.morvane.framework.scene;
+using tycoon;
+using tycoon.content;
+
+namespace Content.World;
+
+/// <summary>The game's scenes: the framework's start-up and, at build index 2, the game scene with the first location.</summary>
+public static class WorldScenes
+{
+    /// <summary>
+    /// Registers the start-up scenes and the game scene with <paramref name="loop"/>, and the first
+    /// location's content by its name. With <paramref name="bot"/> an automatic player plays.
+    /// </summary>
+    public static DefaultContent Register(GameLoop loop, GameplayType gameplay = GameplayType.TapToAll, bool bot = false)
+    {
+        var content = RegisterContent(gameplay);
+        var package = loop.App.PackageIdentifier;
+        FrameworkScenes.Register(loop, new FrameworkOptions
+        {
+            ReleaseAppData = WithResourcePictures(DefaultAppData.Release(package)),
+            DebugAppData = WithResourcePictures(DefaultAppData.Debug(package)),
+            BuildGameScene = _ =>
+            {
+                var app = GameSceneBuilder.Build(content);
+                if (bot) app.SceneObject.Add<BotPlayer>();
+            },
+        });
+        return content;
+    }
+
+    /// <summary>Gives the coin and diamond their pictures, which the counters and price labels show.</summary>
+    public static AppData WithResourcePictures(AppData record)
+    {
+        if (record.ResourcesConfigData != null) WithResourcePictures(record.ResourcesConfigData);
+        return record;
+    }
+
+    public static ResourcesConfigData WithResourcePictures(ResourcesConfigData config)
+    {
+        foreach (var resource in config.ResourcesDouble)
+        {
+            resource.Sprite ??= resource.Id switch
+            {
+                "coin" => WorldSprites.Instance.Coin,
+                "diamond" => WorldSprites.Instance.Diamond,
+                _ => null,
+            };
+        }
+        return config;
+    }
+
+    /// <summary>The content, with the first location registered for loading by name.</summary>
+    public static DefaultContent RegisterContent(GameplayType gameplay = GameplayType.TapToAll)
+    {
+        var content = DefaultContent.Create(new WorldContentArt(), gameplay);
+        AddressableAssets.Register(content.FirstLocation.Location.LocationAddressabledName,
+            parent => FirstLocationBuilder.Build(parent, content.FirstLocation));
+        return content;
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Content.World.Art;
+using Content.World.Figures;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Physics2D;
+using Engine.Rendering;
+using Engine.Templates;
+using morvane.framework;
+using tycoon;
+using static Engine.Animation.AnimationClip;
+
+namespace Content.World;
+
+/// <summary>The templates of the world's characters, crates, weapons and bullets.</summary>
+public static class WorldTemplates
+{
+    public const int SortBuilding = -20;
+    public const int SortMachine = 0;
+    public const int SortStorage = 2;
+    public const int SortCharacter = 20;
+    public const int SortCrate = 40;
+    public const int SortSign = 60;
+
+    private static WorldSprites Art => WorldSprites.Instance;
+
+    public static SpriteRenderer Sprite(string name, Transform parent, Sprite sprite, int order, Vector3 localPosition = default)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = localPosition;
+        var r = obj.Add<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    /// <summary>A kinematic body with a box collider and the tap receiver, on <paramref name="obj"/> itself.</summary>
+    public static TouchColliderBehaviour Tappable(SceneObject obj, Vector2 size, Vector2 offset)
+    {
+        obj.Add<Rigidbody2D>();
+        var box = obj.Add<BoxCollider2D>();
+        box.Size = size;
+        box.Offset = offset;
+        return obj.Add<TouchColliderBehaviour>();
+    }
+
+    public static Template<OrderView> Crate(int ammo) => new("Crate" + ammo, parent =>
+    {
+        var obj = new SceneObject("Crate", parent);
+        var view = obj.Add<OrderView>();
+        Sprite("Box", obj.Transform, Art.Crates[ammo], SortCrate);
+        var icon = Sprite("Icon", obj.Transform, Art.AmmoIcons[ammo], SortCrate + 1, new Vector3(0, 0.21f, 0));
+        icon.Transform.LocalScale = new Vector3(0.55f);
+        view._iconSprite = icon;
+        return view;
+    });
+
+    public static Template<CharacterView> ShooterFigure(int floor) => new("ShooterFigure" + floor, parent =>
+        Figure.Build("Figure", parent!, Art.Shooter, SortCharacter + floor * 10, ElementType.Shooter).View);
+
+    public static Template<WeaponView> Pistol() => new("Pistol", parent =>
+    {
+        var obj = new SceneObject("Pistol", parent);
+        // The gun points along the raised arm's tip: turn it back upright against the arm's swing.
+        obj.Transform.LocalRotation = -90f;
+        var weapon = obj.Add<WeaponView>();
+        Sprite("Gun", obj.Transform, Art.Pistol, SortCharacter + 9);
+        var flash = Sprite("Flash", obj.Transform, Art.Flash, SortCharacter + 9, new Vector3(0.3f, 0.02f, 0));
+        flash.Transform.LocalScale = Vector3.Zero;
+        var animator = obj.Add<AnimationController>();
+        animator.AddState("idle", new AnimationClip("idle", 1f, loop: true).Scale("Flash", new[] { Key(0f, Vector3.Zero) }));
+        animator.AddState("shoot", new AnimationClip("shoot", 0.12f)
+            .Scale("Flash", new[] { Key(0f, new Vector3(1.2f)), Key(0.12f, Vector3.Zero) })
+            .MoveLocal("Gun", new[] { Key(0f, new Vector3(-0.05f, 0, 0)), Key(0.12f, Vector3.Zero) }));
+        animator.AddAnyStateTransition("shoot", "shoot");
+        animator.AddExitTransition("shoot", "idle");
+        weapon._animator = animator;
+        return weapon;
+    });
+
+    public static Template<BulletView> Bullet(int ammo) => new("Bullet" + ammo, parent =>
+    {
+        var obj = new SceneObject("Bullet", parent);
+        var r = obj.Add<SpriteRenderer>();
+        r.Sprite = Art.Bullet;
+        r.Color = Palette.Ammo[ammo];
+        r.SortingOrder = SortCrate + 5;
+        return obj.Add<BulletView>();
+    });
+
+    /// <summary>A worker in orange overalls with a hard hat; taps send it to work.</summary>
+    public static Template<WorkerView> Worker() => new("Worker", parent =>
+    {
+        var obj = new SceneObject("Worker", parent);
+        var view = obj.Add<WorkerView>();
+        var walk = obj.Add<GraphMovement>();
+        var figure = Figure.Build("Figure", obj.Transform, Art.Worker, SortCharacter, ElementType.Worker);
+        walk._characterView = figure.View;
+        view._graphMovement = walk;
+        view._characterView = figure.View;
+        view._orderParent = figure.Grip;
+        view._touchColliderBehaviour = Tappable(obj, new Vector2(0.9f, 1.2f), new Vector2(0, 0.55f));
+        view._sleepGO = Sprite("Sleep", obj.Transform, Art.Sleep, SortSign, new Vector3(0.28f, 1.0f, 0)).SceneObject;
+        view._sleepGO.SetActive(false);
+        view._progressView = ProgressBar(obj.Transform, new Vector3(-0.35f, 1.2f, 0));
+        var target = new SceneObject("TutorialTarget", obj.Transform);
+        target.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
+        view._tutorialStepTarget = target.Transform;
+        return view;
+    });
+
+    private static ProgressView ProgressBar(Transform parent, Vector3 at)
+    {
+        var obj = new SceneObject("Progress", parent);
+        obj.Transform.LocalPosition = at;
+        var back = Sprite("Back", obj.Transform, Art.Bar, SortSign);
+        back.Color = Palette.Outline;
+        var fill = Sprite("Fill", obj.Transform, Art.Bar, SortSign + 1, new Vector3(0.02f, 0, 0));
+        fill.Color = Palette.Button;
+        fill.Transform.LocalScale = new Vector3(0f, 0.7f, 1f);
+        var bar = fill.SceneObject.Add<FillBar>();
+        var progress = obj.Add<ProgressView>();
+        progress._progressImage = bar;
+        return progress;
+    }
+
+    /// <summary>A white drone with teal lights, an engine and two spinning propellers.</summary>
+    public static Template<DroneView> Drone() => new("Drone", parent =>
+    {
+        var obj = new SceneObject("Drone", parent);
+        var view = obj.Add<DroneView>();
+        var parts = Art.Drone;
+        var body = Sprite("Body", obj.Transform, parts.Body, SortCrate + 10);
+        var engine = Sprite("Engine", obj.Transform, parts.Engine, SortCrate + 9, new Vector3(0, -0.12f, 0));
+        var left = Sprite("PropellerLeft", obj.Transform, parts.Propeller, SortCrate + 11, new Vector3(-0.26f, 0.12f, 0));
+        var right = Sprite("PropellerRight", obj.Transform, parts.Propeller, SortCrate + 11, new Vector3(0.26f, 0.12f, 0));
+        var motion = obj.Add<DroneMotion>();
+        motion._body = body.Transform;
+        motion._propellers = new[] { left.Transform, right.Transform };
+        view._touchColliderBehaviour = Tappable(obj, new Vector2(1.0f, 0.6f), Vector2.Zero);
+        var skin = obj.Add<SkinView>();
+        skin._elementType = ElementType.Drone;
+        skin._itemsParents.Add(new ItemParentInfo { SubPlaceType = SubPlaceType.Engine, Transform = engine.Transform });
+        skin._itemsParents.Add(new ItemParentInfo { SubPlaceType = SubPlaceType.PropellerLeft, Transform = left.Transform });
+        skin._itemsParents.Add(new ItemParentInfo { SubPlaceType = SubPlaceType.PropellerRight, Transform = right.Transform });
+        var target = new SceneObject("TutorialTarget", obj.Transform);
+        target.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        view._tutorialStepTarget = target.Transform;
+        return view;
+    });
+
+    /// <summary>A shooter's place holder: the figure comes from the floor's shooter configuration.</summary>
+    public static Template<ShooterView> Shooter() => new("Shooter", parent =>
+    {
+        var obj = new SceneObject("Shooter", parent);
+        var view = obj.Add<ShooterView>();
+        view._graphMovement = obj.Add<GraphMovement>();
+        view._characterParent = new SceneObject("Character", obj.Transform).Transform;
+        var order = new SceneObject("Order", obj.Transform);
+        order.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
+        view._orderTr = order.Transform;
+        view._bulbView = Bulb(obj.Transform, new Vector3(0.05f, 1.05f, 0));
+        return view;
+    });
+
+    private static BulbView Bulb(Transform parent, Vector3 at)
+    {
+        var obj = new SceneObject("Bulb", parent);
+        obj.Transform.LocalPosition = at;
+        var holder = new SceneObject("Pop", obj.Transform);
+        Sprite("Back", holder.Transform, Art.Bulb, SortSign);
+        var icon = Sprite("Icon", holder.Transform, Art.White, SortSign + 1, new Vector3(0, 0.3f, 0));
+        icon.Transform.LocalScale = new Vector3(0.9f);
+        var animator = obj.Add<AnimationController>();
+        animator.AddState("hidden", new AnimationClip("hidden", 1f, loop: true).Scale("Pop", new[] { Key(0f, Vector3.Zero) }));
+        animator.AddState("show", new AnimationClip("show", 0.25f).Scale("Pop", new[] { Key(0f, Vector3.Zero), Key(0.18f, new Vector3(1.15f)), Key(0.25f, Vector3.One) }));
+        animator.AddState("shown", new AnimationClip("shown", 1.2f, loop: true)
+            .MoveLocal("Pop", new[] { Key(0f, Vector3.Zero), Key(0.6f, new Vector3(0, 0.06f, 0)), Key(1.2f, Vector3.Zero) })
+            .Scale("Pop", new[] { Key(0f, Vector3.One) }));
+        animator.AddState("hide", new AnimationClip("hide", 0.15f).Scale("Pop", new[] { Key(0f, Vector3.One), Key(0.15f, Vector3.Zero) }));
+        animator.AddAnyStateTransition("show", "show", toSelf: false);
+        animator.AddExitTransition("show", "shown");
+        animator.AddAnyStateTransition("hide", "hide", toSelf: false);
+        animator.AddExitTransition("hide", "hidden");
+        animator.DefaultState = "hidden";
+        var bulb = obj.Add<BulbView>();
+        bulb._animator = animator;
+        bulb._icon = icon;
+        return bulb;
+    }
+
+    /// <summary>A grey-green zombie with red eyes that lurches in from the right.</summary>
+    public static Template<ZombieView> Zombie(int floor) => new("Zombie" + floor, parent =>
+    {
+        var obj = new SceneObject("Zombie", parent);
+        var view = obj.Add<ZombieView>();
+        var walk = obj.Add<GraphMovement>();
+        var figure = Figure.Build("Figure", obj.Transform, Art.Zombie, SortCharacter + 5 + floor * 10, ElementType.Unknown);
+        figure.View.SceneObject.Get<FigureMotion>()!.Lurch = true;
+        walk._characterView = figure.View;
+        view._graphMovement = walk;
+        view._characterView = figure.View;
+        var coins = new SceneObject("Coins", obj.Transform);
+        coins.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        view._coinIncreaseParent = coins.Transform;
+        return view;
+    });
+}

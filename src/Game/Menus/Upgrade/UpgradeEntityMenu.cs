@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Templates;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace tycoon;
+
+/// <summary>
+/// The panel of the selected machine, floating next to it: name, level, income, production time,
+/// upgrade price with the hold-to-upgrade button, prize progress, and for a locked machine the
+/// unlock button. It follows the machine on screen and pops a label for each prize paid out.
+/// </summary>
+public sealed class UpgradeEntityMenu : Behaviour
+{
+    internal SceneObject? _upgradeGO;
+    internal SceneObject? _unlockGO;
+    internal Text? _titleText;
+    internal Text? _levelText;
+    internal TextWithIcon? _incomeText;
+    internal List<TextWithIcon> _priceTexts = new();
+    internal TextWithIcon? _durationText;
+    internal List<RectTransform> _bgRts = new();
+    internal List<RectTransform> _triangleRts = new();
+    internal UpgradeEntityPinchButton? _upgradeEntityPinchButton;
+    internal BuyWithResourceButton? _unlockBuyWithResourceButton;
+    internal SceneObject? _maxBtn;
+    internal UpgradeProgressView? _progressView;
+    internal Template<UpgradePrizeView>? _upgradePrizePrefab;
+    internal Transform? _upgradePrizeParent;
+    /// <summary>The world camera the panel follows the machine through.</summary>
+    internal Camera? _worldCamera;
+    private MachineModel? _model;
+    private Tween? _scaleTween;
+
+    public MachineModel? Model => _model;
+    public bool IsOpen => _model != null && SceneObject.ActiveSelf;
+
+    protected override void OnStart() => _unlockBuyWithResourceButton?.SetClickCallback(OnUnlockPaid);
+
+    /// <summary>Opens the panel for <paramref name="model"/> (a machine), or closes it for none.</summary>
+    public void Init(EntityModel? model)
+    {
+        if (_model != null) Reset();
+        if (model is not MachineModel machine)
+        {
+            SetVisible(false);
+            return;
+        }
+        _model = machine;
+        _progressView?.Init(machine);
+        _upgradeEntityPinchButton?.Init(machine);
+        machine.OnUpgrade += OnUpgrade;
+        machine.OnCollectPrize += OnCollectPrize;
+        SetVisible(true);
+        RefreshView();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_model != null) FollowMachine();
+    }
+
+    private void Reset()
+    {
+        if (_upgradePrizeParent != null)
+            foreach (var child in _upgradePrizeParent.Children) SceneObject.Destroy(child.SceneObject);
+        if (_model == null) return;
+        _model.OnUpgrade -= OnUpgrade;
+        _model.OnCollectPrize -= OnCollectPrize;
+        _model = null;
+    }
+
+    private void SetVisible(bool visible)
+    {
+        _scaleTween?.Kill();
+        var t = Transform;
+        // A closing panel shrinks towards its machine and must not catch the taps meant for it.
+        if (SceneObject.Get<CanvasGroup>() is { } group) group.BlocksRaycasts = visible;
+        if (visible)
+        {
+            SceneObject.SetActive(true);
+            t.LocalScale = Vector3.Zero;
+            _scaleTween = t.TweenScale(1f, 0.1f).SetUpdate(true);
+            return;
+        }
+        Reset();
+        _scaleTween = t.TweenScale(0f, 0.1f).SetUpdate(true).OnComplete(() => SceneObject.SetActive(false));
+    }
+
+    private void OnUpgrade(int level) => RefreshView();
+
+    /// <summary>Shows the machine's values and places the panel beside it.</summary>
+    public void RefreshView()
+    {
+        var m = _model;
+        if (m == null) return;
+        if (!m.IsUnlock) _unlockBuyWithResourceButton?.SetValue(Math.Floor(m.UpgradePrice));
+        _upgradeGO?.SetActive(m.UpgradeCount > 0);
+        _unlockGO?.SetActive(m.UpgradeCount <= 0);
+        FollowMachine();
+
+        if (_titleText != null) _titleText.Value = m.Name;
+        if (_levelText != null) _levelText.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", m.UpgradeCount);
+        _incomeText?.SetText(m.IncomePriceStr);
+        foreach (var price in _priceTexts) price.SetText(m.UpgradePriceStr);
+        _durationText?.SetText(m.DurationStr + " sec");
+
+        var x = SceneObject.RectTransform.AnchoredPosition.X;
+        var shift = x < -300f ? 170f : x > 300f ? -170f : 0f;
+        foreach (var rt in _bgRts) rt.AnchoredPosition = new Vector2(shift, rt.AnchoredPosition.Y);
+        foreach (var rt in _triangleRts) rt.AnchoredPosition = new Vector2(-shift, rt.AnchoredPosition.Y);
+
+        if (_upgradeEntityPinchButton != null)
+        {
+            _upgradeEntityPinchButton.SetInteractable(!m.IsAllUpgrades);
+            _upgradeEntityPinchButton.SceneObject.SetActive(!m.IsAllUpgrades);
+        }
+        _maxBtn?.SetActive(m.IsAllUpgrades);
+    }
+
+    private void FollowMachine()
+    {
+        var view = _model?.View;
+        var camera = _worldCamera ?? Camera.Main;
+        var canvas = SceneObject.GetInParent<Canvas>();
+        if (view == null || camera == null || canvas == null) return;
+        var screen = camera.WorldToScreen(view.Transform.Position);
+        var p = canvas.ScreenToWorld(screen);
+        Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
+    }
+
+    private void OnUnlockPaid()
+    {
+        _model?.IncUpgrade();
+        Init(null);
+    }
+
+    private void OnCollectPrize(PrizeConfig prize)
+    {
+        if (_upgradePrizePrefab == null) return;
+        _upgradePrizePrefab.Create(_upgradePrizeParent ?? Transform).Init(prize);
+    }
+}

@@ -1,0 +1,6 @@
+namespace tycoon;
+
+/// <summary>Brings the shooters of a floor in.</summary>
+public sealed class ShootersSpawner : BaseSpawner<ShooterView>
+{
+}

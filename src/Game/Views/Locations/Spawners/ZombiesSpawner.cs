@@ -1,0 +1,6 @@
+namespace tycoon;
+
+/// <summary>Brings the zombies of a floor in.</summary>
+public sealed class ZombiesSpawner : BaseSpawner<ZombieView>
+{
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Content.World;
+using Engine.Core;
+using org.morvane.framework.services;
+using tycoon;
+using tycoon.content;
+
+namespace Game.Tests.World;
+
+/// <summary>
+/// The game scene of the first location with its real views, on a headless loop at 540 x 960 and
+/// 60 frames per second, with pointer helpers that go through the real input and event system.
+/// </summary>
+public sealed class WorldFixture : IDisposable
+{
+    public WorldFixture(GameplayType gameplay = GameplayType.TapToAll, string? dataPath = null, bool bot = false)
+    {
+        T = new WorldTestLoop(dataPath: dataPath);
+        ServiceSettings.Reset();
+        ServiceAudio.ResetVibrations();
+        UserDataController.Instance.Init(WorldScenes.WithResourcePictures(new ResourcesConfigData
+        {
+            ResourcesDouble = { new ResourceConfigDouble { Id = "coin" }, new ResourceConfigDouble { Id = "diamond" } },
+        }));
+        Content = WorldScenes.RegisterContent(gameplay);
+        App = GameSceneBuilder.Build(Content);
+        if (bot) Bot = App.SceneObject.Add<BotPlayer>();
+        for (var i = 0; i < 10 && App.Location == null; i++) T.Frames(1);
+        if (App.Location == null) throw new InvalidOperationException($"location not loaded: game {App.Game != null} created {App.IsCreated} frame {T.Loop.Clock.FrameCount} " + string.Join(" | ", T.Errors));
+    }
+
+    public WorldTestLoop T { get; }
+    public DefaultContent Content { get; }
+    public App App { get; }
+    public BotPlayer? Bot { get; }
+    public TycoonGame Game => App.Game!;
+    public LocationView Location => App.Location!;
+    public UpgradeEntityMenu Menu => App.UpgradeEntityMenu!;
+    public GameCamera Camera => App._gameCamera!;
+    public double Coins => UserDataController.Instance.GetResourceValue("coin");
+
+    public void SetCoins(double coins) => UserDataController.Instance.SetResource("coin", coins, true);
+
+    public MachineView Machine(int index) => Location.Machines[index];
+
+    public List<WorkerView> Workers => Location.WorkersSpawner!.Items.ToList();
+    public IReadOnlyList<DroneView> Drones => Location.DronesSpawner!.Items;
+
+    /// <summary>The screen pixel (y down) of a world point, seen through the world camera.</summary>
+    public Vector2 ScreenOf(Vector3 world) => Camera.Camera!.WorldToScreen(world);
+
+    /// <summary>Moves the camera so that <paramref name="world"/> is in view (the camera keeps inside the borders).</summary>
+    public void LookAt(Vector3 world)
+    {
+        var t = Camera.Transform;
+        t.Position = new Vector3(t.Position.X, world.Y, t.Position.Z);
+        Camera.FixedCameraInBorders();
+    }
+
+    /// <summary>A press and a release one frame later at a screen pixel.</summary>
+    public void Tap(Vector2 screen)
+    {
+        T.Backend.PointerDown(screen);
+        T.Frames(1);
+        T.Backend.PointerUp(screen);
+        T.Frames(1);
+    }
+
+    public void TapWorld(Vector3 world)
+    {
+        LookAt(world);
+        Tap(ScreenOf(world));
+    }
+
+    /// <summary>The screen centre of a UI rectangle.</summary>
+    public static Vector2 ScreenOf(Engine.UI.RectTransform rt, Engine.UI.Canvas canvas)
+    {
+        var r = rt.WorldRect;
+        return canvas.WorldToScreen(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+    }
+
+    public void Dispose() => T.Dispose();
+}
