@@ -25,22 +25,23 @@ public static class Program
         {
             "bot" => RunBot(number ?? 1800),
             "full" => RunFull((int)(number ?? 6000)),
+            "window" => RunWindow((int)(number ?? 3000)),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: WorldBenchmark bot [--seconds N] | full [--frames N]");
+        Console.Error.WriteLine("usage: WorldBenchmark bot [--seconds N] | full [--frames N] | window [--frames N]");
         return 2;
     }
 
     private sealed class World : IDisposable
     {
-        public World()
+        public World(IBackend? backend = null)
         {
             DataPath = Path.Combine(Path.GetTempPath(), "world-bench-" + Guid.NewGuid().ToString("N"));
-            Backend = new HeadlessBackend(540, 960);
+            Backend = backend ?? new HeadlessBackend(540, 960);
             Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1, DataPath = DataPath });
             Loop.Log.MessageLogged += (m, _, t) =>
             {
@@ -56,7 +57,7 @@ public static class Program
         }
 
         public string DataPath { get; }
-        public HeadlessBackend Backend { get; }
+        public IBackend Backend { get; }
         public GameLoop Loop { get; }
         public App App { get; }
         public BotPlayer Bot { get; }
@@ -108,18 +109,28 @@ public static class Program
             $"after {at / 60:F0} min: machines {levels}; location upgrades {owned}/{game.LocationModel.Upgrades.Count}; coins earned {earned:F0}, spent {w.Bot.CoinsSpent:F0}, held {UserDataController.Instance.GetResourceValue("coin"):F0}; diamonds {UserDataController.Instance.GetResourceValue("diamond"):F0}; all machines full: {game.LocationModel.AllUpgradeEntitiesFull()}"));
     }
 
-    private static int RunFull(int frames)
+    /// <summary>The fully built location in the window at 540 x 960, without vertical sync or frame cap.</summary>
+    private static int RunWindow(int frames)
     {
-        using var w = new World();
+        using var backend = new Engine.Raylib.RaylibBackend(new Engine.Raylib.RaylibOptions
+        {
+            Title = "Tycoon world benchmark", Width = 540, Height = 960, VSync = false, TargetFrameRate = 0, Audio = false,
+        });
+        return RunFull(frames, backend);
+    }
+
+    private static int RunFull(int frames, IBackend? backend = null)
+    {
+        using var w = new World(backend);
         var users = UserDataController.Instance;
         bool Built() => w.App.Location != null && w.App.Game!.LocationModel.AllUpgradeEntitiesFull() && w.App.Game.LocationModel.AllLocationUpgradesBuy();
         for (var i = 0; i < 60 * 60 && !Built(); i++)
         {
             if (users.GetResourceValue("coin") < 1e40) users.SetResource("coin", 1e42, false);
-            w.Loop.Step();
+            w.Loop.Step(1f / 60f);
         }
         // Let every character walk in and the chain settle.
-        for (var i = 0; i < 60 * 60; i++) w.Loop.Step();
+        for (var i = 0; i < 60 * 60; i++) w.Loop.Step(1f / 60f);
         var game = w.App.Game!;
         var gcBefore = GC.CollectionCount(0);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -127,7 +138,7 @@ public static class Program
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
-            w.Loop.Step();
+            w.Loop.Step(1f / 60f);
             var now = Stopwatch.GetTimestamp();
             times[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
             last = now;
