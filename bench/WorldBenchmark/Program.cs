@@ -132,6 +132,7 @@ public static class Program
         // Let every character walk in and the chain settle.
         for (var i = 0; i < 60 * 60; i++) w.Loop.Step(1f / 60f);
         var game = w.App.Game!;
+        if (Environment.GetEnvironmentVariable("WB_NORENDER") == "1") Engine.Rendering.Camera.Main!.Enabled = false;
         var gcBefore = GC.CollectionCount(0);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var times = new double[frames];
