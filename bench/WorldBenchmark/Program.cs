@@ -133,6 +133,8 @@ public static class Program
         for (var i = 0; i < 60 * 60; i++) w.Loop.Step(1f / 60f);
         var game = w.App.Game!;
         if (Environment.GetEnvironmentVariable("WB_NORENDER") == "1") Engine.Rendering.Camera.Main!.Enabled = false;
+        using var sampler = Environment.GetEnvironmentVariable("WB_ALLOC") == "1" ? new AllocationSampler() : null;
+        sampler?.Start();
         var gcBefore = GC.CollectionCount(0);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var times = new double[frames];
@@ -147,6 +149,8 @@ public static class Program
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(times);
         var inv = CultureInfo.InvariantCulture;
+        if (sampler != null)
+            foreach (var (type, count) in sampler.Top(12)) Console.WriteLine($"allocation samples: {count,5} {type}");
         var workers = game.GetEntities<WorkerModel>().Count();
         var drones = game.GetEntities<DroneModel>().Count();
         var shooters = game.Floors.Sum(f => f.Shooters.Count);

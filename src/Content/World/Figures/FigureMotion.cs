@@ -102,7 +102,7 @@ public sealed class FigureMotion : Behaviour
         // Parts drop, spin outwards and fade within a second and a half.
         var k = MathF.Min(t / 1.2f, 1f);
         var fade = MathF.Max(0f, 1f - MathF.Max(0f, t - 0.6f) / 0.9f);
-        var parts = new[] { f.Head, f.Body, f.HandLeft, f.HandRight, f.LegLeft, f.LegRight };
+        var parts = f.Parts;
         for (var i = 0; i < parts.Length; i++)
         {
             var dir = (i % 2 == 0 ? 1f : -1f) * (0.3f + i * 0.08f);
