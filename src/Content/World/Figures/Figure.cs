@@ -20,9 +20,6 @@ public sealed class Figure
     /// <summary>At the tip of the right arm: where a weapon or a crate is held.</summary>
     public required Transform Grip { get; init; }
     public required List<SpriteRenderer> Renderers { get; init; }
-    /// <summary>Head, body, arms and legs, in the order they fall apart.</summary>
-    public Transform[] Parts => _parts ??= new[] { Head, Body, HandLeft, HandRight, LegLeft, LegRight };
-    private Transform[]? _parts;
 
     /// <summary>
     /// Builds a figure facing right under <paramref name="parent"/>; its feet are at the parent's
