@@ -53,6 +53,31 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Template_BuildsFreshCopiesUnderTheGivenParent()
+    {
+        using var t = new TestLoop();
+        var template = new Template<Recorder>("row", parent =>
+        {
+            var root = new SceneObject("row", parent);
+            new SceneObject("label", root.Transform);
+            return root.Add<Recorder>();
+        });
+        var list = new SceneObject("list").Transform;
+        var first = template.Create(list);
+        var second = (Recorder)template.CreateUntyped(list);
+        var loose = template.Create();
+
+        Assert.NotSame(first, second);
+        Assert.Equal(new[] { first.Transform, second.Transform }, list.Children);
+        Assert.NotNull(second.Transform.Find("label"));
+        Assert.Contains(loose.SceneObject, t.Loop.Scenes.ActiveScene.RootObjects);
+        SceneObject.Destroy(first.SceneObject);
+        t.Frames(1);
+        Assert.Equal(new[] { second.Transform }, list.Children);
+        Assert.Equal(new[] { "create", "enable", "start" }, second.Calls.Take(3));
+    }
+
+    [Fact]
     public void Deactivating_Parent_DisablesChildren_AndCreationWaitsForFirstActivation()
     {
         using var t = new TestLoop();
@@ -82,6 +107,13 @@ public class LifecycleTests
         Assert.Same(ra, root.GetInChildren<Recorder>(includeInactive: true));
         Assert.Equal(new[] { ra, rb }, root.GetAllInChildren<Recorder>(includeInactive: true));
         Assert.Same(rb, new SceneObject("leaf", b.Transform).GetInParent<Recorder>());
+        // Depth first: a grandchild under the first child comes before the second child.
+        a.SetActive(true);
+        var deep = new SceneObject("deep", a.Transform).Add<Recorder>();
+        Assert.Equal(new[] { ra, deep, rb }, root.GetAllInChildren<Recorder>());
+        var own = root.Add<Recorder>();
+        Assert.Same(own, root.GetInChildren<Recorder>());
+        Assert.Same(deep, deep.SceneObject.GetInParent<Recorder>());
         b.Transform.SetAsFirstSibling();
         Assert.Same(b.Transform, root.Transform.GetChild(0));
     }

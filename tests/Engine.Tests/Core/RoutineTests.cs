@@ -96,4 +96,42 @@ public class RoutineTests
         t.Frames(5, 0.02f);
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void Conditions_StopOneOrAll_AndDestroyedHostEndsItsRoutines()
+    {
+        using var t = new TestLoop();
+        var host = new SceneObject("h").Add<Host>();
+        var log = new List<string>();
+        var gate = false;
+        IEnumerator Until() { yield return new WaitUntil(() => gate); log.Add("until"); }
+        IEnumerator While() { yield return new WaitWhile(() => !gate); log.Add("while"); }
+        IEnumerator Forever(string name) { while (true) { log.Add(name); yield return null; } }
+        host.StartRoutine(Until());
+        host.StartRoutine(While());
+        t.Frames(3);
+        Assert.Empty(log);
+        gate = true;
+        t.Frames(1);
+        Assert.Equal(new[] { "until", "while" }, log);
+
+        log.Clear();
+        var a = host.StartRoutine(Forever("a"));
+        host.StartRoutine(Forever("b"));
+        host.StopRoutine(a);
+        t.Frames(1);
+        Assert.False(a.IsRunning);
+        Assert.Equal(new[] { "a", "b", "b" }, log);
+        host.StopAllRoutines();
+        t.Frames(2);
+        Assert.Equal(3, log.Count);
+
+        var other = new SceneObject("o").Add<Host>();
+        var c = other.StartRoutine(Forever("c"));
+        SceneObject.Destroy(other.SceneObject);
+        Assert.True(c.IsRunning);
+        t.Frames(2);
+        Assert.False(c.IsRunning);
+        Assert.Equal(new[] { "c", "c" }, log.Where(x => x == "c"));
+    }
 }
