@@ -95,6 +95,19 @@ public class RoutineTests
         cancelled.Cancel();
         t.Frames(5, 0.02f);
         Assert.Equal(1, calls);
+
+        host.CallLater(0.05f, () => calls++);
+        t.Loop.Clock.TimeScale = 0;
+        t.Frames(10, 0.02f);
+        Assert.Equal(1, calls);
+        t.Loop.Clock.TimeScale = 1;
+        t.Frames(3, 0.02f);
+        Assert.Equal(2, calls);
+
+        host.CallLater(0.1f, () => calls++);
+        Behaviour.Destroy(host);
+        t.Frames(10, 0.02f);
+        Assert.Equal(2, calls);
     }
 
     [Fact]
