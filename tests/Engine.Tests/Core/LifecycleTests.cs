@@ -20,6 +20,20 @@ public class LifecycleTests
         protected override void OnDestroy() => Calls.Add(Tag + "destroy");
     }
 
+    private sealed class SelfDisabling : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        protected override void OnCreate()
+        {
+            Calls.Add("create");
+            Enabled = false;
+        }
+
+        protected override void OnEnable() => Calls.Add("enable");
+        protected override void OnDisable() => Calls.Add("disable");
+    }
+
     [Fact]
     public void Hooks_RunInDocumentedOrder()
     {
@@ -75,6 +89,41 @@ public class LifecycleTests
         t.Frames(1);
         Assert.Equal(new[] { second.Transform }, list.Children);
         Assert.Equal(new[] { "create", "enable", "start" }, second.Calls.Take(3));
+    }
+
+    [Fact]
+    public void TogglingEnabled_BeforeCreation_RunsNoHookUntilCreated()
+    {
+        using var t = new TestLoop();
+        var template = new Template<Recorder>("rec", parent =>
+        {
+            var obj = new SceneObject("root", parent);
+            var off = obj.Add<Recorder>();
+            off.Tag = "off-";
+            off.Enabled = false;
+            var on = obj.Add<Recorder>();
+            on.Enabled = false;
+            on.Enabled = true;
+            Assert.Empty(off.Calls);
+            Assert.Empty(on.Calls);
+            return on;
+        });
+        var made = template.Create();
+        var hidden = made.Get<Recorder>()!;
+        Assert.Equal(new[] { "create", "enable" }, made.Calls);
+        Assert.Equal(new[] { "off-create" }, hidden.Calls);
+        hidden.Enabled = true;
+        Assert.Equal(new[] { "off-create", "off-enable" }, hidden.Calls);
+
+        var shy = new SceneObject("shy").Add<SelfDisabling>();
+        Assert.Equal(new[] { "create" }, shy.Calls);
+
+        var inactive = new SceneObject("inactive");
+        inactive.SetActive(false);
+        var sleeper = inactive.Add<Recorder>();
+        sleeper.Enabled = false;
+        sleeper.Enabled = true;
+        Assert.Empty(sleeper.Calls);
     }
 
     [Fact]
