@@ -3,6 +3,8 @@ using Content.World.Art;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using org.morvane.framework;
+using org.morvane.framework.services;
 using Content.World.Figures;
 using tycoon;
 using tycoon.content;
@@ -22,6 +24,8 @@ public static class GameSceneBuilder
     {
         // Fields are set before any hook runs, as when the scene is loaded.
         using var deferral = GameLoop.Current.DeferHooks();
+        // The counters and price labels show the coin and diamond of the application's resource records.
+        if (BuiltInResources.Load<AppData>(GameLoop.Current.App.PackageIdentifier) is { } record) WorldScenes.WithResourcePictures(record);
         var camObj = new SceneObject("GameCamera");
         camObj.Transform.Position = new Vector3(0, 0, -10);
         var camera = camObj.Add<Camera>();

@@ -88,6 +88,12 @@ public sealed class GameLoop : IDisposable
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public TimedCalls TimedCalls { get; }
+    /// <summary>
+    /// Whether frames build their draw list. A headless run that shows and saves no picture may turn it
+    /// off; the backend then presents an empty list.
+    /// </summary>
+    public bool Rendering { get; set; } = true;
+
     public bool QuitRequested => _quit || Backend.CloseRequested;
 
     /// <summary>Makes this loop the current one of the calling thread (tests that juggle loops).</summary>
@@ -175,7 +181,7 @@ public sealed class GameLoop : IDisposable
         ApplyDestruction();
 
         DrawList.Clear();
-        RunPhase(FramePhase.Render);
+        if (Rendering) RunPhase(FramePhase.Render);
         Backend.EndFrame(DrawList);
         Backend.Audio.Update(Clock.UnscaledDeltaTime);
         Input.ClearEdges();
