@@ -147,4 +147,29 @@ public class RoutineTests
         Assert.False(c.IsRunning);
         Assert.Equal(new[] { "c", "c" }, log.Where(x => x == "c"));
     }
+
+    [Fact]
+    public void YieldingARoutine_WaitsForItsEnd_OnAnotherHostToo_AndAnEndedOneDoesNotWait()
+    {
+        using var t = new TestLoop();
+        var host = new SceneObject("h").Add<Host>();
+        var other = new SceneObject("o").Add<Host>();
+        var log = new List<string>();
+        IEnumerator Work() { yield return null; yield return null; log.Add("work " + t.Loop.Clock.FrameCount); }
+        IEnumerator Quick() { log.Add("quick"); yield break; }
+        IEnumerator Waiter(Routine first, Routine done)
+        {
+            yield return done;
+            log.Add("past ended " + t.Loop.Clock.FrameCount);
+            yield return first;
+            log.Add("resumed " + t.Loop.Clock.FrameCount);
+        }
+        var work = other.StartRoutine(Work());
+        var quick = other.StartRoutine(Quick());
+        Assert.False(quick.IsRunning);
+        host.StartRoutine(Waiter(work, quick));
+        Assert.Equal(new[] { "quick", "past ended 0" }, log);
+        t.Frames(3);
+        Assert.Equal(new[] { "quick", "past ended 0", "work 2", "resumed 2" }, log);
+    }
 }
