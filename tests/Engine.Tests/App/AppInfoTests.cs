@@ -22,7 +22,7 @@ public class AppInfoTests
     }
 
     [Theory]
-    [InlineData("file:///etc/passwd")]
+    [InlineData("file://localhost/readme.txt")]
     [InlineData("javascript:alert(1)")]
     [InlineData("not an address; rm -rf ~")]
     [InlineData("ftp://example.org/x")]
