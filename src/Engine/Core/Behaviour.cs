@@ -45,14 +45,15 @@ public abstract class Behaviour
             {
                 if (IsActiveAndEnabled) return;
                 IsActiveAndEnabled = true;
-                SafeCall(OnEnable);
+                Loop.QueueStart(this);
+                CallHook(Hook.Enable);
             }
             else
             {
                 if (!IsActiveAndEnabled) return;
                 IsActiveAndEnabled = false;
                 Loop.Routines.StopAll(this);
-                SafeCall(OnDisable);
+                CallHook(Hook.Disable);
             }
         }
     }
@@ -67,6 +68,7 @@ public abstract class Behaviour
     internal int RegistrationOrder { get; set; }
     internal bool IsUnregistered { get; set; }
     internal int RunningRoutines { get; set; }
+    internal bool IsStartQueued { get; set; }
 
     /// <summary>Starts a routine on this behaviour: its body runs up to its first wait inside this call.</summary>
     public Routine StartRoutine(IEnumerator body) => Loop.Routines.Start(this, body);
@@ -158,13 +160,14 @@ public abstract class Behaviour
         if (!IsCreated)
         {
             IsCreated = true;
-            SafeCall(OnCreate);
+            CallHook(Hook.Create);
             if (IsDestroyed || !SceneObject.ActiveInHierarchy) return;
         }
         if (_enabled && !IsActiveAndEnabled)
         {
             IsActiveAndEnabled = true;
-            SafeCall(OnEnable);
+            Loop.QueueStart(this);
+            CallHook(Hook.Enable);
         }
     }
 
@@ -173,7 +176,7 @@ public abstract class Behaviour
         if (!IsActiveAndEnabled) return;
         IsActiveAndEnabled = false;
         Loop.Routines.StopAll(this);
-        SafeCall(OnDisable);
+        CallHook(Hook.Disable);
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;
@@ -185,12 +188,12 @@ public abstract class Behaviour
         HierarchyDeactivated();
         Loop.Routines.StopAll(this);
         Loop.TimedCalls.CancelAll(this);
-        if (IsCreated) SafeCall(OnDestroy);
+        if (IsCreated) CallHook(Hook.Destroy);
         Loop.Unregister(this);
         SceneObject.RemoveBehaviour(this);
     }
 
-    // Each hook call is wrapped by hand rather than through SafeCall: a method-group delegate would
+    // Each hook call is wrapped by hand rather than through a delegate: a method-group delegate would
     // be allocated on every call, and these run for every behaviour every frame.
     internal void CallStart()
     {
@@ -264,16 +267,30 @@ public abstract class Behaviour
         }
     }
 
-    private void SafeCall(Action hook)
+    private void CallHook(Hook hook)
     {
         try
         {
-            hook();
+            switch (hook)
+            {
+                case Hook.Create: OnCreate(); break;
+                case Hook.Enable: OnEnable(); break;
+                case Hook.Disable: OnDisable(); break;
+                case Hook.Destroy: OnDestroy(); break;
+            }
         }
         catch (Exception e)
         {
             Loop.Log.Exception(e);
         }
+    }
+
+    private enum Hook
+    {
+        Create,
+        Enable,
+        Disable,
+        Destroy,
     }
 
     private static HookSet HooksOf(Type type)

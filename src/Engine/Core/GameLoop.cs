@@ -201,7 +201,6 @@ public sealed class GameLoop : IDisposable
         if ((hooks & Behaviour.HookSet.LateUpdate) != 0) _lateUpdates.Add(b);
         if ((hooks & Behaviour.HookSet.FixedUpdate) != 0) _fixedUpdates.Add(b);
         if ((hooks & (Behaviour.HookSet.Focus | Behaviour.HookSet.Pause)) != 0) _appHooks.Add(b);
-        _pendingStart.Add(b);
         if (_deferDepth > 0) _deferred.Add(b);
         else b.Awaken();
     }
@@ -256,23 +255,27 @@ public sealed class GameLoop : IDisposable
         }
     }
 
+    /// <summary>Queues the first-frame hook of a behaviour that has just become active and enabled.</summary>
+    internal void QueueStart(Behaviour b)
+    {
+        if (b.IsStarted || b.IsStartQueued) return;
+        b.IsStartQueued = true;
+        _pendingStart.Add(b);
+    }
+
     private void RunStarts()
     {
-        var keep = 0;
+        // Start hooks may enable more behaviours; those join the end of the list and start in this pass.
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var b = _pendingStart[i];
-            if (b.IsDestroyed) continue;
-            if (!b.IsActiveAndEnabled)
-            {
-                _pendingStart[keep++] = b;
-                continue;
-            }
+            b.IsStartQueued = false;
+            // One disabled again before its first frame is queued anew when it is enabled.
+            if (b.IsDestroyed || b.IsStarted || !b.IsActiveAndEnabled) continue;
             b.IsStarted = true;
             if ((b.Hooks & Behaviour.HookSet.Start) != 0) b.CallStart();
         }
-        // Behaviours registered by start hooks were appended past the end and already handled.
-        _pendingStart.RemoveRange(keep, _pendingStart.Count - keep);
+        _pendingStart.Clear();
     }
 
     private void CheckFocusAndPause()
