@@ -48,7 +48,9 @@ public static class GameSceneBuilder
 
         var tutorialObj = new SceneObject("Tutorial");
         var tutorial = tutorialObj.Add<TutorialView>();
-        var arrow = WorldTemplates.Sprite("Arrow", tutorialObj.Transform, Art.Arrow, WorldTemplates.SortSign + 10);
+        // The arrow's tip hangs above the point it shows (the top of a machine, the head of a worker).
+        var arrow = new SceneObject("Arrow", tutorialObj.Transform);
+        WorldTemplates.Sprite("Picture", arrow.Transform, Art.Arrow, WorldTemplates.SortSign + 10, new Vector3(0, 2.1f, 0));
         tutorial._arrowTr = arrow.Transform;
         tutorial._firstOrderConfig = content.FirstLocation.Machines[0].OrderConfig;
 

@@ -24,6 +24,7 @@ internal static class UpgradePanelBuilder
     {
         var root = Ui.Rect("UpgradePanel", canvas, Vector2.Zero, Vector2.Zero);
         var menu = root.SceneObject.Add<UpgradeEntityMenu>();
+        root.SceneObject.Add<CanvasGroup>();
 
         var triangle = Ui.Image("Triangle", root, Art.Triangle, Palette.Panel, new Vector2(44, 26), new Vector2(0, 238));
         var body = Ui.Image("Body", root, Art.Panel, Palette.Panel.WithAlpha(0.96f), new Vector2(BodyWidth, BodyHeight), new Vector2(0, BodyY));

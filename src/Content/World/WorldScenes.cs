@@ -1,4 +1,6 @@
+using Content.World.Art;
 using Engine.Core;
+using org.morvane.framework;
 using org.morvane.framework.scene;
 using tycoon;
 using tycoon.content;
@@ -15,8 +17,11 @@ public static class WorldScenes
     public static DefaultContent Register(GameLoop loop, GameplayType gameplay = GameplayType.TapToAll, bool bot = false)
     {
         var content = RegisterContent(gameplay);
+        var package = loop.App.PackageIdentifier;
         FrameworkScenes.Register(loop, new FrameworkOptions
         {
+            ReleaseAppData = WithResourcePictures(DefaultAppData.Release(package)),
+            DebugAppData = WithResourcePictures(DefaultAppData.Debug(package)),
             BuildGameScene = _ =>
             {
                 var app = GameSceneBuilder.Build(content);
@@ -24,6 +29,27 @@ public static class WorldScenes
             },
         });
         return content;
+    }
+
+    /// <summary>Gives the coin and diamond their pictures, which the counters and price labels show.</summary>
+    public static AppData WithResourcePictures(AppData record)
+    {
+        if (record.ResourcesConfigData != null) WithResourcePictures(record.ResourcesConfigData);
+        return record;
+    }
+
+    public static ResourcesConfigData WithResourcePictures(ResourcesConfigData config)
+    {
+        foreach (var resource in config.ResourcesDouble)
+        {
+            resource.Sprite ??= resource.Id switch
+            {
+                "coin" => WorldSprites.Instance.Coin,
+                "diamond" => WorldSprites.Instance.Diamond,
+                _ => null,
+            };
+        }
+        return config;
     }
 
     /// <summary>The content, with the first location registered for loading by name.</summary>

@@ -18,7 +18,10 @@ public sealed class WorldFixture : IDisposable
         T = new WorldTestLoop(dataPath: dataPath);
         ServiceSettings.Reset();
         ServiceAudio.ResetVibrations();
-        UserDataController.Instance.Init(null);
+        UserDataController.Instance.Init(WorldScenes.WithResourcePictures(new ResourcesConfigData
+        {
+            ResourcesDouble = { new ResourceConfigDouble { Id = "coin" }, new ResourceConfigDouble { Id = "diamond" } },
+        }));
         Content = WorldScenes.RegisterContent(gameplay);
         App = GameSceneBuilder.Build(Content);
         if (bot) Bot = App.SceneObject.Add<BotPlayer>();

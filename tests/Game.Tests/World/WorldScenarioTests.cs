@@ -1,3 +1,6 @@
+using System.Numerics;
+using Engine.UI;
+using org.morvane.framework.services;
 using tycoon;
 
 namespace Game.Tests.World;
@@ -8,15 +11,217 @@ public sealed class WorldScenarioTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
+    private MachineModel First => _w.Machine(0).MachineModel!;
+
+    private Vector3 MachineCentre(int i) => _w.Machine(i).Transform.Position + new Vector3(0, 1f, 0);
+
+    private void TapUi(RectTransform rt) => _w.Tap(WorldFixture.ScreenOf(rt, rt.SceneObject.GetInParent<Canvas>()!));
+
+    /// <summary>Buys the first machine by tapping it and paying in its panel, and opens its work place.</summary>
+    private void BuyFirstMachine()
+    {
+        _w.TapWorld(MachineCentre(0));
+        _w.T.Frames(10);
+        TapUi(_w.Menu._unlockBuyWithResourceButton!.SceneObject.RectTransform);
+        _w.TapWorld(MachineCentre(0));
+    }
+
+    private void Errorless() => Assert.True(_w.T.Errors.Count == 0, string.Join("\n", _w.T.Errors.Distinct().Take(8)));
+
     [Fact]
     public void TheLocationStands_WithItsMachinesFloorsAndFreeCharacters()
     {
-        _w.T.Frames(600);
+        _w.T.Frames(300);
 
         Assert.Equal(3, _w.Location.Machines.Count);
         Assert.Equal(3, _w.Location.Floors.Count);
         Assert.Single(_w.Workers);
         Assert.Single(_w.Drones);
-        Assert.True(_w.T.Errors.Count == 0, string.Join("\n", _w.T.Errors.Distinct().Take(8)));
+        Assert.Single(_w.Location.Floors[0].FloorModel!.Shooters);
+        Assert.Equal(3, _w.Location.Floors[0].FloorModel!.Zombies.Count);
+        Assert.All(_w.Location.Machines, m => Assert.False(m._unlockedView!.ActiveSelf));
+        Errorless();
+    }
+
+    [Fact]
+    public void TheFirstMachine_IsBoughtByATapAndTheUnlockButton_AndThePanelCloses()
+    {
+        var price = Math.Floor(First.UpgradePrice);
+        _w.SetCoins(price);
+
+        _w.TapWorld(MachineCentre(0));
+        _w.T.Frames(10);
+        Assert.Same(First, _w.Menu.Model);
+        Assert.True(_w.Menu._unlockGO!.ActiveSelf);
+        Assert.False(_w.Menu._upgradeGO!.ActiveSelf);
+        Assert.Equal(price, _w.Menu._unlockBuyWithResourceButton!.Value);
+
+        TapUi(_w.Menu._unlockBuyWithResourceButton.SceneObject.RectTransform);
+
+        Assert.Equal(1, First.UpgradeCount);
+        Assert.Equal(0, _w.Coins);
+        Assert.Null(_w.Menu.Model);
+        Assert.True(_w.Machine(0)._unlockedView!.ActiveSelf);
+        Errorless();
+    }
+
+    [Fact]
+    public void ATapOnEmptyGround_ClosesThePanel()
+    {
+        _w.TapWorld(MachineCentre(0));
+        Assert.NotNull(_w.Menu.Model);
+        _w.TapWorld(new Vector3(-2.5f, 8f, 0));
+        Assert.Null(_w.Menu.Model);
+    }
+
+    [Fact]
+    public void AWorker_WalksTheGraphToTheMachine_WorksAndCarriesTheCrateToTheStorage()
+    {
+        _w.SetCoins(100);
+        BuyFirstMachine();
+        var slot = First.Targets[0];
+        Assert.Equal(EntityState.Free, slot.State);
+        var worker = _w.Workers[0];
+        _w.T.FramesUntil(() => worker.Model!.State == EntityState.Free && _w.Game.GetOrder(OrderDestinationType.Storage) != null, 2000);
+        var start = worker.Transform.Position;
+
+        _w.TapWorld(worker.Transform.Position + new Vector3(0, 0.5f, 0));
+        Assert.Equal(EntityState.Busy, worker.Model!.State);
+        _w.T.FramesUntil(() => slot.State == EntityState.Work, 1200);
+        Assert.Equal(slot.TargetPosition.X, worker.Transform.Position.X, 2);
+        Assert.True(worker._progressView!.SceneObject.ActiveSelf);
+        Assert.Equal(CharacterAnimation.work, worker.CharacterView!.CurrentAnimation);
+
+        _w.T.FramesUntil(() => worker.OrderParent.ChildCount > 0, 600);
+        _w.T.FramesUntil(() => worker.Model.State == EntityState.Free, 1200);
+        var storage = _w.Location.Storages[0];
+        Assert.Contains(storage.TargetViews, cell => cell.Transform.Children.Any(c => c.SceneObject.Get<OrderView>() != null));
+        Assert.Equal(0, worker.OrderParent.ChildCount);
+        Assert.True(worker._sleepGO!.ActiveSelf);
+        Assert.NotNull(_w.Game.GetOrder(OrderDestinationType.Shooter));
+        Assert.NotEqual(start, worker.Transform.Position);
+        Errorless();
+    }
+
+    [Fact]
+    public void ADrone_FliesTheCrateToItsShooter_AndReturnsHome()
+    {
+        _w.SetCoins(100);
+        BuyFirstMachine();
+        var worker = _w.Workers[0];
+        var drone = _w.Drones[0];
+        _w.T.FramesUntil(() => worker.Model!.State == EntityState.Free && _w.Game.GetOrder(OrderDestinationType.Storage) != null, 2000);
+        _w.TapWorld(worker.Transform.Position + new Vector3(0, 0.5f, 0));
+        _w.T.FramesUntil(() => _w.Game.GetOrder(OrderDestinationType.Shooter) != null, 3000);
+        var order = _w.Game.GetOrder(OrderDestinationType.Shooter)!;
+        var shooter = (ShooterView)order.shooter.View!;
+        Assert.True(shooter.Bulb!._animator!.IsTriggerSet("show") || shooter.Bulb._animator.CurrentStateName is "show" or "shown");
+        var home = drone.BasePosition;
+
+        _w.TapWorld(drone.Transform.Position);
+        Assert.Equal(EntityState.Busy, drone.Model!.State);
+        _w.T.FramesUntil(() => order.View != null && order.View.Transform.Parent == drone.Transform, 1200);
+        _w.T.FramesUntil(() => drone.Model.State == EntityState.Free, 1200);
+        Assert.Null(order.View);
+        Assert.True(order.shooter.CurrentBullets > 0);
+
+        _w.T.FramesUntil(() => Vector3.Distance(drone.Transform.Position, home) < 0.001f, 1200);
+        Errorless();
+    }
+
+    [Fact]
+    public void ADeadZombie_IsReplaced_AndDisappearsFourSecondsLater()
+    {
+        var floor = _w.Location.Floors[0];
+        var zombies = floor.FloorModel!.Zombies;
+        _w.T.FramesUntil(() => zombies.Count == 3, 600);
+        var first = zombies[0];
+        var view = (ZombieView)first.View!;
+
+        first.TakeDamage(first.CurrentHealth);
+        Assert.Equal(CharacterAnimation.death, view.CharacterView!.CurrentAnimation);
+        Assert.DoesNotContain(first, zombies);
+        _w.T.Frames(60 * 4 - 6);
+        Assert.False(view.SceneObject.IsDestroyed);
+        _w.T.Frames(12);
+        Assert.True(view.SceneObject.IsDestroyed);
+        _w.T.FramesUntil(() => zombies.Count == 3, 600);
+        Assert.Equal(4, _w.Location.Floors[0]._zombiesSpawner!.Items.Count);
+        Errorless();
+    }
+
+    [Fact]
+    public void HoldingTheUpgradeButton_BuysLevelAfterLevel_WhileTheCoinsLast()
+    {
+        _w.SetCoins(100);
+        BuyFirstMachine();
+        var m = First;
+        _w.SetCoins(1e6);
+        _w.TapWorld(MachineCentre(0));
+        _w.T.Frames(10);
+        Assert.True(_w.Menu._upgradeGO!.ActiveSelf);
+        var button = _w.Menu._upgradeEntityPinchButton!;
+        var at = WorldFixture.ScreenOf(button.SceneObject.RectTransform, button.SceneObject.GetInParent<Canvas>()!);
+        var paid = new List<double>();
+        var before = _w.Coins;
+        m.OnUpgrade += _ => paid.Add(before - _w.Coins);
+
+        // Held 1.2 s: taps at 0.5 s and 0.95 s, none on release.
+        var level = m.UpgradeCount;
+        Assert.Equal(1, level);
+        var firstPrice = Math.Floor(m.UpgradePrice);
+        _w.T.Backend.PointerDown(at);
+        _w.T.Frames(72);
+        _w.T.Backend.PointerUp(at);
+        _w.T.Frames(1);
+        Assert.True(level + 2 == m.UpgradeCount, $"level {m.UpgradeCount} paid {string.Join(",", paid)} interactable {button.Interactable} btn {button.SceneObject.Get<Button>()!.Interactable} touched {button.IsTouched} state {button.State} pointer {button.TouchPointerId}");
+        Assert.Equal(firstPrice, paid[0]);
+        Assert.Equal(1e6 - paid[1], _w.Coins);
+        Assert.Equal(string.Format("Level {0}", level + 2), _w.Menu._levelText!.Value);
+        Assert.Equal(2, ServiceAudio.Vibrations.Count(v => v == VibrationType.VERY_LIGHT));
+
+        // Coins for one more level only: the hold buys one, then the button stays locked.
+        _w.SetCoins(Math.Floor(m.UpgradePrice));
+        _w.T.Backend.PointerDown(at);
+        _w.T.Frames(150);
+        _w.T.Backend.PointerUp(at);
+        _w.T.Frames(1);
+        Assert.Equal(level + 3, m.UpgradeCount);
+        Assert.Equal(0, _w.Coins);
+        Errorless();
+    }
+
+    [Fact]
+    public void OneTap_OpensEveryNewWorkPlaceBox_AndTheNextTapOpensThePanel()
+    {
+        _w.SetCoins(100);
+        BuyFirstMachine();
+        var m = First;
+        var parts = _w.Machine(0).TargetViews.Cast<MachinePartView>().ToList();
+        Assert.True(parts[0].IsUnlock);
+        Assert.False(parts[1].SceneObject.ActiveSelf);
+        while (m.UpgradeCount < 5) m.IncUpgrade(); // level 5 grants one more work place
+        _w.T.Frames(30);
+        Assert.True(parts[1].SceneObject.ActiveSelf);
+        Assert.True(parts[1].Box!.IsShow);
+        Assert.False(parts[2].SceneObject.ActiveSelf);
+
+        _w.TapWorld(MachineCentre(0));
+        Assert.True(parts[1].IsUnlock);
+        Assert.Equal(EntityState.Free, m.Targets[1].State);
+        Assert.Null(_w.Menu.Model);
+        _w.TapWorld(MachineCentre(0));
+        Assert.Same(m, _w.Menu.Model);
+        Errorless();
+    }
+
+    [Fact]
+    public void TheBadge_ShowsOnceTheCoinsReachThePrice()
+    {
+        var price = Math.Floor(First.UpgradePrice);
+        UserDataController.Instance.ChangeResource("coin", price - 1 - _w.Coins, null);
+        Assert.False(_w.Machine(0).BadgeShown);
+        UserDataController.Instance.ChangeResource("coin", 1, null);
+        Assert.True(_w.Machine(0).BadgeShown);
     }
 }

@@ -16,7 +16,7 @@ public sealed class WorldTestLoop : IDisposable
         InjectService.Clear();
         Log.Reset();
         Backend = new HeadlessBackend(width, height);
-        Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1, DataPath = dataPath });
+        Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1, DataPath = dataPath, SettingsPath = dataPath == null ? null : Path.Combine(dataPath, "settings.json") });
         Loop.Log.MessageLogged += (message, _, type) =>
         {
             if (type is LogType.Error or LogType.Exception) Errors.Add(message);

@@ -77,6 +77,8 @@ public sealed class UpgradeEntityMenu : Behaviour
     {
         _scaleTween?.Kill();
         var t = Transform;
+        // A closing panel shrinks towards its machine and must not catch the taps meant for it.
+        if (SceneObject.Get<CanvasGroup>() is { } group) group.BlocksRaycasts = visible;
         if (visible)
         {
             SceneObject.SetActive(true);

@@ -9,7 +9,7 @@ public sealed class SkinView : Behaviour
     internal ElementType _elementType;
     internal int _elementIndex;
     internal List<ItemParentInfo> _itemsParents = new();
-    [InjectField] private App? _app;
+    [InjectField] private App? _app = null;
     private readonly List<SceneObject> _equipItems = new();
     private InventorySaveModel? _inventory;
 
