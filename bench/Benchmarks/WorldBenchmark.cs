@@ -67,7 +67,7 @@ public static class WorldBenchmark
             if (writes != before) framesWithWrites++;
             else bytesInQuietFrames += bytes[i];
         }
-        var perWrite = BytesPerUserWrite();
+        var (perWrite, writeMs) = UserWriteCost();
         var total = bytes.Sum();
         var quiet = frames - framesWithWrites;
 
@@ -77,7 +77,8 @@ public static class WorldBenchmark
         Console.WriteLine(string.Create(inv, $"steady state: {frames} frames after {warmup} warm-up, draw commands last frame {loop.DrawList.Count}, routines running {loop.Routines.RunningCount}"));
         Console.WriteLine(string.Create(inv, $"time per frame: mean {times.Average():F4} ms, median {sorted[frames / 2]:F4} ms, p95 {sorted[(int)(frames * 0.95)]:F4} ms, max {sorted[^1]:F4} ms"));
         Console.WriteLine(string.Create(inv, $"allocated: {total} bytes, {(double)total / frames:F1} bytes per frame; coin changes (each writes User.dat): {writes} in {framesWithWrites} frames"));
-        Console.WriteLine(string.Create(inv, $"one User.dat write allocates {perWrite} bytes; without them: {(double)(total - writes * perWrite) / frames:F1} bytes per frame; frames without a write: {quiet}, {(quiet > 0 ? (double)bytesInQuietFrames / quiet : 0):F1} bytes per frame"));
+        Console.WriteLine(string.Create(inv, $"one User.dat write takes {writeMs:F4} ms and allocates {perWrite} bytes; the writes take {writes * writeMs / frames:F4} ms per frame; without them: {(double)(total - writes * perWrite) / frames:F1} bytes per frame; frames without a write: {quiet}, {(quiet > 0 ? (double)bytesInQuietFrames / quiet : 0):F1} bytes per frame"));
+        Console.WriteLine(string.Create(inv, $"frames that allocated nothing: {bytes.Count(b => b == 0)} of {frames}"));
         sampler?.Report(Console.Out);
         split?.Report(Console.Out, frames);
         return 0;
@@ -86,15 +87,17 @@ public static class WorldBenchmark
     private static string Minutes(double? seconds) =>
         seconds is { } s ? string.Create(CultureInfo.InvariantCulture, $"at {s / 60:F1} min of play") : "not reached";
 
-    /// <summary>What writing the player's resources costs on its own, with the same record.</summary>
-    private static long BytesPerUserWrite()
+    /// <summary>What writing the player's resources costs on its own, with the same record: bytes and milliseconds.</summary>
+    private static (long Bytes, double Ms) UserWriteCost()
     {
         var users = UserDataController.Instance;
         users.Save();
         const int n = 200;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < n; i++) users.Save();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / n;
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / n;
+        return ((GC.GetAllocatedBytesForCurrentThread() - before) / n, ms);
     }
 
     /// <summary>Time and bytes of each stretch of the frame, between the engine's phases.</summary>

@@ -5,7 +5,11 @@ using tycoon.content;
 
 namespace EndToEnd;
 
-/// <summary>The first location in the real window, played with X pointer events.</summary>
+/// <summary>
+/// The game in the real window: the first machine bought with real pointer events, the
+/// automatic player at work, and screenshots of the start, the open machine panel and the
+/// running production chain.
+/// </summary>
 public sealed class WorldWindowTests
 {
     private const string FirstMachine = "PistolPress";
@@ -70,6 +74,25 @@ public sealed class WorldWindowTests
         var log = app.ReadLog();
         Assert.DoesNotContain($"UpgradeEntityMenu.Init: '{FirstMachine}' level 1", log);
         Assert.DoesNotContain("[exception]", log);
+    }
+
+    /// <summary>
+    /// In the tap-to-all game the automatic player buys, opens work places and sends workers and
+    /// drones itself; the window shows the chain it keeps running.
+    /// </summary>
+    [WindowFact]
+    public void TheAutomaticPlayer_KeepsTheChainRunningInTheWindow()
+    {
+        var display = TestDisplay.Require();
+        using var app = DesktopApp.Start(display, "--bot");
+        app.WaitForLog($" {FirstMachine} unlocked for ", TimeSpan.FromSeconds(60));
+        WorldSaves.WaitFor(app, () => WorldSaves.MachineLevel(app.DataDir, FirstMachine), l => l >= 1, "the saved unlock", TimeSpan.FromSeconds(20));
+        WorldSaves.WaitFor(app, () => WorldSaves.Resource(app.DataDir, "coin") ?? 0, c => c > 0, "the first coin from a shot", TimeSpan.FromSeconds(60));
+        var chain = PngCheck.Load(app.TakeScreenshot("world-bot-chain"));
+        Assert.Equal(0, app.Stop());
+
+        Assert.True(PngCheck.DistinctColours(chain) > 8, "the chain screenshot is blank");
+        Assert.DoesNotContain("[exception]", app.ReadLog());
     }
 
     /// <summary>The panel scales in; screenshots are taken until the unlock button stands still, and the last is kept.</summary>

@@ -62,7 +62,18 @@ public static class GameSceneBuilder
         app._upgradeEntityMenu = menu;
         app._tutorialView = tutorial;
         app.OnLocationReady += GrantFreeUpgrades;
+        app.OnLocationReady += ShowTheWorkshop;
         return app;
+    }
+
+    /// <summary>A location opens on its workshop, where the first machine waits to be bought.</summary>
+    public static void ShowTheWorkshop(App app)
+    {
+        var camera = app._gameCamera;
+        if (camera == null) return;
+        var p = camera.Transform.Position;
+        camera.Transform.Position = new Vector3(p.X, camera.Borders.YMin, p.Z);
+        camera.FixedCameraInBorders();
     }
 
     /// <summary>

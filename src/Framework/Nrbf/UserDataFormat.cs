@@ -18,12 +18,15 @@ internal static class UserDataFormat
     public const string GameListName = "System.Collections.Generic.List`1[[MiniGameStatisticData, " + Library + "]]";
     private const int LibraryId = 2;
 
+    [ThreadStatic] private static Queue<(int Id, object Value)>? _pending;
+
     public static void Write(UserData data, Stream stream)
     {
         var w = new NrbfWriter(stream);
         var nextId = 3;
         // Referenced objects wait in writing order; each got its number when first referenced.
-        var pending = new Queue<(int Id, object Value)>();
+        var pending = _pending ??= new Queue<(int Id, object Value)>(64);
+        pending.Clear();
 
         w.Byte(NrbfWriter.Header);
         w.Int32(1);

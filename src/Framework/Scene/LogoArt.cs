@@ -16,6 +16,7 @@ internal static class LogoArt
 
     private static Texture? _badge;
     private static Texture[]? _eyes;
+    private static Texture[]? _rightEyes;
 
     public static readonly Color Background = Color.FromHex("#1d1f2b");
     private static readonly Color Badge = Color.FromHex("#2c3044");
@@ -26,11 +27,22 @@ internal static class LogoArt
 
     public static Texture BadgeTexture => _badge ??= DrawBadge();
 
-    /// <summary>The left eye at an angry stage from 0 (calm) to 1; the right eye is drawn mirrored.</summary>
-    public static Texture Eye(float angry)
+    /// <summary>An eye at an angry stage from 0 (calm) to 1; the right eye is the left one mirrored.</summary>
+    public static Texture Eye(float angry, bool right)
     {
         _eyes ??= Enumerable.Range(0, EyeStages).Select(i => DrawEye(i / (float)(EyeStages - 1))).ToArray();
-        return _eyes[(int)MathF.Round(Math.Clamp(angry, 0, 1) * (EyeStages - 1))];
+        _rightEyes ??= _eyes.Select(Mirror).ToArray();
+        var stage = (int)MathF.Round(Math.Clamp(angry, 0, 1) * (EyeStages - 1));
+        return right ? _rightEyes[stage] : _eyes[stage];
+    }
+
+    private static Texture Mirror(Texture t)
+    {
+        var pixels = new byte[t.Pixels.Length];
+        for (var y = 0; y < t.Height; y++)
+            for (var x = 0; x < t.Width; x++)
+                Array.Copy(t.Pixels, (y * t.Width + x) * 4, pixels, (y * t.Width + t.Width - 1 - x) * 4, 4);
+        return new Texture(t.Width, t.Height, pixels, t.Name + "-right");
     }
 
     /// <summary>Eye centres on the badge, as fractions of its size.</summary>
@@ -55,7 +67,9 @@ internal static class LogoArt
     {
         var c = new PixelCanvas(EyeSize, EyeSize);
         var mid = EyeSize / 2f;
-        c.FillCircle(mid, mid, 50, Color.White);
+        const float radius = 50;
+        c.FillCircle(mid, mid, radius + 5, Color.FromHex("#5a2a0c"));
+        c.FillCircle(mid, mid, radius, Color.White);
         c.FillCircle(mid + 6, mid + 4, 20 - 6 * angry, Color.Black);
         if (angry > 0)
         {
@@ -65,6 +79,11 @@ internal static class LogoArt
             c.FillPolygon([new Vector2(0, 0), new Vector2(EyeSize, 0), new Vector2(EyeSize, inner), new Vector2(0, outer + 30 * angry)], Lid);
             c.Line(new Vector2(4, outer + 30 * angry), new Vector2(EyeSize - 4, inner), 10, Color.Black);
         }
+        // Keep only the eye and its rim: the lid must not spill over the face.
+        var px = c.Pixels;
+        for (var y = 0; y < EyeSize; y++)
+            for (var x = 0; x < EyeSize; x++)
+                if (Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(mid, mid)) > radius + 5) px[(y * EyeSize + x) * 4 + 3] = 0;
         return c.ToTexture("logo-eye");
     }
 }

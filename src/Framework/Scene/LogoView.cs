@@ -65,11 +65,9 @@ public class LogoView : Behaviour, IScreenOverlay
 
     private static void DrawEye(DrawList list, LogoEye? eye, Vector2 centre, RectF badge, Color tint, bool mirrored)
     {
-        var tex = LogoArt.Eye(eye?.Angry ?? 0);
+        var tex = LogoArt.Eye(eye?.Angry ?? 0, mirrored);
         var size = badge.Width * LogoArt.EyeSize / LogoArt.BadgeSize;
         var dest = new RectF(badge.X + centre.X * badge.Width - size / 2, badge.Y + centre.Y * badge.Height - size / 2, size, size);
-        // A negative source width mirrors the right eye.
-        var source = mirrored ? new RectF(tex.Width, 0, -tex.Width, tex.Height) : new RectF(0, 0, tex.Width, tex.Height);
-        list.Quad(tex, source, dest, tint);
+        list.Quad(tex, new RectF(0, 0, tex.Width, tex.Height), dest, tint);
     }
 }

@@ -20,8 +20,10 @@ namespace org.morvane.framework.services;
 public static class ServiceSaveData
 {
     /// <summary>
-    /// Also force each written file to the disk before it replaces the old one. Off: the rename
-    /// still keeps every file whole; a power cut may only lose the last writes.
+    /// Also force each written file to the disk before it replaces the old one. Off by default: a
+    /// coin gain rewrites "User.dat" many times a second, and forcing the disk costs about ten
+    /// times the rest of the save. Without it the rename still keeps every file whole after a crash
+    /// of the game; only a power cut may lose the last few writes.
     /// </summary>
     public static bool FlushToDisk { get; set; }
 

@@ -16,6 +16,14 @@ public sealed class ResourceText : Behaviour
 
     public void SetValue(double value)
     {
+        // Coins change with every shot while the three digits shown change far less often: the
+        // text is only made anew when it reads differently.
+        Span<char> buffer = stackalloc char[64];
+        if (_needTycoonFormat && _doubleFormatConfig != null && _doubleFormatConfig.TryFormat(value, buffer, out var written))
+        {
+            if (_text != null && !buffer[..written].SequenceEqual(_text.Value.AsSpan())) _text.Value = new string(buffer[..written]);
+            return;
+        }
         var text = _needTycoonFormat && _doubleFormatConfig != null
             ? _doubleFormatConfig.DoubleToStr(value)
             : value.ToString(CultureInfo.InvariantCulture);

@@ -14,7 +14,7 @@ public static class UiArt
     /// <summary>A rounded white rectangle with a dark rim, sliced so that it stretches to any size.</summary>
     public static Sprite Panel(string name = "panel", float radius = 28f)
     {
-        var size = radius * 2 + 8;
+        var size = radius * 2 + 20;
         var baked = Bake(name, size, size, new Vector2(0.5f, 0.5f), (c, w, h) =>
             c.FillRoundedRect(0, 0, w, h, radius, Color.White), outline: true, pixelsPerUnit: Ppu);
         var b = radius + 6;

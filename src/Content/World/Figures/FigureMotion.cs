@@ -102,13 +102,14 @@ public sealed class FigureMotion : Behaviour
         // Parts drop, spin outwards and fade within a second and a half.
         var k = MathF.Min(t / 1.2f, 1f);
         var fade = MathF.Max(0f, 1f - MathF.Max(0f, t - 0.6f) / 0.9f);
-        var parts = new[] { f.Head, f.Body, f.HandLeft, f.HandRight, f.LegLeft, f.LegRight };
-        for (var i = 0; i < parts.Length; i++)
+        // Runs every frame while a zombie dies, so the parts are picked without building a list.
+        for (var i = 0; i < 6; i++)
         {
+            var part = i switch { 0 => f.Head, 1 => f.Body, 2 => f.HandLeft, 3 => f.HandRight, 4 => f.LegLeft, _ => f.LegRight };
             var dir = (i % 2 == 0 ? 1f : -1f) * (0.3f + i * 0.08f);
-            parts[i].LocalRotation = dir * 140f * k;
-            var p = parts[i].LocalPosition;
-            parts[i].LocalPosition = new Vector3(p.X + dir * 0.01f, MathF.Max(0.05f, p.Y - k * 0.02f * (6 - i)), p.Z);
+            part.LocalRotation = dir * 140f * k;
+            var p = part.LocalPosition;
+            part.LocalPosition = new Vector3(p.X + dir * 0.01f, MathF.Max(0.05f, p.Y - k * 0.02f * (6 - i)), p.Z);
         }
         foreach (var r in f.Renderers) r.Color = Color.White.WithAlpha(fade);
     }

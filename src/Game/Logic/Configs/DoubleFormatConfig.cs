@@ -19,16 +19,33 @@ public sealed class DoubleFormatConfig : NamedConfig
     public string DoubleToStr(double value)
     {
         if (!double.IsFinite(value)) return value.ToString(CultureInfo.InvariantCulture);
+        var longest = 0;
+        foreach (var postfix in _postfixs) longest = Math.Max(longest, postfix?.Length ?? 0);
+        // Room for every digit of the largest double, a sign, a point and the longest suffix.
+        var size = 320 + longest;
+        Span<char> buffer = size <= 512 ? stackalloc char[512] : new char[size];
+        TryFormat(value, buffer, out var written);
+        return new string(buffer[..written]);
+    }
+
+    /// <summary>
+    /// Writes the text of <see cref="DoubleToStr"/> into <paramref name="destination"/> without making a
+    /// string (counters compare it with what they show); false when it does not fit.
+    /// </summary>
+    public bool TryFormat(double value, Span<char> destination, out int written)
+    {
+        written = 0;
+        if (!double.IsFinite(value)) return value.TryFormat(destination, out written, default, CultureInfo.InvariantCulture);
         var rounded = Math.Round(value, MidpointRounding.AwayFromZero);
         if (rounded == 0) rounded = 0; // no "-0" for small negative amounts
-        var s = rounded.ToString("F0", CultureInfo.InvariantCulture);
-        var n = s.Length;
+        Span<char> s = stackalloc char[320];
+        if (!rounded.TryFormat(s, out var n, "F0", CultureInfo.InvariantCulture)) return false;
         int k;
-        string head;
+        int head;
         if (n < 4)
         {
             k = 0;
-            head = s;
+            head = n;
         }
         else
         {
@@ -37,12 +54,24 @@ public sealed class DoubleFormatConfig : NamedConfig
             if (n - 3 * k == 1 && s[0] == '-') k--;
             // Beyond the suffix list the head grows instead, so the text keeps the amount's magnitude.
             if (_postfixs.Count > 0 && k > _postfixs.Count - 1) k = _postfixs.Count - 1;
-            head = s[..(n - 3 * k)];
+            head = n - 3 * k;
         }
-        var fraction = _maxCountNumbers - head.Length;
-        if (value >= 1000 && fraction >= 1 && k > 0)
-            head = head + "." + s.Substring(head.Length, Math.Min(fraction, n - head.Length));
-        return _postfixs.Count == 0 ? head : head + _postfixs[k];
+        var fraction = _maxCountNumbers - head;
+        var decimals = value >= 1000 && fraction >= 1 && k > 0 ? Math.Min(fraction, n - head) : 0;
+        var postfix = _postfixs.Count == 0 ? string.Empty : _postfixs[k] ?? string.Empty;
+        var length = head + (decimals > 0 ? 1 + decimals : 0) + postfix.Length;
+        if (length > destination.Length) return false;
+        s[..head].CopyTo(destination);
+        var at = head;
+        if (decimals > 0)
+        {
+            destination[at++] = '.';
+            s.Slice(head, decimals).CopyTo(destination[at..]);
+            at += decimals;
+        }
+        postfix.AsSpan().CopyTo(destination[at..]);
+        written = length;
+        return true;
     }
 
     public double StrToDouble(string str)

@@ -17,6 +17,8 @@ public sealed class ShooterModel : EntityModel
     private readonly ShooterConfig _shooterConfig;
     private int _currentBullets;
     private double _price;
+    // One wait for every shot: the routine reads its length when it is yielded.
+    private readonly WaitSeconds _shootWait = new(0f);
 
     public ShooterModel(ShooterConfig config, IEntityView? view, BonusesModel? bonusesModel, Behaviour? appHost)
         : base(config, view, bonusesModel, appHost)
@@ -67,7 +69,8 @@ public sealed class ShooterModel : EntityModel
             {
                 OnShoot?.Invoke(this, _price);
                 _currentBullets--;
-                yield return new WaitSeconds(ShootDelay);
+                _shootWait.Seconds = ShootDelay;
+                yield return _shootWait;
             }
             else if (State == EntityState.Locked)
             {

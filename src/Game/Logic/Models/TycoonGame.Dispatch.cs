@@ -108,8 +108,10 @@ public sealed partial class TycoonGame
     /// <summary>The first registered machine that makes that order type.</summary>
     private MachineModel? GetUpgradeEntity(OrderConfig orderConfig)
     {
-        foreach (var machine in GetEntities<MachineModel>())
-            if (ReferenceEquals(machine.OrderConfig, orderConfig)) return machine;
+        // Walked on every dispatch attempt: the list itself, not an allocated view of it.
+        if (!_entitiesMap.TryGetValue(typeof(MachineModel), out var machines)) return null;
+        foreach (var entity in machines)
+            if (entity is MachineModel machine && ReferenceEquals(machine.OrderConfig, orderConfig)) return machine;
         return null;
     }
 

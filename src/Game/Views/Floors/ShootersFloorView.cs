@@ -15,6 +15,9 @@ public sealed class ShootersFloorView : FloorView, IShootersFloorView
     internal ShootersSpawner? _shootersSpawner;
     internal ZombiesSpawner? _zombiesSpawner;
     internal Template<BulletView>? _bulletPrefab;
+    private const float BulletSeconds = 0.1f;
+    private readonly Stack<BulletView> _idleBullets = new();
+    private Action<BulletView>? _bulletLanded;
     private TycoonGame? _game;
     private FloorModel? _floorModel;
 
@@ -37,11 +40,9 @@ public sealed class ShootersFloorView : FloorView, IShootersFloorView
     public void OnAddedBullet(Transform fromTr, Transform toTr)
     {
         if (_bulletPrefab == null) return;
-        var bullet = _bulletPrefab.Create(Transform);
-        bullet.Transform.Position = fromTr.Position + BulletView.MuzzleOffset;
-        bullet.Aim(toTr.Position);
-        bullet.Transform.TweenPosition(toTr.Position + BulletView.HitOffset, 0.1f)
-            .OnComplete(() => SceneObject.Destroy(bullet.SceneObject));
+        // Landed bullets are sent again, so that a shot makes no new scene object.
+        var bullet = _idleBullets.Count > 0 ? _idleBullets.Pop() : _bulletPrefab.Create(Transform);
+        bullet.Fly(fromTr.Position + BulletView.MuzzleOffset, toTr.Position, BulletSeconds, _bulletLanded ??= _idleBullets.Push);
     }
 
     public void OnAddedShooterComplete(ShooterView shooter) => StartRoutine(BringShooter(shooter));
