@@ -86,6 +86,22 @@ public static class WorldSaves
         }
     }
 
+    /// <summary>An integer of the stored settings ("settings.json" in the data folder), or null while it is not there.</summary>
+    public static int? StoredInt(string dataDir, string key)
+    {
+        var path = Path.Combine(dataDir, "settings.json");
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.TryGetProperty("Ints", out var ints) && ints.TryGetProperty(key, out var v) ? v.GetInt32() : null;
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The player's amount of <paramref name="resource"/> in "User.dat", or null while it cannot be read.</summary>
     public static double? Resource(string dataDir, string resource)
     {
