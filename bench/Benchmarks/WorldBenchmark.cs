@@ -19,18 +19,21 @@ public static class WorldBenchmark
     {
         var seconds = WorldArgs.Int(args, "--seconds", 3600);
         var frames = WorldArgs.Int(args, "--frames", 3000);
-        var warmup = WorldArgs.Int(args, "--warmup", 1200);
+        var warmup = WorldArgs.Int(args, "--warmup", 6000);
         var allocTypes = Array.IndexOf(args, "--alloc-types") >= 0;
         var phases = Array.IndexOf(args, "--phases") >= 0;
         var inv = CultureInfo.InvariantCulture;
 
         using var run = new WorldRun(new HeadlessBackend(540, 960));
         var loop = run.Loop;
+        // As the desktop runs headless without a screenshot: no draw lists (--render keeps them).
+        loop.Rendering = Array.IndexOf(args, "--render") >= 0;
         var wall = Stopwatch.StartNew();
         while (loop.Clock.UnscaledTime < seconds - 1e-9) loop.Step();
         wall.Stop();
         var bot = run.Bot;
-        Console.WriteLine(string.Create(inv, $"world run: {seconds} s of game time ({loop.Clock.FrameCount} frames) in {wall.Elapsed.TotalSeconds:F2} s, {seconds / wall.Elapsed.TotalSeconds:F0} times real time"));
+        Console.WriteLine(string.Create(inv, $"world run: {seconds} s of game time ({loop.Clock.FrameCount} frames, draw lists {(loop.Rendering ? "built" : "left out")}) in {wall.Elapsed.TotalSeconds:F2} s, {seconds / wall.Elapsed.TotalSeconds:F0} times real time"));
+        loop.Rendering = true;
         if (bot?.Game == null)
         {
             Console.Error.WriteLine("the bot never started playing: no game scene with a location");
@@ -79,6 +82,20 @@ public static class WorldBenchmark
         Console.WriteLine(string.Create(inv, $"allocated: {total} bytes, {(double)total / frames:F1} bytes per frame; coin changes (each writes User.dat): {writes} in {framesWithWrites} frames"));
         Console.WriteLine(string.Create(inv, $"one User.dat write takes {writeMs:F4} ms and allocates {perWrite} bytes; the writes take {writes * writeMs / frames:F4} ms per frame; without them: {(double)(total - writes * perWrite) / frames:F1} bytes per frame; frames without a write: {quiet}, {(quiet > 0 ? (double)bytesInQuietFrames / quiet : 0):F1} bytes per frame"));
         Console.WriteLine(string.Create(inv, $"frames that allocated nothing: {bytes.Count(b => b == 0)} of {frames}"));
+
+        // The same frames without their draw lists, as a headless run without a screenshot steps them.
+        loop.Rendering = false;
+        var bare = new double[frames];
+        var bareBytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            loop.Step();
+            bare[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        bareBytes = GC.GetAllocatedBytesForCurrentThread() - bareBytes;
+        Array.Sort(bare);
+        Console.WriteLine(string.Create(inv, $"without draw lists: mean {bare.Average():F4} ms, median {bare[frames / 2]:F4} ms per frame ({1000.0 / 60 / bare.Average():F0} times real time), {(double)bareBytes / frames:F1} bytes per frame"));
         sampler?.Report(Console.Out);
         split?.Report(Console.Out, frames);
         return 0;

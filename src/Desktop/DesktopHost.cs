@@ -23,6 +23,7 @@ public sealed class DesktopHost
     public const string PackageIdentifier = "org.morvane.tycoon";
     public const string Title = "Tycoon";
     public const string LogFileName = "engine.log";
+    public const int BotRandomSeed = 1;
 
     private readonly DesktopOptions _options;
     private readonly Action<GameLoop, DesktopOptions>? _registerGame;
@@ -65,6 +66,8 @@ public sealed class DesktopHost
                     SettingsPath = _options.SettingsFile(PackageIdentifier),
                     LogFile = Path.Combine(dataFolder, LogFileName),
                     IsDebugBuild = _options.Debug,
+                    // The automatic player's runs are repeatable frame for frame: the game's dice are fixed.
+                    RandomSeed = _options.Bot ? BotRandomSeed : null,
                 });
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -86,6 +89,8 @@ public sealed class DesktopHost
         {
             loop.Log.Info($"desktop: {backend.Name} backend {backend.ScreenWidth} x {backend.ScreenHeight}, data in '{loop.App.PersistentDataPath}'");
             if (!_options.Headless) loop.Clock.MaximumDeltaTime = 1f / 3f;
+            // Without a window or a screenshot nobody sees the frames: leave out building their pictures.
+            if (_options.Headless && _options.Screenshot == null) loop.Rendering = false;
             loop.AddPhaseCallback(FramePhase.Input, -1000, () =>
             {
                 if (loop.Input.WasPressed(Key.F11)) backend.ToggleFullscreen();

@@ -3,6 +3,8 @@ using Content.World.Art;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using org.morvane.framework;
+using org.morvane.framework.services;
 using Content.World.Figures;
 using tycoon;
 using tycoon.content;
@@ -22,6 +24,8 @@ public static class GameSceneBuilder
     {
         // Fields are set before any hook runs, as when the scene is loaded.
         using var deferral = GameLoop.Current.DeferHooks();
+        // The counters and price labels show the coin and diamond of the application's resource records.
+        if (BuiltInResources.Load<AppData>(GameLoop.Current.App.PackageIdentifier) is { } record) WorldScenes.WithResourcePictures(record);
         var camObj = new SceneObject("GameCamera");
         camObj.Transform.Position = new Vector3(0, 0, -10);
         var camera = camObj.Add<Camera>();
@@ -63,7 +67,28 @@ public static class GameSceneBuilder
         app._tutorialView = tutorial;
         app.OnLocationReady += GrantFreeUpgrades;
         app.OnLocationReady += ShowTheWorkshop;
+        app.OnLocationReady += a => MachineLabels(a, c, camera, content.Format);
         return app;
+    }
+
+    /// <summary>A price or level label under every machine, behind the machine panel.</summary>
+    private static void MachineLabels(App app, Transform canvas, Camera camera, DoubleFormatConfig format)
+    {
+        if (app.Location == null) return;
+        var labels = new SceneObject("MachineLabels", canvas, rectTransform: true);
+        labels.Transform.SetSiblingIndex(1);
+        foreach (var machine in app.Location.Machines)
+        {
+            var back = Ui.Image("Label", labels.Transform, Art.Panel, Palette.Panel.WithAlpha(0.85f), new Vector2(190, 56), Vector2.Zero);
+            var coin = Ui.Image("Coin", back.RectTransform, Art.Coin, Color.White, new Vector2(40, 40), new Vector2(-62, 0));
+            var text = Ui.Text("Value", back.RectTransform, "", 34, new Vector2(130, 50), new Vector2(20, 0));
+            var label = back.SceneObject.Add<MachineLabel>();
+            label._machine = machine;
+            label._camera = camera;
+            label._text = text;
+            label._coin = coin;
+            label._format = format;
+        }
     }
 
     /// <summary>A location opens on its workshop, where the first machine waits to be bought.</summary>

@@ -1,6 +1,7 @@
 using Content.World.Art;
 using Engine.Rendering;
 using Engine.Templates;
+using Engine.Core;
 using tycoon;
 using tycoon.content;
 
@@ -41,6 +42,21 @@ public sealed class WorldContentArt : ContentArt
     public override Template? ShooterPrefab(int floorIndex) => Cached("shooter" + floorIndex, () => WorldTemplates.ShooterFigure(floorIndex));
 
     public override Template? WeaponPrefab(string weaponName) => Cached("weapon", WorldTemplates.Pistol);
+
+    /// <summary>An item's look on one attachment point: drawn above the part it is put on.</summary>
+    public override Template? ItemPart(string itemName, SubPlaceType place)
+    {
+        var rarity = Enum.GetValues<ItemType>().LastOrDefault(r => itemName.EndsWith(r.ToString(), StringComparison.Ordinal));
+        return Cached($"item {place} {rarity}", () =>
+        {
+            var (sprite, offset) = ItemArt.For(place, rarity);
+            return new Template<SpriteRenderer>("Item" + place + rarity, parent =>
+            {
+                var order = parent?.SceneObject.Get<SpriteRenderer>()?.SortingOrder ?? WorldTemplates.SortCharacter;
+                return WorldTemplates.Sprite("Item", parent!, sprite, order + 1, offset);
+            });
+        });
+    }
 
     private Template Cached(string key, Func<Template> make)
     {

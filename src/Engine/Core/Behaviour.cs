@@ -42,6 +42,7 @@ public abstract class Behaviour
             if (value)
             {
                 IsActiveAndEnabled = true;
+                Loop.QueueStart(this);
                 SafeCall(OnEnable);
             }
             else
@@ -63,6 +64,7 @@ public abstract class Behaviour
     internal int RegistrationOrder { get; set; }
     internal bool IsUnregistered { get; set; }
     internal int RunningRoutines { get; set; }
+    internal bool IsStartQueued { get; set; }
 
     /// <summary>Starts a routine on this behaviour: its body runs up to its first wait inside this call.</summary>
     public Routine StartRoutine(IEnumerator body) => Loop.Routines.Start(this, body);
@@ -160,6 +162,7 @@ public abstract class Behaviour
         if (_enabled && !IsActiveAndEnabled)
         {
             IsActiveAndEnabled = true;
+            Loop.QueueStart(this);
             SafeCall(OnEnable);
         }
     }

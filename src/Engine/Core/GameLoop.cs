@@ -88,6 +88,12 @@ public sealed class GameLoop : IDisposable
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public TimedCalls TimedCalls { get; }
+    /// <summary>
+    /// Whether frames build their draw list. A headless run that shows and saves no picture may turn it
+    /// off; the backend then presents an empty list.
+    /// </summary>
+    public bool Rendering { get; set; } = true;
+
     public bool QuitRequested => _quit || Backend.CloseRequested;
 
     /// <summary>Makes this loop the current one of the calling thread (tests that juggle loops).</summary>
@@ -175,7 +181,7 @@ public sealed class GameLoop : IDisposable
         ApplyDestruction();
 
         DrawList.Clear();
-        RunPhase(FramePhase.Render);
+        if (Rendering) RunPhase(FramePhase.Render);
         Backend.EndFrame(DrawList);
         Backend.Audio.Update(Clock.UnscaledDeltaTime);
         Input.ClearEdges();
@@ -195,7 +201,6 @@ public sealed class GameLoop : IDisposable
         if ((hooks & Behaviour.HookSet.LateUpdate) != 0) _lateUpdates.Add(b);
         if ((hooks & Behaviour.HookSet.FixedUpdate) != 0) _fixedUpdates.Add(b);
         if ((hooks & (Behaviour.HookSet.Focus | Behaviour.HookSet.Pause)) != 0) _appHooks.Add(b);
-        _pendingStart.Add(b);
         if (_deferDepth > 0) _deferred.Add(b);
         else b.Awaken();
     }
@@ -250,23 +255,27 @@ public sealed class GameLoop : IDisposable
         }
     }
 
+    /// <summary>Queues the first-frame hook of a behaviour that has just become active and enabled.</summary>
+    internal void QueueStart(Behaviour b)
+    {
+        if (b.IsStarted || b.IsStartQueued) return;
+        b.IsStartQueued = true;
+        _pendingStart.Add(b);
+    }
+
     private void RunStarts()
     {
-        var keep = 0;
+        // Start hooks may enable more behaviours; those join the end of the list and start in this pass.
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var b = _pendingStart[i];
-            if (b.IsDestroyed) continue;
-            if (!b.IsActiveAndEnabled)
-            {
-                _pendingStart[keep++] = b;
-                continue;
-            }
+            b.IsStartQueued = false;
+            // One disabled again before its first frame is queued anew when it is enabled.
+            if (b.IsDestroyed || b.IsStarted || !b.IsActiveAndEnabled) continue;
             b.IsStarted = true;
             if ((b.Hooks & Behaviour.HookSet.Start) != 0) b.CallStart();
         }
-        // Behaviours registered by start hooks were appended past the end and already handled.
-        _pendingStart.RemoveRange(keep, _pendingStart.Count - keep);
+        _pendingStart.Clear();
     }
 
     private void CheckFocusAndPause()

@@ -36,7 +36,8 @@ public sealed class Figure
             obj.Transform.LocalPosition = new Vector3(x, y, 0);
             var r = obj.Add<SpriteRenderer>();
             r.Sprite = sprite;
-            r.SortingOrder = sortingOrder + order;
+            // Parts are two apart, so that an item worn on a part is drawn just above it.
+            r.SortingOrder = sortingOrder + order * 2;
             renderers.Add(r);
             return obj.Transform;
         }
