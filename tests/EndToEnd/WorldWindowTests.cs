@@ -55,9 +55,9 @@ public sealed class WorldWindowTests
     public void TheTutorialArrow_LeadsTheTapsOnAWorkerAndADrone_ThatRunTheFirstCrate()
     {
         using var app = DesktopApp.Start(TestDisplay.Require());
-        var world = OpenWorkshop(app, null);
+        var world = OpenWorkshop(app, "world-tutorial-start");
         ArrowTarget(app, 1);
-        BuyFirstMachine(app, world, null);
+        BuyFirstMachine(app, world, "world-tutorial-panel");
 
         // The arrow's target hangs 1.3 above a worker's feet; the worker takes taps from its feet up to 1.15.
         var worker = ArrowTarget(app, 2);
@@ -101,7 +101,7 @@ public sealed class WorldWindowTests
     private sealed record Purchase(ImageResult Panel, (int Left, int Top, int Right, int Bottom) PanelArea);
 
     /// <summary>Waits for the location, checks the starting coins, and brings the workshop into view.</summary>
-    private static Workshop OpenWorkshop(DesktopApp app, string? screenshot)
+    private static Workshop OpenWorkshop(DesktopApp app, string screenshot)
     {
         app.WaitForLog(WorldLayout.ReadyLine, TimeSpan.FromSeconds(60));
         var layout = WorldLayout.Parse(app.ReadLog());
@@ -113,7 +113,7 @@ public sealed class WorldWindowTests
         // Wherever the camera opens, the wheel pushes it against the bottom border, onto the workshop.
         // The capture also marks a frame after the wheel, so later clicks meet the camera at rest.
         app.WheelReference(540, 960, layout.NotchesToBottom(worldPerNotch: 1f));
-        var start = PngCheck.Load(app.TakeScreenshot(screenshot ?? "world-scrolled"));
+        var start = PngCheck.Load(app.TakeScreenshot(screenshot));
         Assert.True(PngCheck.DistinctColours(start) > 8, "the start is blank");
         var centre = layout.ToWindowAtBottom(machine.Centre, window);
         var top = layout.ToWindowAtBottom(new Vector2(machine.Centre.X, machine.Top), window);
@@ -127,12 +127,12 @@ public sealed class WorldWindowTests
     /// Taps the first machine, pays its unlock price on the panel's button, and taps it once more
     /// to open the closed box of its first work place (a tap that opens a box does not open the panel).
     /// </summary>
-    private static Purchase BuyFirstMachine(DesktopApp app, Workshop world, string? screenshot)
+    private static Purchase BuyFirstMachine(DesktopApp app, Workshop world, string screenshot)
     {
         var machine = new Vector2(world.MachineX, world.MachineY);
         app.Click(machine);
         app.WaitForLog($"UpgradeEntityMenu.Init: '{FirstMachine}' level 0");
-        var (panel, button) = PanelSettled(app, world, screenshot ?? "world-panel-open");
+        var (panel, button) = PanelSettled(app, world, screenshot);
         Assert.True(button.X1 - button.X0 > 60 && button.Y1 - button.Y0 > 20, $"the unlock button is too small: {button}");
         var area = (Left: button.X0, Top: button.Y0 - 200, Right: button.X1, Bottom: button.Y1);
         Assert.True(ScreenSearch.ChangedShare(world.Start, panel, area.Left, area.Top, area.Right, area.Bottom) > 0.5,
