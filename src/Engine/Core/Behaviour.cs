@@ -43,13 +43,13 @@ public abstract class Behaviour
             {
                 IsActiveAndEnabled = true;
                 Loop.QueueStart(this);
-                SafeCall(OnEnable);
+                CallHook(Hook.Enable);
             }
             else
             {
                 IsActiveAndEnabled = false;
                 Loop.Routines.StopAll(this);
-                SafeCall(OnDisable);
+                CallHook(Hook.Disable);
             }
         }
     }
@@ -156,14 +156,14 @@ public abstract class Behaviour
         if (!IsCreated)
         {
             IsCreated = true;
-            SafeCall(OnCreate);
+            CallHook(Hook.Create);
             if (IsDestroyed || !SceneObject.ActiveInHierarchy) return;
         }
         if (_enabled && !IsActiveAndEnabled)
         {
             IsActiveAndEnabled = true;
             Loop.QueueStart(this);
-            SafeCall(OnEnable);
+            CallHook(Hook.Enable);
         }
     }
 
@@ -172,7 +172,7 @@ public abstract class Behaviour
         if (!IsActiveAndEnabled) return;
         IsActiveAndEnabled = false;
         Loop.Routines.StopAll(this);
-        SafeCall(OnDisable);
+        CallHook(Hook.Disable);
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;
@@ -184,12 +184,12 @@ public abstract class Behaviour
         HierarchyDeactivated();
         Loop.Routines.StopAll(this);
         Loop.TimedCalls.CancelAll(this);
-        if (IsCreated) SafeCall(OnDestroy);
+        if (IsCreated) CallHook(Hook.Destroy);
         Loop.Unregister(this);
         SceneObject.RemoveBehaviour(this);
     }
 
-    // Each hook call is wrapped by hand rather than through SafeCall: a method-group delegate would
+    // Each hook call is wrapped by hand rather than through a delegate: a method-group delegate would
     // be allocated on every call, and these run for every behaviour every frame.
     internal void CallStart()
     {
@@ -263,16 +263,30 @@ public abstract class Behaviour
         }
     }
 
-    private void SafeCall(Action hook)
+    private void CallHook(Hook hook)
     {
         try
         {
-            hook();
+            switch (hook)
+            {
+                case Hook.Create: OnCreate(); break;
+                case Hook.Enable: OnEnable(); break;
+                case Hook.Disable: OnDisable(); break;
+                case Hook.Destroy: OnDestroy(); break;
+            }
         }
         catch (Exception e)
         {
             Loop.Log.Exception(e);
         }
+    }
+
+    private enum Hook
+    {
+        Create,
+        Enable,
+        Disable,
+        Destroy,
     }
 
     private static HookSet HooksOf(Type type)

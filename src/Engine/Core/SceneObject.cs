@@ -78,7 +78,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = Get<T>();
         if (own != null) return own;
-        foreach (var c in Transform.Children)
+        foreach (var c in Transform.ChildList)
         {
             var found = c.SceneObject.GetInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -127,7 +127,7 @@ public sealed class SceneObject
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
-        foreach (var c in Transform.Children) c.SceneObject.MarkDestroyed();
+        foreach (var c in Transform.ChildList) c.SceneObject.MarkDestroyed();
     }
 
     /// <summary>End-of-frame destruction of this subtree: disable hooks first, then destruction hooks.</summary>
@@ -144,9 +144,11 @@ public sealed class SceneObject
 
     private void FinishDestroyRecursive()
     {
-        foreach (var b in _behaviours.ToArray()) b.FinishDestroy();
+        using (var behaviours = Snapshot.Of(_behaviours))
+            foreach (var b in behaviours.Items) b.FinishDestroy();
         IsGone = true;
-        foreach (var c in Transform.Children.ToArray()) c.SceneObject.FinishDestroyRecursive();
+        using var children = Snapshot.Of(Transform.ChildList);
+        foreach (var c in children.Items) c.SceneObject.FinishDestroyRecursive();
     }
 
     internal void RemoveBehaviour(Behaviour behaviour) => _behaviours.Remove(behaviour);
@@ -185,20 +187,24 @@ public sealed class SceneObject
     private void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var c in Transform.Children) c.SceneObject.SetSceneRecursive(scene);
+        foreach (var c in Transform.ChildList) c.SceneObject.SetSceneRecursive(scene);
     }
 
     private void Activate()
     {
-        foreach (var b in _behaviours.ToArray()) b.HierarchyActivated();
-        foreach (var c in Transform.Children.ToArray())
+        using (var behaviours = Snapshot.Of(_behaviours))
+            foreach (var b in behaviours.Items) b.HierarchyActivated();
+        using var children = Snapshot.Of(Transform.ChildList);
+        foreach (var c in children.Items)
             if (c.SceneObject._activeSelf) c.SceneObject.Activate();
     }
 
     private void Deactivate()
     {
-        foreach (var b in _behaviours.ToArray()) b.HierarchyDeactivated();
-        foreach (var c in Transform.Children.ToArray())
+        using (var behaviours = Snapshot.Of(_behaviours))
+            foreach (var b in behaviours.Items) b.HierarchyDeactivated();
+        using var children = Snapshot.Of(Transform.ChildList);
+        foreach (var c in children.Items)
             if (c.SceneObject._activeSelf) c.SceneObject.Deactivate();
     }
 
@@ -207,6 +213,6 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var b in _behaviours)
             if (b is T t && !b.IsDestroyed) results.Add(t);
-        foreach (var c in Transform.Children) c.SceneObject.Collect(results, includeInactive);
+        foreach (var c in Transform.ChildList) c.SceneObject.Collect(results, includeInactive);
     }
 }

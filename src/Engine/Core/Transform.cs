@@ -28,6 +28,8 @@ public class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
+    // The list itself, for engine walks that must not box an enumerator.
+    internal List<Transform> ChildList => _children;
 
     /// <summary>The top of this transform's hierarchy (itself when it has no parent).</summary>
     public Transform Root
