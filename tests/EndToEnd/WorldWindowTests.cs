@@ -59,13 +59,13 @@ public sealed class WorldWindowTests
         ArrowTarget(app, 1);
         BuyFirstMachine(app, world, "world-tutorial-panel");
 
-        // The arrow's target hangs 1.3 above a worker's feet; the worker takes taps from its feet up to 1.15.
+        // The arrow's target is 0.4 above a worker's feet; the worker takes taps from its feet up to 1.15.
         var worker = ArrowTarget(app, 2);
         app.TakeScreenshot("world-tutorial-worker");
-        app.Click(world.ToWindow(worker - new Vector2(0, 0.7f)));
-        // A drone's target is 0.5 above its middle; it takes taps 0.3 around its middle.
+        app.Click(world.ToWindow(worker + new Vector2(0, 0.2f)));
+        // A drone's target is 0.75 under the middle of its body; it takes taps 0.3 around that middle.
         var drone = ArrowTarget(app, 3);
-        app.Click(world.ToWindow(drone - new Vector2(0, 0.5f)));
+        app.Click(world.ToWindow(drone + new Vector2(0, 0.75f)));
 
         WorldSaves.WaitFor(app, () => WorldSaves.StoredInt(app.DataDir, "TutorialStep"), s => s == 4, "the end of the tutorial", TimeSpan.FromSeconds(20));
         Assert.True(WaitForCoins(app) > 0);

@@ -33,9 +33,10 @@ public static class FirstLocationLayout
     };
 
     public static readonly Vector3 DronePad = new(-2.45f, 3.9f, 0f);
+    /// <summary>Drone origins around the pad; each craft is drawn a lift above its origin.</summary>
     public static readonly Vector3[] DroneHomes =
     {
-        new(-2.85f, 4.2f, 0f), new(-2.05f, 4.2f, 0f), new(-2.45f, 3.55f, 0f), new(-2.85f, 3.0f, 0f), new(-2.05f, 3.0f, 0f),
+        new(-2.85f, 3.42f, 0f), new(-2.05f, 3.42f, 0f), new(-2.45f, 2.77f, 0f), new(-2.85f, 2.22f, 0f), new(-2.05f, 2.22f, 0f),
     };
 
     /// <summary>Where free workers wait, between the pad and the first machine.</summary>

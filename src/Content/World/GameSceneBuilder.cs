@@ -54,7 +54,7 @@ public static class GameSceneBuilder
         var tutorial = tutorialObj.Add<TutorialView>();
         // The arrow's tip hangs above the point it shows (the top of a machine, the head of a worker).
         var arrow = new SceneObject("Arrow", tutorialObj.Transform);
-        WorldTemplates.Sprite("Picture", arrow.Transform, Art.Arrow, WorldTemplates.SortSign + 10, new Vector3(0, 2.1f, 0));
+        WorldTemplates.Sprite("Picture", arrow.Transform, Art.Arrow, WorldTemplates.SortSign + 10, new Vector3(0, 2.15f, 0));
         tutorial._arrowTr = arrow.Transform;
         tutorial._firstOrderConfig = content.FirstLocation.Machines[0].OrderConfig;
 

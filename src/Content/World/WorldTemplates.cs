@@ -22,6 +22,9 @@ public static class WorldTemplates
     public const int SortCrate = 40;
     public const int SortSign = 60;
 
+    /// <summary>How far above its origin (the carried crate's place) a drone is drawn.</summary>
+    public const float DroneLift = 0.78f;
+
     private static WorldSprites Art => WorldSprites.Instance;
 
     public static SpriteRenderer Sprite(string name, Transform parent, Sprite sprite, int order, Vector3 localPosition = default)
@@ -103,8 +106,9 @@ public static class WorldTemplates
         view._sleepGO = Sprite("Sleep", obj.Transform, Art.Sleep, SortSign, new Vector3(0.28f, 1.0f, 0)).SceneObject;
         view._sleepGO.SetActive(false);
         view._progressView = ProgressBar(obj.Transform, new Vector3(-0.35f, 1.2f, 0));
+        // The tutorial arrow is drawn at half size here and its tip hangs 1.075 over this point: just over the hat.
         var target = new SceneObject("TutorialTarget", obj.Transform);
-        target.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
+        target.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
         view._tutorialStepTarget = target.Transform;
         return view;
     });
@@ -130,21 +134,26 @@ public static class WorldTemplates
         var obj = new SceneObject("Drone", parent);
         var view = obj.Add<DroneView>();
         var parts = Art.Drone;
-        var body = Sprite("Body", obj.Transform, parts.Body, SortCrate + 10);
-        var engine = Sprite("Engine", obj.Transform, parts.Engine, SortCrate + 9, new Vector3(0, -0.12f, 0));
-        var left = Sprite("PropellerLeft", obj.Transform, parts.Propeller, SortCrate + 11, new Vector3(-0.26f, 0.12f, 0));
-        var right = Sprite("PropellerRight", obj.Transform, parts.Propeller, SortCrate + 11, new Vector3(0.26f, 0.12f, 0));
+        // The drone's origin is where a carried crate sits (crates stand on their bottom edge), so
+        // the craft itself is drawn above it and the crate hangs under the engine.
+        var frame = new SceneObject("Frame", obj.Transform);
+        frame.Transform.LocalPosition = new Vector3(0, DroneLift, 0);
+        var body = Sprite("Body", frame.Transform, parts.Body, SortCrate + 10);
+        var engine = Sprite("Engine", frame.Transform, parts.Engine, SortCrate + 9, new Vector3(0, -0.12f, 0));
+        var left = Sprite("PropellerLeft", frame.Transform, parts.Propeller, SortCrate + 11, new Vector3(-0.26f, 0.12f, 0));
+        var right = Sprite("PropellerRight", frame.Transform, parts.Propeller, SortCrate + 11, new Vector3(0.26f, 0.12f, 0));
         var motion = obj.Add<DroneMotion>();
         motion._body = body.Transform;
         motion._propellers = new[] { left.Transform, right.Transform };
-        view._touchColliderBehaviour = Tappable(obj, new Vector2(1.0f, 0.6f), Vector2.Zero);
+        view._touchColliderBehaviour = Tappable(obj, new Vector2(1.0f, 0.6f), new Vector2(0, DroneLift));
         var skin = obj.Add<SkinView>();
         skin._elementType = ElementType.Drone;
         skin._itemsParents.Add(new ItemParentInfo { SubPlaceType = SubPlaceType.Engine, Transform = engine.Transform });
         skin._itemsParents.Add(new ItemParentInfo { SubPlaceType = SubPlaceType.PropellerLeft, Transform = left.Transform });
         skin._itemsParents.Add(new ItemParentInfo { SubPlaceType = SubPlaceType.PropellerRight, Transform = right.Transform });
+        // As on the worker: the half-size arrow's tip hangs 1.075 over this point, just over the propellers.
         var target = new SceneObject("TutorialTarget", obj.Transform);
-        target.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        target.Transform.LocalPosition = new Vector3(0, DroneLift - 0.75f, 0);
         view._tutorialStepTarget = target.Transform;
         return view;
     });

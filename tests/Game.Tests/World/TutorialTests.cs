@@ -22,6 +22,15 @@ public sealed class TutorialTests : IDisposable
 
     private static TutorialView Tutorial(WorldFixture w) => w.App._tutorialView!;
 
+    /// <summary>The arrow is drawn pointing down with its tip at its picture's origin; the tip must sit just over what it shows.</summary>
+    private static void AssertArrowJustAbove(WorldFixture w, TutorialView tutorial, Engine.Core.Transform shown)
+    {
+        w.T.Frames(1);
+        var tip = tutorial._arrowTr!.GetChild(0).Position;
+        Assert.InRange(tip.X - shown.Position.X, -0.05f, 0.05f);
+        Assert.InRange(tip.Y - WorldFixture.TopOf(shown), 0f, 0.35f);
+    }
+
     [Fact]
     public void ThreeSteps_ArePointedAt_EndByTheirActions_AndAreStored()
     {
@@ -30,6 +39,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(1, tutorial.Step);
         Assert.Same(w.Machine(0).Transform, tutorial.ArrowTarget);
         Assert.True(tutorial._arrowTr!.SceneObject.ActiveSelf);
+        AssertArrowJustAbove(w, tutorial, w.Machine(0).Transform);
 
         // Selecting another machine does not advance it; selecting the first one does.
         w.TapWorld(MachineCentre(w, 1));
@@ -49,12 +59,14 @@ public sealed class TutorialTests : IDisposable
         var worker = w.Workers[0];
         w.T.FramesUntil(() => tutorial.ArrowTarget == worker.TutorialStepTarget, 2000);
         Assert.Equal(new Vector3(0.5f), tutorial._arrowTr.LocalScale);
+        AssertArrowJustAbove(w, tutorial, worker.Transform);
 
         w.TapWorld(worker.Transform.Position + new Vector3(0, 0.5f, 0));
         Assert.Equal(3, tutorial.Step);
         var drone = w.Drones[0];
         w.T.FramesUntil(() => tutorial.ArrowTarget == drone.TutorialStepTarget, 3000);
-        w.TapWorld(drone.Transform.Position);
+        AssertArrowJustAbove(w, tutorial, drone.Transform);
+        w.TapWorld(drone.Transform.Position + new Vector3(0, Content.World.WorldTemplates.DroneLift, 0));
         Assert.Equal(4, tutorial.Step);
         Assert.Equal(4, w.T.Loop.Settings.GetInt(TutorialView.StepKey, 1));
         Assert.Null(tutorial.ArrowTarget);

@@ -72,6 +72,24 @@ public sealed class WorldFixture : IDisposable
         Tap(ScreenOf(world));
     }
 
+    /// <summary>The lowest and highest world points drawn by the shown sprites under <paramref name="root"/>.</summary>
+    public static (float Bottom, float Top) DrawnSpan(Engine.Core.Transform root)
+    {
+        var (bottom, top) = (float.MaxValue, float.MinValue);
+        foreach (var r in root.SceneObject.GetAllInChildren<Engine.Rendering.SpriteRenderer>(false, new List<Engine.Rendering.SpriteRenderer>()))
+        {
+            if (r.Sprite == null || r.Color.A == 0) continue;
+            var b = r.LocalBounds;
+            var y = r.Transform.Position.Y;
+            var k = r.Transform.LossyScale.Y;
+            bottom = MathF.Min(bottom, y + MathF.Min(b.Y, b.YMax) * k);
+            top = MathF.Max(top, y + MathF.Max(b.Y, b.YMax) * k);
+        }
+        return (bottom, top);
+    }
+
+    public static float TopOf(Engine.Core.Transform root) => DrawnSpan(root).Top;
+
     /// <summary>The screen centre of a UI rectangle.</summary>
     public static Vector2 ScreenOf(Engine.UI.RectTransform rt, Engine.UI.Canvas canvas)
     {
