@@ -53,8 +53,6 @@ public static class FirstLocationLayout
     public const float BalconyY = 0.55f;
     public static readonly Vector3 ShooterDoor = new(-4.75f, BalconyY, 0f);
     public static readonly float[] ShooterX = { -1.4f, -2.2f, -3.0f, -3.8f };
-    /// <summary>Above a shooter's head: where a drone hands over the crate.</summary>
-    public static readonly Vector3 ShooterOrderOffset = new(0f, 1.45f, 0f);
     public static readonly Vector3 ZombieEntry = new(5.7f, BalconyY, 0f);
     public static readonly float[] ZombieX = { 1.6f, 2.5f, 3.4f, 4.3f };
 }

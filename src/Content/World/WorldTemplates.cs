@@ -165,8 +165,9 @@ public static class WorldTemplates
         var view = obj.Add<ShooterView>();
         view._graphMovement = obj.Add<GraphMovement>();
         view._characterParent = new SceneObject("Character", obj.Transform).Transform;
+        // Where a drone hands over the crate: the crate stands here, clear of the head and of the request bulb.
         var order = new SceneObject("Order", obj.Transform);
-        order.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
+        order.Transform.LocalPosition = new Vector3(0, 1.85f, 0);
         view._orderTr = order.Transform;
         view._bulbView = Bulb(obj.Transform, new Vector3(0.05f, 1.05f, 0));
         return view;

@@ -121,10 +121,11 @@ public sealed class WorldScenarioTests : IDisposable
         _w.TapWorld(drone.Transform.Position + new Vector3(0, Content.World.WorldTemplates.DroneLift, 0));
         Assert.Equal(EntityState.Busy, drone.Model!.State);
         _w.T.FramesUntil(() => order.View != null && order.View.Transform.Parent == drone.Transform, 1200);
-        // The crate hangs under the craft, and is handed over clear of the shooter's head.
+        // The crate hangs under the craft, and is handed over clear of the shooter's head and request bulb.
         var (crateTop, frameBottom) = (WorldFixture.TopOf(order.View!.Transform), WorldFixture.DrawnSpan(drone.Transform.Find("Frame")!).Bottom);
         Assert.True(crateTop <= frameBottom + 0.05f, $"crate top {crateTop} frame bottom {frameBottom}");
-        Assert.True(shooter.OrderTransform.Position.Y >= WorldFixture.TopOf(shooter._characterParent!));
+        Assert.Equal("shown", shooter.Bulb._animator.CurrentStateName);
+        Assert.True(shooter.OrderTransform.Position.Y >= MathF.Max(WorldFixture.TopOf(shooter._characterParent!), WorldFixture.TopOf(shooter.Bulb.Transform)));
         _w.T.FramesUntil(() => drone.Model.State == EntityState.Free, 1200);
         Assert.Null(order.View);
         Assert.True(order.shooter.CurrentBullets > 0);
