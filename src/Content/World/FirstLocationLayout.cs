@@ -14,7 +14,8 @@ public static class FirstLocationLayout
     public const float RoofHeight = 2.4f;
     public const int ShooterFloors = 3;
     public const float BottomBorderSpace = 0.4f;
-    public const float TopBorderSpace = 0.6f;
+    /// <summary>Sky over the roof, so that its name board stays clear of the top bar.</summary>
+    public const float TopBorderSpace = 1.1f;
 
     // Workshop -----------------------------------------------------------------------------------
 

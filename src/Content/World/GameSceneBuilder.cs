@@ -68,6 +68,7 @@ public static class GameSceneBuilder
         app.OnLocationReady += GrantFreeUpgrades;
         app.OnLocationReady += ShowTheWorkshop;
         app.OnLocationReady += a => MachineLabels(a, c, camera, content.Format);
+        app.OnLocationReady += a => RoofSign(a, c, camera);
         return app;
     }
 
@@ -89,6 +90,23 @@ public static class GameSceneBuilder
             label._coin = coin;
             label._format = format;
         }
+    }
+
+    /// <summary>Where the name board of the roof is, above the roof's foot.</summary>
+    public static readonly Vector3 RoofBoardCentre = new(0f, 1.56f, 0f);
+
+    /// <summary>The location's name on the board of its roof, behind the machine panel.</summary>
+    private static void RoofSign(App app, Transform canvas, Camera camera)
+    {
+        var roof = app.Location?.Transform.Find("Building/Roof");
+        var name = app.Game?.CurrentLocationConfig?.Name;
+        if (roof == null || string.IsNullOrEmpty(name)) return;
+        var text = Ui.Text("RoofSign", canvas, name, 64, new Vector2(400, 100), Vector2.Zero, color: Palette.Coin);
+        text.Transform.SetSiblingIndex(1);
+        var pin = text.SceneObject.Add<WorldPin>();
+        pin._target = roof;
+        pin._offset = RoofBoardCentre;
+        pin._camera = camera;
     }
 
     /// <summary>A location opens on its workshop, where the first machine waits to be bought.</summary>

@@ -40,6 +40,25 @@ public sealed class WorldScenarioTests : IDisposable
         Assert.Single(_w.Location.Floors[0].FloorModel!.Shooters);
         Assert.Equal(3, _w.Location.Floors[0].FloorModel!.Zombies.Count);
         Assert.All(_w.Location.Machines, m => Assert.False(m._unlockedView!.ActiveSelf));
+
+        // The roof's board carries the location's name, and the name stays on the board while the camera pans.
+        var roof = _w.Location.Transform.Find("Building/Roof")!;
+        var sign = _w.App.SceneObject.Scene!.Find<Content.World.WorldPin>()!.SceneObject.Get<Engine.UI.Text>()!;
+        Assert.Equal(_w.Game.CurrentLocationConfig.Name, sign.Value);
+        foreach (var lookAt in new[] { 1f, -4f })
+        {
+            _w.LookAt(roof.Position + new Vector3(0, lookAt, 0));
+            _w.T.Frames(1);
+            var onScreen = WorldFixture.ScreenOf(sign.SceneObject.RectTransform, sign.SceneObject.GetInParent<Engine.UI.Canvas>()!);
+            var board = _w.ScreenOf(roof.Position + Content.World.GameSceneBuilder.RoofBoardCentre);
+            Assert.True(Vector2.Distance(board, onScreen) < 2f, $"sign at {onScreen}, board at {board}");
+        }
+        // At the top of the building the whole sign stands under the coin counter.
+        _w.LookAt(roof.Position + new Vector3(0, 100f, 0));
+        _w.T.Frames(1);
+        var canvas = sign.SceneObject.GetInParent<Engine.UI.Canvas>()!;
+        var coins = canvas.Transform.Find("Coins")!.SceneObject.RectTransform!.WorldRect;
+        Assert.True(sign.SceneObject.RectTransform!.WorldRect.YMax <= coins.Y, "the roof sign hides under the top bar");
         Errorless();
     }
 
