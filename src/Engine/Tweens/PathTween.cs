@@ -13,14 +13,16 @@ namespace Engine.Tweens;
 public sealed class PathTween : Tween
 {
     private readonly Transform _transform;
-    private readonly List<Leg> _legs = new();
+    private readonly List<Leg> _legs;
     private float _lastTime = -1f;
     private Vector3 _planEnd;
 
-    public PathTween(Transform transform)
+    /// <param name="capacity">Legs room is made for at once (the longest path expected), so the plans of a walk grow no list.</param>
+    public PathTween(Transform transform, int capacity = 4)
         : base(0f)
     {
         _transform = transform;
+        _legs = new List<Leg>(Math.Max(1, capacity));
         Ease = Ease.Linear;
         SetTarget(transform);
     }

@@ -76,7 +76,7 @@ public sealed class GraphMovement : Behaviour
         // One leg per point, the first from where the character stands now (usually of zero length).
         // The walk is reused once its last play has left the tween system; a walk that starts while the
         // previous one still plays gets a walk of its own, and both play on as before.
-        var walk = _walk is { InUse: false } ? _walk : new PathTween(Transform);
+        var walk = _walk is { InUse: false } ? _walk : new PathTween(Transform, _graph?.GraphModel.AllPoints.Count ?? path.Count);
         _walk ??= walk;
         walk.LegStarted ??= _lookAlongLeg ??= LookAlongLeg;
         walk.Clear(Transform.Position);
