@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Globalization;
 using Engine.Core;
+using Engine.Physics2D;
 using Engine.UI.Events;
 using org.morvane.framework;
 using org.morvane.framework.debug;
@@ -78,9 +80,29 @@ public sealed class App : Behaviour
         Location = location;
         var config = _game.TycoonGameConfig.GetLocation(_game.CurrentLocationIndex);
         location.Init(_game, config, _gameCamera);
+        Log.D("App.OnLoadLocationComplete", LayoutLine(content.Name, location, _gameCamera));
         if (_cameraControl != null) _cameraControl.OnTap += Tap;
         _tutorialView?.Init(this);
         OnLocationReady?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Where the camera may go and where each machine takes taps, in world units, so that a run
+    /// in the window can be driven from outside.
+    /// </summary>
+    private static string LayoutLine(string name, LocationView location, GameCamera camera)
+    {
+        var b = camera.Borders;
+        var half = camera.Camera?.OrthographicSize ?? 0f;
+        var machines = location.Machines.Select(m =>
+        {
+            var box = m.SceneObject.Get<BoxCollider2D>();
+            var size = box?.Size ?? default;
+            var centre = m.Transform.TransformPoint(box?.Offset ?? default);
+            return string.Create(CultureInfo.InvariantCulture, $"'{m.Name}' at {centre.X:0.###} {centre.Y:0.###} size {size.X:0.###} {size.Y:0.###}");
+        });
+        return string.Create(CultureInfo.InvariantCulture,
+            $"'{name}' ready, camera borders {b.XMin:0.###} {b.YMin:0.###} {b.Width:0.###} {b.Height:0.###} half height {half:0.###}; machines {string.Join(", ", machines)}");
     }
 
     public void Tap(PointerEventData eventData)

@@ -99,16 +99,21 @@ public sealed class AppInfo
     }
 
     /// <summary>Reads LC_ALL, LC_MESSAGES or LANG (such as "ru_RU.UTF-8"), else the current UI culture.</summary>
-    public static string LanguageFromLocale()
+    public static string LanguageFromLocale() => LanguageFromLocale(Environment.GetEnvironmentVariable);
+
+    /// <summary>As <see cref="LanguageFromLocale()"/>, reading the variables through <paramref name="variable"/>.</summary>
+    public static string LanguageFromLocale(Func<string, string?> variable)
     {
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
-            var value = Environment.GetEnvironmentVariable(name);
-            if (string.IsNullOrEmpty(value) || value is "C" or "POSIX" or "C.UTF-8") continue;
+            var value = variable(name);
+            if (string.IsNullOrEmpty(value)) continue;
             var code = value.Split('.', '@')[0].Replace('_', '-');
+            if (code is "C" or "POSIX" or "") continue;
             try
             {
-                return EnglishLanguageName(CultureInfo.GetCultureInfo(code));
+                // Only cultures the system knows: an unknown code would otherwise come back as its own "name".
+                return EnglishLanguageName(CultureInfo.GetCultureInfo(code, predefinedOnly: true));
             }
             catch (CultureNotFoundException)
             {

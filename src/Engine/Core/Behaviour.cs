@@ -38,15 +38,19 @@ public abstract class Behaviour
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!SceneObject.ActiveInHierarchy || IsDestroyed) return;
+            // Before creation (an inactive object, or a tree still being built) the flag is only
+            // recorded: creation runs the enable hook then if it is still set.
+            if (!IsCreated || !SceneObject.ActiveInHierarchy || IsDestroyed) return;
             if (value)
             {
+                if (IsActiveAndEnabled) return;
                 IsActiveAndEnabled = true;
                 Loop.QueueStart(this);
                 CallHook(Hook.Enable);
             }
             else
             {
+                if (!IsActiveAndEnabled) return;
                 IsActiveAndEnabled = false;
                 Loop.Routines.StopAll(this);
                 CallHook(Hook.Disable);

@@ -147,4 +147,23 @@ public class AnimationControllerTests
         Assert.Equal("idle", c.CurrentStateName);
         Assert.True(c.IsTriggerSet("hide"));
     }
+
+    [Fact]
+    public void Clip_ScalesTheRootAndSlidesAChildRectangle()
+    {
+        using var t = new TestLoop();
+        var root = new SceneObject("popup", null, rectTransform: true);
+        var panel = new SceneObject("panel", root.Transform, rectTransform: true).RectTransform;
+        var c = root.Add<AnimationController>();
+        c.AddState("show", new AnimationClip("show", 0.5f)
+            .Scale("", [Key(0f, Vector3.Zero), Key(0.5f, Vector3.One)])
+            .MoveAnchored("panel", [Key(0f, new Vector2(0, -200)), Key(0.5f, Vector2.Zero)]));
+        t.Frames(1, 0.125f);
+        Assert.Equal(0.25f, root.Transform.LocalScale.X, 4);
+        Assert.Equal(-150f, panel.AnchoredPosition.Y, 3);
+        t.Frames(3, 0.125f);
+        Assert.Equal(1f, c.NormalizedTime, 4);
+        Assert.Equal(Vector3.One, root.Transform.LocalScale);
+        Assert.Equal(Vector2.Zero, panel.AnchoredPosition);
+    }
 }

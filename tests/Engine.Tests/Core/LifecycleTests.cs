@@ -20,6 +20,20 @@ public class LifecycleTests
         protected override void OnDestroy() => Calls.Add(Tag + "destroy");
     }
 
+    private sealed class SelfDisabling : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        protected override void OnCreate()
+        {
+            Calls.Add("create");
+            Enabled = false;
+        }
+
+        protected override void OnEnable() => Calls.Add("enable");
+        protected override void OnDisable() => Calls.Add("disable");
+    }
+
     [Fact]
     public void Hooks_RunInDocumentedOrder()
     {
@@ -53,6 +67,66 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Template_BuildsFreshCopiesUnderTheGivenParent()
+    {
+        using var t = new TestLoop();
+        var template = new Template<Recorder>("row", parent =>
+        {
+            var root = new SceneObject("row", parent);
+            new SceneObject("label", root.Transform);
+            return root.Add<Recorder>();
+        });
+        var list = new SceneObject("list").Transform;
+        var first = template.Create(list);
+        var second = (Recorder)template.CreateUntyped(list);
+        var loose = template.Create();
+
+        Assert.NotSame(first, second);
+        Assert.Equal(new[] { first.Transform, second.Transform }, list.Children);
+        Assert.NotNull(second.Transform.Find("label"));
+        Assert.Contains(loose.SceneObject, t.Loop.Scenes.ActiveScene.RootObjects);
+        SceneObject.Destroy(first.SceneObject);
+        t.Frames(1);
+        Assert.Equal(new[] { second.Transform }, list.Children);
+        Assert.Equal(new[] { "create", "enable", "start" }, second.Calls.Take(3));
+    }
+
+    [Fact]
+    public void TogglingEnabled_BeforeCreation_RunsNoHookUntilCreated()
+    {
+        using var t = new TestLoop();
+        var template = new Template<Recorder>("rec", parent =>
+        {
+            var obj = new SceneObject("root", parent);
+            var off = obj.Add<Recorder>();
+            off.Tag = "off-";
+            off.Enabled = false;
+            var on = obj.Add<Recorder>();
+            on.Enabled = false;
+            on.Enabled = true;
+            Assert.Empty(off.Calls);
+            Assert.Empty(on.Calls);
+            return on;
+        });
+        var made = template.Create();
+        var hidden = made.Get<Recorder>()!;
+        Assert.Equal(new[] { "create", "enable" }, made.Calls);
+        Assert.Equal(new[] { "off-create" }, hidden.Calls);
+        hidden.Enabled = true;
+        Assert.Equal(new[] { "off-create", "off-enable" }, hidden.Calls);
+
+        var shy = new SceneObject("shy").Add<SelfDisabling>();
+        Assert.Equal(new[] { "create" }, shy.Calls);
+
+        var inactive = new SceneObject("inactive");
+        inactive.SetActive(false);
+        var sleeper = inactive.Add<Recorder>();
+        sleeper.Enabled = false;
+        sleeper.Enabled = true;
+        Assert.Empty(sleeper.Calls);
+    }
+
+    [Fact]
     public void Deactivating_Parent_DisablesChildren_AndCreationWaitsForFirstActivation()
     {
         using var t = new TestLoop();
@@ -82,6 +156,13 @@ public class LifecycleTests
         Assert.Same(ra, root.GetInChildren<Recorder>(includeInactive: true));
         Assert.Equal(new[] { ra, rb }, root.GetAllInChildren<Recorder>(includeInactive: true));
         Assert.Same(rb, new SceneObject("leaf", b.Transform).GetInParent<Recorder>());
+        // Depth first: a grandchild under the first child comes before the second child.
+        a.SetActive(true);
+        var deep = new SceneObject("deep", a.Transform).Add<Recorder>();
+        Assert.Equal(new[] { ra, deep, rb }, root.GetAllInChildren<Recorder>());
+        var own = root.Add<Recorder>();
+        Assert.Same(own, root.GetInChildren<Recorder>());
+        Assert.Same(deep, deep.SceneObject.GetInParent<Recorder>());
         b.Transform.SetAsFirstSibling();
         Assert.Same(b.Transform, root.Transform.GetChild(0));
     }

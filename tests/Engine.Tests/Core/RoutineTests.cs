@@ -95,5 +95,81 @@ public class RoutineTests
         cancelled.Cancel();
         t.Frames(5, 0.02f);
         Assert.Equal(1, calls);
+
+        host.CallLater(0.05f, () => calls++);
+        t.Loop.Clock.TimeScale = 0;
+        t.Frames(10, 0.02f);
+        Assert.Equal(1, calls);
+        t.Loop.Clock.TimeScale = 1;
+        t.Frames(3, 0.02f);
+        Assert.Equal(2, calls);
+
+        host.CallLater(0.1f, () => calls++);
+        Behaviour.Destroy(host);
+        t.Frames(10, 0.02f);
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void Conditions_StopOneOrAll_AndDestroyedHostEndsItsRoutines()
+    {
+        using var t = new TestLoop();
+        var host = new SceneObject("h").Add<Host>();
+        var log = new List<string>();
+        var gate = false;
+        IEnumerator Until() { yield return new WaitUntil(() => gate); log.Add("until"); }
+        IEnumerator While() { yield return new WaitWhile(() => !gate); log.Add("while"); }
+        IEnumerator Forever(string name) { while (true) { log.Add(name); yield return null; } }
+        host.StartRoutine(Until());
+        host.StartRoutine(While());
+        t.Frames(3);
+        Assert.Empty(log);
+        gate = true;
+        t.Frames(1);
+        Assert.Equal(new[] { "until", "while" }, log);
+
+        log.Clear();
+        var a = host.StartRoutine(Forever("a"));
+        host.StartRoutine(Forever("b"));
+        host.StopRoutine(a);
+        t.Frames(1);
+        Assert.False(a.IsRunning);
+        Assert.Equal(new[] { "a", "b", "b" }, log);
+        host.StopAllRoutines();
+        t.Frames(2);
+        Assert.Equal(3, log.Count);
+
+        var other = new SceneObject("o").Add<Host>();
+        var c = other.StartRoutine(Forever("c"));
+        SceneObject.Destroy(other.SceneObject);
+        Assert.True(c.IsRunning);
+        t.Frames(2);
+        Assert.False(c.IsRunning);
+        Assert.Equal(new[] { "c", "c" }, log.Where(x => x == "c"));
+    }
+
+    [Fact]
+    public void YieldingARoutine_WaitsForItsEnd_OnAnotherHostToo_AndAnEndedOneDoesNotWait()
+    {
+        using var t = new TestLoop();
+        var host = new SceneObject("h").Add<Host>();
+        var other = new SceneObject("o").Add<Host>();
+        var log = new List<string>();
+        IEnumerator Work() { yield return null; yield return null; log.Add("work " + t.Loop.Clock.FrameCount); }
+        IEnumerator Quick() { log.Add("quick"); yield break; }
+        IEnumerator Waiter(Routine first, Routine done)
+        {
+            yield return done;
+            log.Add("past ended " + t.Loop.Clock.FrameCount);
+            yield return first;
+            log.Add("resumed " + t.Loop.Clock.FrameCount);
+        }
+        var work = other.StartRoutine(Work());
+        var quick = other.StartRoutine(Quick());
+        Assert.False(quick.IsRunning);
+        host.StartRoutine(Waiter(work, quick));
+        Assert.Equal(new[] { "quick", "past ended 0" }, log);
+        t.Frames(3);
+        Assert.Equal(new[] { "quick", "past ended 0", "work 2", "resumed 2" }, log);
     }
 }

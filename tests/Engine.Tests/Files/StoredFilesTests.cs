@@ -56,4 +56,28 @@ public sealed class StoredFilesTests : IDisposable
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, "settings.broken-*.json"));
         Assert.False(File.Exists(path));
     }
+
+    [Fact]
+    public void Settings_EveryChangeIsOnDisk_IncludingDeletesAndOddFloats()
+    {
+        var log = new EngineLog { WriteToConsole = false };
+        var path = Path.Combine(_dir, "settings.json");
+        var s = new StoredSettings(log, path);
+        s.SetFloat("nan", float.NaN);
+        s.SetFloat("far", float.PositiveInfinity);
+        s.SetInt("kept", 3);
+        s.SetString("kept", "now a string");
+        s.SetInt("gone", 1);
+        s.DeleteKey("gone");
+
+        var again = new StoredSettings(log, path);
+        Assert.True(float.IsNaN(again.GetFloat("nan")));
+        Assert.Equal(float.PositiveInfinity, again.GetFloat("far"));
+        Assert.Equal("now a string", again.GetString("kept"));
+        Assert.Equal(-1, again.GetInt("kept", -1));
+        Assert.False(again.HasKey("gone"));
+        again.DeleteAll();
+        Assert.False(new StoredSettings(log, path).HasKey("kept"));
+        Assert.Equal(0, log.ErrorCount);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Core;
 using Engine.Scenes;
 
@@ -90,5 +91,60 @@ public class SceneManagerTests
         op.AllowSceneActivation = true;
         t.Frames(1);
         Assert.True(op.IsDone);
+    }
+
+    [Fact]
+    public void BuildList_EventsRootsAndActiveScene()
+    {
+        using var t = WithScenes(out _);
+        var scenes = t.Loop.Scenes;
+        Assert.Equal(new[] { (0, "Start", "Scenes/Start.scene"), (2, "Game", "Scenes/Game.scene") },
+            new[] { scenes.GetInfo(0)!, scenes.GetInfo("Scenes/Game.scene")! }.Select(i => (i.BuildIndex, i.Name, i.Path)));
+        Assert.Null(scenes.GetInfo(3));
+        Assert.Throws<ArgumentException>(() => scenes.LoadSceneAsync("Nowhere"));
+        var events = new List<string>();
+        scenes.SceneLoaded += (s, mode) => events.Add($"loaded {s.Name} {mode}");
+        scenes.SceneUnloaded += s => events.Add("unloaded " + s.Name);
+
+        var start = scenes.LoadScene("Start");
+        var loader = scenes.LoadScene("Loader", LoadSceneMode.Additive);
+        Assert.Same(start, scenes.ActiveScene);
+        Assert.Equal(new[] { "fade" }, loader.RootObjects.Select(o => o.Name));
+        Assert.True(scenes.SetActiveScene(loader));
+        var made = new SceneObject("made");
+        new SceneObject("child", made.Transform);
+        Assert.Same(loader, made.Scene);
+        Assert.Equal(new[] { "fade", "made" }, loader.RootObjects.Select(o => o.Name));
+
+        var op = scenes.UnloadSceneAsync(loader);
+        t.Frames(1);
+        Assert.True(made.IsGone);
+        Assert.Same(start, scenes.ActiveScene);
+        Assert.False(scenes.SetActiveScene(loader));
+        Assert.Equal(new[] { "loaded Start Single", "loaded Loader Additive", "unloaded Loader" }, events);
+        Assert.True(op.IsDone);
+    }
+
+    [Fact]
+    public void Survivors_OutliveAsyncSingleLoads_WithTheirChildrenAndRoutines()
+    {
+        using var t = WithScenes(out _);
+        t.Loop.Scenes.LoadScene("Start");
+        var keeper = new SceneObject("keeper");
+        var child = new SceneObject("child", keeper.Transform).Add<Marker>();
+        var ticks = 0;
+        IEnumerator Tick() { while (true) { ticks++; yield return null; } }
+        child.StartRoutine(Tick());
+        t.Loop.Scenes.DontDestroyOnLoad(child.SceneObject);
+        for (var i = 0; i < 2; i++)
+        {
+            var op = t.Loop.Scenes.LoadSceneAsync(i == 0 ? "Game" : "Start");
+            t.Frames(5);
+            Assert.True(op.IsDone);
+        }
+        Assert.Equal("Start", t.Loop.Scenes.ActiveScene.Name);
+        Assert.False(child.SceneObject.IsGone);
+        Assert.Equal(0, child.Destroyed);
+        Assert.Equal(11, ticks);
     }
 }

@@ -357,4 +357,32 @@ public class TweenTests
     {
         public Color Color { get; set; }
     }
+
+    [Fact]
+    public void MoveTweens_DriveWorldLocalAndAnchoredPositions_PunchMovesLocally()
+    {
+        using var t = new TestLoop();
+        var parent = new SceneObject("parent").Transform;
+        parent.LocalPosition = new Vector3(10, 0, 0);
+        var world = new SceneObject("world", parent).Transform;
+        var local = new SceneObject("local", parent).Transform;
+        var panel = new SceneObject("panel", null, rectTransform: true).RectTransform;
+        var shaken = new SceneObject("shaken", parent).Transform;
+        world.TweenPosition(new Vector3(14, 0, 0), 1f).SetEase(Ease.Linear);
+        local.TweenLocalPosition(new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear);
+        panel.TweenAnchoredPosition(new Vector2(0, -100), 1f);
+        shaken.PunchPosition(new Vector3(0, 1, 0), 1f, vibrato: 2);
+
+        t.Frames(2, 0.25f);
+        Assert.Equal(12, world.Position.X, 4);
+        Assert.Equal(2, local.LocalPosition.X, 4);
+        Assert.Equal(-75, panel.AnchoredPosition.Y, 3);   // out-quad by default: three quarters at half time
+        // Two punch segments, a third and two thirds long: a quarter into the way back, eased out-quad.
+        Assert.Equal(new Vector3(10, 0.5625f, 0), shaken.Position);
+        t.Frames(2, 0.25f);
+        Assert.Equal(new Vector3(4, 0, 0), world.LocalPosition);
+        Assert.Equal(new Vector3(14, 0, 0), local.Position);
+        Assert.Equal(new Vector2(0, -100), panel.AnchoredPosition);
+        Assert.Equal(Vector3.Zero, shaken.LocalPosition);
+    }
 }

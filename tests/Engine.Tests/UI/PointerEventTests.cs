@@ -117,6 +117,7 @@ public class PointerEventTests
         Assert.Equal(new[] { "enter", "down" }, probe.Calls);
         Assert.Equal("plain", probe.Last!.PointerEnter!.Name);
         Assert.Equal(Inside, probe.Last.PressPosition);
+        Assert.Equal(0, probe.Last.PointerId);
         ui.Move(Outside);
         ui.Up(Outside);
         // The probe also drags: moving away began a drag, and the up comes before the drag's end.

@@ -36,9 +36,12 @@ public sealed class ConfigTests : IDisposable
     public void DoubleToStr_HonoursDigitCount(int digits, double value, string expected) =>
         Assert.Equal(expected, Format(digits).DoubleToStr(value));
 
-    [Fact]
-    public void DoubleToStr_BeyondTheSuffixList_KeepsTheMagnitude() =>
-        Assert.Equal("1500000M", Format(3, ["", "K", "M"]).DoubleToStr(1.5e12));
+    [Theory]
+    [InlineData(new[] { "", "K", "M" }, 1.5e12, "1500000M")]
+    [InlineData(new[] { "" }, 1234567d, "1234567")]
+    [InlineData(new string[0], 1234567d, "1234567")]
+    public void DoubleToStr_BeyondTheSuffixList_KeepsTheMagnitude(string[] suffixes, double value, string expected) =>
+        Assert.Equal(expected, Format(3, [.. suffixes]).DoubleToStr(value));
 
     [Theory]
     [InlineData("12", 12)]

@@ -91,4 +91,36 @@ public class ServiceTimersTests
         Assert.Same(host.Get<ServiceTimers>(), ServiceTimers.Instance);
         Assert.Same(pushes, host.Get<ServicePushNotifications>()!.Data);
     }
+    [Fact]
+    public void FocusAndPause_AreLoggedByBothServices_AndNothingElseHappens()
+    {
+        using var f = new SaveFixture();
+        var host = new SceneObject("AppStart");
+        var timers = host.Add<ServiceTimers>();
+        host.Add<ServicePushNotifications>().Init(new LocalPushesData());
+        timers.AddedTimer("t", 100f, false, 0f, null, null);
+        var lines = new List<string>();
+        f.Loop.Log.MessageLogged += (message, _, _) =>
+        {
+            if (message.Contains("ServiceTimers.OnApplication")) lines.Add(message);
+        };
+
+        f.Backend.IsFocused = false;
+        f.Frames(1);
+        f.Backend.IsFocused = true;
+        f.Backend.IsMinimized = true;
+        f.Frames(1);
+        f.Backend.IsMinimized = false;
+        f.Frames(1);
+
+        string[] once =
+        [
+            "ServiceTimers.OnApplicationFocus: hasFocus = False",
+            "ServiceTimers.OnApplicationFocus: hasFocus = True",
+            "ServiceTimers.OnApplicationPause: pauseStatus = True",
+            "ServiceTimers.OnApplicationPause: pauseStatus = False",
+        ];
+        Assert.Equal(once.SelectMany(line => new[] { line, line }).Order(), lines.Order());
+        Assert.Single(timers.Timers);
+    }
 }

@@ -10,6 +10,9 @@ public static class UiArt
 {
     // Interface pictures are drawn at one pixel per canvas unit of the 1080 x 1920 reference.
     private const float Ppu = 1f;
+    // Images take 100 sprite pixels per unit as one canvas unit per pixel, so a sliced picture's
+    // borders keep the pixel size they were drawn with only when its sprite says 100.
+    private const float SlicedPpu = 100f;
 
     /// <summary>A rounded white rectangle with a dark rim, sliced so that it stretches to any size.</summary>
     public static Sprite Panel(string name = "panel", float radius = 28f)
@@ -18,7 +21,7 @@ public static class UiArt
         var baked = Bake(name, size, size, new Vector2(0.5f, 0.5f), (c, w, h) =>
             c.FillRoundedRect(0, 0, w, h, radius, Color.White), outline: true, pixelsPerUnit: Ppu);
         var b = radius + 6;
-        return new Sprite(baked.Texture, baked.Rect, new Vector2(0.5f, 0.5f), Ppu, name, new Vector4(b, b, b, b));
+        return new Sprite(baked.Texture, baked.Rect, new Vector2(0.5f, 0.5f), SlicedPpu, name, new Vector4(b, b, b, b));
     }
 
     public static Sprite Coin() =>

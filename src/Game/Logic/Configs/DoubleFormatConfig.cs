@@ -52,8 +52,9 @@ public sealed class DoubleFormatConfig : NamedConfig
             k = (n - 1) / 3;
             // The minus sign counts as a character, but a head must keep at least one digit.
             if (n - 3 * k == 1 && s[0] == '-') k--;
-            // Beyond the suffix list the head grows instead, so the text keeps the amount's magnitude.
-            if (_postfixs.Count > 0 && k > _postfixs.Count - 1) k = _postfixs.Count - 1;
+            // Beyond the suffix list the head grows instead, so the text keeps the amount's magnitude;
+            // without any suffix the whole number is written.
+            if (k > _postfixs.Count - 1) k = Math.Max(_postfixs.Count - 1, 0);
             head = n - 3 * k;
         }
         var fraction = _maxCountNumbers - head;

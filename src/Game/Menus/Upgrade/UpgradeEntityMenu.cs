@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Templates;
 using Engine.Tweens;
 using Engine.UI;
+using org.morvane.framework.debug;
 
 namespace tycoon;
 
@@ -56,6 +57,7 @@ public sealed class UpgradeEntityMenu : Behaviour
         machine.OnCollectPrize += OnCollectPrize;
         SetVisible(true);
         RefreshView();
+        Log.D("UpgradeEntityMenu.Init", string.Format(CultureInfo.InvariantCulture, "'{0}' level {1}", machine.Name, machine.UpgradeCount));
     }
 
     protected override void OnLateUpdate()

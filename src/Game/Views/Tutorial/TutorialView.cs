@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using org.morvane.framework.debug;
 
 namespace tycoon;
 
@@ -57,6 +59,7 @@ public sealed class TutorialView : Behaviour
     private void SetArrowTarget(Transform? target, float scale, bool bottom)
     {
         _arrowTarget = target;
+        if (target != null) Log.D("TutorialView.SetArrowTarget", string.Create(CultureInfo.InvariantCulture, $"step {_tutorialStep} at {target.Position.X:0.###} {target.Position.Y:0.###}"));
         if (_arrowTr == null) return;
         _arrowTr.SceneObject.SetActive(target != null);
         _arrowTr.LocalScale = new Vector3(scale, scale, scale);
