@@ -198,7 +198,7 @@ public static class WorldBenchmark
             lock (_bytes)
             {
                 output.WriteLine($"allocation samples: {_samples}");
-                foreach (var (name, amount) in _bytes.OrderByDescending(p => p.Value).Take(15))
+                foreach (var (name, amount) in _bytes.OrderByDescending(p => p.Value).Take(40))
                     output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {amount,12} bytes sampled  {name}"));
             }
         }

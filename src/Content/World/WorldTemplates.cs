@@ -47,16 +47,45 @@ public static class WorldTemplates
         return obj.Add<TouchColliderBehaviour>();
     }
 
-    public static Template<OrderView> Crate(int ammo) => new("Crate" + ammo, parent =>
+    /// <summary>
+    /// The crate of one ammunition type. A delivered crate is hidden and kept, and the next order of
+    /// the type gets it back, so that orders make no new scene objects once the chain runs.
+    /// </summary>
+    public static Template<OrderView> Crate(int ammo)
     {
-        var obj = new SceneObject("Crate", parent);
-        var view = obj.Add<OrderView>();
-        Sprite("Box", obj.Transform, Art.Crates[ammo], SortCrate);
-        var icon = Sprite("Icon", obj.Transform, Art.AmmoIcons[ammo], SortCrate + 1, new Vector3(0, 0.21f, 0));
-        icon.Transform.LocalScale = new Vector3(0.55f);
-        view._iconSprite = icon;
-        return view;
-    });
+        var idle = new Stack<OrderView>();
+        Action<OrderView> release = view =>
+        {
+            view.SceneObject.SetActive(false);
+            view.Transform.SetParent(null, false);
+            idle.Push(view);
+        };
+        return new("Crate" + ammo, parent =>
+        {
+            while (idle.Count > 0)
+            {
+                var kept = idle.Pop();
+                // Crates of a finished loop or an unloaded scene are gone.
+                if (!Behaviour.IsAlive(kept) || kept.Loop != GameLoop.Current) continue;
+                kept._idle = false;
+                var t = kept.Transform;
+                t.SetParent(parent, false);
+                t.LocalPosition = Vector3.Zero;
+                t.LocalRotation = 0f;
+                t.LocalScale = Vector3.One;
+                kept.SceneObject.SetActive(true);
+                return kept;
+            }
+            var obj = new SceneObject("Crate", parent);
+            var view = obj.Add<OrderView>();
+            Sprite("Box", obj.Transform, Art.Crates[ammo], SortCrate);
+            var icon = Sprite("Icon", obj.Transform, Art.AmmoIcons[ammo], SortCrate + 1, new Vector3(0, 0.21f, 0));
+            icon.Transform.LocalScale = new Vector3(0.55f);
+            view._iconSprite = icon;
+            view._release = release;
+            return view;
+        });
+    }
 
     public static Template<CharacterView> ShooterFigure(int floor) => new("ShooterFigure" + floor, parent =>
         Figure.Build("Figure", parent!, Art.Shooter, SortCharacter + floor * 10, ElementType.Shooter).View);

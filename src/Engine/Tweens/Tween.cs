@@ -46,6 +46,9 @@ public abstract class Tween
     /// <summary>Seconds played so far, delay included.</summary>
     public float Elapsed => _elapsed;
 
+    /// <summary>The tween is in its tween system's list (until the system's first pass after it ended).</summary>
+    internal bool Queued;
+
     internal Action? StartCallback;
     internal Action? UpdateCallback;
     internal Action? CompleteCallback;
@@ -75,6 +78,18 @@ public abstract class Tween
         }
         Goto(PlayLength, true);
         _killed = true;
+    }
+
+    /// <summary>Makes a finished top-level tween fresh again, to be played anew; settings and callbacks stay.</summary>
+    protected void Rewind()
+    {
+        if (Queued || Parent != null) throw new InvalidOperationException("Only a finished top-level tween can be played again");
+        _elapsed = 0f;
+        _loop = -1;
+        _killed = false;
+        _paused = false;
+        IsStarted = false;
+        IsComplete = false;
     }
 
     public void Pause() => _paused = true;

@@ -37,6 +37,8 @@ public sealed class TweenSystem
 
     public T Add<T>(T tween) where T : Tween
     {
+        if (tween.Queued) throw new InvalidOperationException("The tween is already playing");
+        tween.Queued = true;
         _tweens.Add(tween);
         return tween;
     }
@@ -97,7 +99,11 @@ public sealed class TweenSystem
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (t.Parent != null || !t.IsActive) continue;
+            if (t.Parent != null || !t.IsActive)
+            {
+                t.Queued = false;
+                continue;
+            }
             _tweens[keep++] = t;
         }
         if (keep < _tweens.Count) _tweens.RemoveRange(keep, _tweens.Count - keep);

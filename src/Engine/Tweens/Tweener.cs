@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Tweens;
 
 /// <summary>A tween of one value read and written through a getter and a setter.</summary>
@@ -19,7 +21,28 @@ public sealed class Tweener<T> : Tween where T : struct
 
     /// <summary>The value at the start; read from the getter when the delay is over unless given with <see cref="From"/>.</summary>
     public T StartValue { get; private set; }
-    public T EndValue { get; }
+    public T EndValue { get; private set; }
+
+    /// <summary>Playing, or killed and not yet let go by the tween system; <see cref="PlayAgain"/> needs it false.</summary>
+    public bool InUse => Queued;
+
+    internal GameLoop? Loop;
+
+    /// <summary>
+    /// Plays this finished tween again, from the value found when it starts to <paramref name="endValue"/>
+    /// over <paramref name="duration"/> seconds, with the same settings and callbacks: as a fresh tween
+    /// made the same way would play, without making one.
+    /// </summary>
+    public Tweener<T> PlayAgain(T endValue, float duration)
+    {
+        if (Loop == null) throw new InvalidOperationException("The tween was not made on a game loop");
+        Rewind();
+        EndValue = endValue;
+        Duration = duration > 0 && float.IsFinite(duration) ? duration : 0f;
+        StartValue = default;
+        _hasStart = false;
+        return TweenSystem.Of(Loop).Add(this);
+    }
 
     /// <summary>Starts from <paramref name="value"/> instead of the value found when the tween starts.</summary>
     public Tweener<T> From(T value)

@@ -60,7 +60,7 @@ public static class Tweening
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var t = new Tweener<T>(getter, setter, endValue, duration, lerp);
+        var t = new Tweener<T>(getter, setter, endValue, duration, lerp) { Loop = loop };
         t.SetTarget(target);
         return TweenSystem.Of(loop).Add(t);
     }

@@ -18,6 +18,9 @@ public sealed class GraphModel
     /// <summary>Every point in depth-first pre-order; a point's index here is its row in the weights.</summary>
     public List<PointModel> AllPoints = new();
     private int[,] _matrixWeights = new int[0, 0];
+    // Scratch of the path search, kept between searches.
+    private int[] _distance = [];
+    private bool[] _open = [];
 
     /// <summary>Builds the weight matrix from the links of every point.</summary>
     public void PostInit()
@@ -73,22 +76,38 @@ public sealed class GraphModel
     /// </summary>
     public List<PointModel>? GetPath(PointModel? p1, PointModel? p2)
     {
+        var path = new List<PointModel>();
+        return GetPath(p1, p2, path) ? path : null;
+    }
+
+    /// <summary>
+    /// The same shortest path written into <paramref name="path"/> (cleared first), for callers that
+    /// reuse one list; false, with the list left empty, where the other form gives none.
+    /// </summary>
+    public bool GetPath(PointModel? p1, PointModel? p2, List<PointModel> path)
+    {
+        path.Clear();
         var n = AllPoints.Count;
-        if (n == 0) return null;
+        if (n == 0) return false;
         var s = p1 == null ? -1 : AllPoints.IndexOf(p1);
         var t = p2 == null ? -1 : AllPoints.IndexOf(p2);
         if (!CheckIndexInAllPoints(s) || !CheckIndexInAllPoints(t))
         {
             GameLoop.CurrentOrNull?.Log.Error($"GetPath: point '{p1}' or '{p2}' is not in the graph");
-            return null;
+            return false;
         }
 
-        var distance = new int[n];
-        var open = new int[n];
+        if (_distance.Length != n)
+        {
+            _distance = new int[n];
+            _open = new bool[n];
+        }
+        var distance = _distance;
+        var open = _open;
         for (var i = 0; i < n; i++)
         {
             distance[i] = Infinity;
-            open[i] = 1;
+            open[i] = true;
         }
         distance[s] = 0;
 
@@ -98,7 +117,7 @@ public sealed class GraphModel
             var best = Infinity;
             for (var i = 0; i < n; i++)
             {
-                if (open[i] == 0 || distance[i] >= best) continue;
+                if (!open[i] || distance[i] >= best) continue;
                 found = i;
                 best = distance[i];
             }
@@ -109,7 +128,7 @@ public sealed class GraphModel
                     var w = _matrixWeights[found, k];
                     if (w > 0 && distance[found] + w < distance[k]) distance[k] = distance[found] + w;
                 }
-                open[found] = 0;
+                open[found] = false;
             }
             if (iteration == IterationLimit + 1)
             {
@@ -119,7 +138,8 @@ public sealed class GraphModel
             if (found < 0) break;
         }
 
-        var reversed = new List<int> { t };
+        // Walked back from the target, then turned round.
+        path.Add(AllPoints[t]);
         var current = t;
         var remaining = distance[t];
         for (var sweep = 0; sweep <= IterationLimit && current != s; sweep++)
@@ -128,14 +148,12 @@ public sealed class GraphModel
             {
                 var w = _matrixWeights[k, current];
                 if (w == 0 || remaining - w != distance[k]) continue;
-                reversed.Add(k);
+                path.Add(AllPoints[k]);
                 current = k;
                 remaining = distance[k];
             }
         }
-
-        var path = new List<PointModel>(reversed.Count);
-        for (var i = reversed.Count - 1; i >= 0; i--) path.Add(AllPoints[reversed[i]]);
-        return path;
+        path.Reverse();
+        return true;
     }
 }

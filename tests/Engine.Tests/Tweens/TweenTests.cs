@@ -253,6 +253,41 @@ public class TweenTests
     }
 
     [Fact]
+    public void PlayAgain_PlaysAsAFreshTween_OnlyOnceTheSystemLetGoOfIt()
+    {
+        using var t = new TestLoop();
+        t.Loop.MakeCurrent();
+        var reused = new Box();
+        var fresh = new Box();
+        var completions = 0;
+        var tween = FloatTween(reused, 4f, 1f).SetDelay(0.1f).OnComplete(() => completions++);
+        Assert.Throws<InvalidOperationException>(() => tween.PlayAgain(1f, 1f));
+        t.Frames(12, 0.1f);
+        Assert.Equal(1, completions);
+        Assert.False(tween.InUse);
+
+        // Again from where it ended, with its delay, ease and callback, frame for frame as a new one.
+        fresh.Value = reused.Value;
+        tween.PlayAgain(-2f, 0.5f);
+        FloatTween(fresh, -2f, 0.5f).SetDelay(0.1f);
+        for (var i = 0; i < 8; i++)
+        {
+            t.Frames(1, 0.1f);
+            Assert.Equal(fresh.Value, reused.Value);
+        }
+        Assert.Equal(-2f, reused.Value);
+        Assert.Equal(2, completions);
+
+        tween.PlayAgain(3f, 1f);
+        tween.Kill();
+        Assert.True(tween.InUse);
+        Assert.Throws<InvalidOperationException>(() => tween.PlayAgain(3f, 1f));
+        t.Frames(1, 0.1f);
+        Assert.Equal(-2f, reused.Value);
+        Assert.Equal(3f, tween.PlayAgain(3f, 1f).EndValue);
+    }
+
+    [Fact]
     public void PauseAndPlay_HoldTheTween_CompleteFinishesIt()
     {
         using var t = new TestLoop();

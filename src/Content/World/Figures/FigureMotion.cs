@@ -49,12 +49,12 @@ public sealed class FigureMotion : Behaviour
         var walking = anim is CharacterAnimation.walk or CharacterAnimation.transfer;
         var carrying = f.Grip.ChildCount > 0 && f.View.HandParent == f.Grip && anim != CharacterAnimation.shootPistol;
         var swing = walking ? MathF.Sin(_time * 11f) : 0f;
-        f.LegLeft.LocalRotation = swing * 28f;
-        f.LegRight.LocalRotation = -swing * 28f;
+        SetRotation(f.LegLeft, swing * 28f);
+        SetRotation(f.LegRight, -swing * 28f);
         var bob = walking ? MathF.Abs(MathF.Cos(_time * 11f)) * 0.035f : MathF.Sin(_time * 2.5f) * 0.006f;
         SetY(f.Body, CharacterArtHip - 0.04f + bob);
         SetY(f.Head, CharacterArtHip + Content.World.Art.CharacterArt.BodyHeight - 0.06f + bob);
-        f.Body.LocalRotation = Lurch && walking ? -8f + swing * 6f : anim == CharacterAnimation.work ? MathF.Sin(_time * 9f) * 5f : 0f;
+        SetRotation(f.Body, Lurch && walking ? -8f + swing * 6f : anim == CharacterAnimation.work ? MathF.Sin(_time * 9f) * 5f : 0f);
 
         float right, left;
         if (anim == CharacterAnimation.work)
@@ -82,19 +82,27 @@ public sealed class FigureMotion : Behaviour
             right = -swing * 30f;
             left = swing * 30f;
         }
-        f.HandRight.LocalRotation = right;
-        f.HandLeft.LocalRotation = left;
+        SetRotation(f.HandRight, right);
+        SetRotation(f.HandLeft, left);
 
         var flash = _hitTime < 0.15f;
-        foreach (var r in f.Renderers) r.Color = flash ? new Color(255, 190, 190) : Color.White;
+        var tint = flash ? new Color(255, 190, 190) : Color.White;
+        foreach (var r in f.Renderers)
+            if (r.Color != tint) r.Color = tint;
     }
 
     private static float CharacterArtHip => Content.World.Art.CharacterArt.LegLength - 0.02f;
 
+    // A transform that is written changes every cached world position, so values that stay are not written again.
     private static void SetY(Transform t, float y)
     {
         var p = t.LocalPosition;
-        t.LocalPosition = new Vector3(p.X, y, p.Z);
+        if (p.Y != y) t.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+
+    private static void SetRotation(Transform t, float degrees)
+    {
+        if (t.LocalRotation != degrees) t.LocalRotation = degrees;
     }
 
     private static void FallApart(Figure f, float t)

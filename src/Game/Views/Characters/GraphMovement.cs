@@ -15,6 +15,9 @@ public sealed class GraphMovement : Behaviour
     internal GraphPoint? _spawnPoint;
     internal CharacterView? _characterView;
     private PointModel? _currentPoint;
+    private readonly List<PointModel> _path = new();
+    private PathTween? _walk;
+    private Action<Vector3, Vector3>? _lookAlongLeg;
 
     public PointModel? CurrentPoint => _currentPoint;
     public Graph? Graph => _graph;
@@ -63,27 +66,30 @@ public sealed class GraphMovement : Behaviour
             return;
         }
 
-        var path = _currentPoint == null ? null : _graph!.GraphModel.GetPath(_currentPoint, target);
-        path ??= new List<PointModel> { target };
+        var path = _path;
+        if (_currentPoint == null || !_graph!.GraphModel.GetPath(_currentPoint, target, path))
+        {
+            path.Clear();
+            path.Add(target);
+        }
 
         // One leg per point, the first from where the character stands now (usually of zero length).
-        var sequence = Tweening.Sequence();
-        var previous = Transform.Position;
-        foreach (var point in path)
-        {
-            var from = previous;
-            var to = point.Position;
-            var view = _characterView;
-            sequence.Append(Transform.TweenPosition(to, Vector3.Distance(from, to) / speed)
-                .SetEase(Ease.Linear)
-                .OnStart(() => view?.LookRight(from.X < to.X)));
-            previous = to;
-        }
-        sequence.SetEase(Ease.Linear).OnComplete(callbackComplete);
+        // The walk is reused once its last play has left the tween system; a walk that starts while the
+        // previous one still plays gets a walk of its own, and both play on as before.
+        var walk = _walk is { InUse: false } ? _walk : new PathTween(Transform, _graph?.GraphModel.AllPoints.Count ?? path.Count);
+        _walk ??= walk;
+        walk.LegStarted ??= _lookAlongLeg ??= LookAlongLeg;
+        walk.Clear(Transform.Position);
+        foreach (var point in path) walk.AddPoint(point.Position, speed);
+        walk.OnComplete(callbackComplete);
+        walk.Play();
+        path.Clear();
 
         _characterView?.SetAnimation(CharacterAnimation.walk);
         _currentPoint = target;
     }
+
+    private void LookAlongLeg(Vector3 from, Vector3 to) => _characterView?.LookRight(from.X < to.X);
 
     private PointModel? FindNearPoint(Vector3 position) => _graph?.GraphModel.GetNearPoint(position);
 

@@ -8,6 +8,8 @@ namespace tycoon;
 public class MoveEntityView : EntityView
 {
     protected bool _isMoving;
+    private Tweener<Vector3>? _move;
+    private Action? _endMoving;
 
     public bool IsMoving => _isMoving;
 
@@ -20,7 +22,9 @@ public class MoveEntityView : EntityView
         _isMoving = true;
         Transform.KillTweens();
         var duration = speed > 0f ? Vector3.Distance(Transform.Position, position) / speed : 0f;
-        Transform.TweenPosition(position, duration).OnComplete(OnEndMoving);
+        // The last move's tween is played again once the tween system has let go of it.
+        if (_move is { InUse: false }) _move.PlayAgain(position, duration);
+        else _move = Transform.TweenPosition(position, duration).OnComplete(_endMoving ??= OnEndMoving);
         while (_isMoving) yield return null;
         callbackComplete?.Invoke();
     }

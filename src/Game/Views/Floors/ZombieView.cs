@@ -9,6 +9,7 @@ namespace tycoon;
 public sealed class ZombieView : MoveGraphEntityView, IZombieView
 {
     internal Transform? _coinIncreaseParent;
+    private Action? _destroySelf;
 
     public Transform CoinIncreaseParent => _coinIncreaseParent ?? Transform;
     public Transform CoinAnchor => CoinIncreaseParent;
@@ -19,9 +20,10 @@ public sealed class ZombieView : MoveGraphEntityView, IZombieView
     {
         SetAnimation(CharacterAnimation.death);
         Transform.KillTweens();
-        var obj = SceneObject;
-        CallLater(4f, () => SceneObject.Destroy(obj));
+        CallLater(4f, _destroySelf ??= DestroySelf);
     }
+
+    private void DestroySelf() => SceneObject.Destroy(SceneObject);
 
     public void PlayDamage() => SetAnimation(CharacterAnimation.takeDamage);
 

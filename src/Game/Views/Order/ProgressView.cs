@@ -8,6 +8,8 @@ namespace tycoon;
 public sealed class ProgressView : Behaviour
 {
     internal IHasFill? _progressImage;
+    private Tweener<float>? _fill;
+    private Action? _hide;
 
     protected override void OnCreate() => SceneObject.SetActive(false);
 
@@ -17,6 +19,9 @@ public sealed class ProgressView : Behaviour
         if (_progressImage == null) return;
         _progressImage.FillAmount = 0f;
         Tweening.Kill(_progressImage);
-        _progressImage.TweenFill(1f, duration).SetEase(Ease.Linear).OnComplete(() => SceneObject.SetActive(false));
+        if (_fill is { InUse: false } && ReferenceEquals(_fill.Target, _progressImage)) _fill.PlayAgain(1f, duration);
+        else _fill = _progressImage.TweenFill(1f, duration).SetEase(Ease.Linear).OnComplete(_hide ??= Hide);
     }
+
+    private void Hide() => SceneObject.SetActive(false);
 }
