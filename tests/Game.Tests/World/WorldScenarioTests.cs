@@ -63,6 +63,21 @@ public sealed class WorldScenarioTests : IDisposable
     }
 
     [Fact]
+    public void LocationContent_IsLoadedByName_AndAnUnknownName_IsLoggedWithoutACallback()
+    {
+        var name = _w.Game.CurrentLocationConfig.LocationAddressabledName;
+        Assert.Equal(name, _w.Location.SceneObject.Name);
+        Assert.Same(_w.App.Transform, _w.Location.Transform.Parent);
+
+        var loaded = new List<Engine.Core.SceneObject>();
+        _w.App.StartRoutine(_w.App.LoadAddressable(name, _w.App.Transform, loaded.Add));
+        _w.App.StartRoutine(_w.App.LoadAddressable("NoSuchLocation", _w.App.Transform, loaded.Add));
+        _w.T.Frames(5);
+        Assert.Equal(name, Assert.Single(loaded).Name);
+        Assert.Contains(_w.T.Errors, e => e.Contains("Failed load 'NoSuchLocation'"));
+    }
+
+    [Fact]
     public void TheFirstMachine_IsBoughtByATapAndTheUnlockButton_AndThePanelCloses()
     {
         var price = Math.Floor(First.UpgradePrice);
