@@ -60,6 +60,21 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void Wheel_PansOneStepPerNotch_AndStopsAtTheBorders()
+    {
+        _gameCamera.Init(new Vector3(-5, -6, 0), new Vector3(5, 20, 0));
+        var start = _camera.Transform.Position.Y;
+
+        _control.OnScroll(new PointerEventData(0) { ScrollDelta = new Vector2(0, 2) });
+        _t.Frames(1);
+        Assert.Equal(start + 2 * _control._wheelStep, _camera.Transform.Position.Y, 3);
+
+        _control.OnScroll(new PointerEventData(0) { ScrollDelta = new Vector2(0, -100) });
+        _t.Frames(1);
+        Assert.Equal(-6f + _camera.OrthographicSize, _camera.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void ARectangleLowerThanTheView_CannotBePanned()
     {
         _gameCamera.Init(new Vector3(-5, 0, 0), new Vector3(5, 8, 0));
