@@ -146,4 +146,43 @@ public sealed class TouchAndButtonsTests : IDisposable
         Assert.Equal(0, users.GetResourceValue("coin"));
         Assert.Equal(1, bought);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TextWithIcon_CentresIconAndTextAsOneGroup_OnlyWhenAskedTo(bool centred)
+    {
+        var root = new SceneObject("price", null, rectTransform: true);
+        root.RectTransform!.SizeDelta = new Vector2(300, 60);
+        var icon = new SceneObject("icon", root.Transform, rectTransform: true);
+        icon.RectTransform!.SizeDelta = new Vector2(40, 40);
+        var image = icon.Add<Image>();
+        var label = new SceneObject("text", root.Transform, rectTransform: true);
+        label.RectTransform!.SizeDelta = new Vector2(200, 50);
+        var text = label.Add<Text>();
+        text.FontSize = 34;
+        var widget = root.Add<tycoon.TextWithIcon>();
+        widget._icon = image;
+        widget._text = text;
+        widget._space = 10;
+        widget._needCentered = centred;
+
+        widget.SetText("1.50K");
+
+        Assert.Equal("1.50K", text.Value);
+        if (!centred)
+        {
+            Assert.Equal(Vector2.Zero, icon.RectTransform.AnchoredPosition);
+            Assert.Equal(new Vector2(200, 50), label.RectTransform.SizeDelta);
+            return;
+        }
+        var width = text.PreferredWidth;
+        Assert.True(width > 0);
+        var total = 40 + 10 + width;
+        Assert.Equal(total, root.RectTransform.SizeDelta.X, 3);
+        // Icon's left edge and text's right edge meet the widget's edges; the gap lies between them.
+        Assert.Equal(-total / 2, icon.RectTransform.AnchoredPosition.X - 20, 3);
+        Assert.Equal(total / 2, label.RectTransform.AnchoredPosition.X + width / 2, 3);
+        Assert.Equal(10, (label.RectTransform.AnchoredPosition.X - width / 2) - (icon.RectTransform.AnchoredPosition.X + 20), 3);
+    }
 }
