@@ -193,81 +193,16 @@ public abstract class Behaviour
         SceneObject.RemoveBehaviour(this);
     }
 
-    // Each hook call is wrapped by hand rather than through a delegate: a method-group delegate would
-    // be allocated on every call, and these run for every behaviour every frame.
-    internal void CallStart()
-    {
-        try
-        {
-            OnStart();
-        }
-        catch (Exception e)
-        {
-            Loop.Log.Exception(e);
-        }
-    }
+    internal void CallStart() => CallHook(Hook.Start);
+    internal void CallUpdate() => CallHook(Hook.Update);
+    internal void CallLateUpdate() => CallHook(Hook.LateUpdate);
+    internal void CallFixedUpdate() => CallHook(Hook.FixedUpdate);
+    internal void CallFocus(bool focus) => CallHook(Hook.Focus, focus);
+    internal void CallPause(bool paused) => CallHook(Hook.Pause, paused);
 
-    internal void CallUpdate()
-    {
-        try
-        {
-            OnUpdate();
-        }
-        catch (Exception e)
-        {
-            Loop.Log.Exception(e);
-        }
-    }
-
-    internal void CallLateUpdate()
-    {
-        try
-        {
-            OnLateUpdate();
-        }
-        catch (Exception e)
-        {
-            Loop.Log.Exception(e);
-        }
-    }
-
-    internal void CallFixedUpdate()
-    {
-        try
-        {
-            OnFixedUpdate();
-        }
-        catch (Exception e)
-        {
-            Loop.Log.Exception(e);
-        }
-    }
-
-    internal void CallFocus(bool focus)
-    {
-        try
-        {
-            OnFocus(focus);
-        }
-        catch (Exception e)
-        {
-            Loop.Log.Exception(e);
-        }
-    }
-
-    internal void CallPause(bool paused)
-    {
-        try
-        {
-            OnPause(paused);
-        }
-        catch (Exception e)
-        {
-            Loop.Log.Exception(e);
-        }
-    }
-
-    private void CallHook(Hook hook)
+    // One wrapper for every hook, chosen by a switch rather than passed as a delegate: a
+    // method-group delegate would be allocated on every call, and these run every frame.
+    private void CallHook(Hook hook, bool flag = false)
     {
         try
         {
@@ -275,8 +210,14 @@ public abstract class Behaviour
             {
                 case Hook.Create: OnCreate(); break;
                 case Hook.Enable: OnEnable(); break;
+                case Hook.Start: OnStart(); break;
+                case Hook.Update: OnUpdate(); break;
+                case Hook.LateUpdate: OnLateUpdate(); break;
+                case Hook.FixedUpdate: OnFixedUpdate(); break;
                 case Hook.Disable: OnDisable(); break;
                 case Hook.Destroy: OnDestroy(); break;
+                case Hook.Focus: OnFocus(flag); break;
+                case Hook.Pause: OnPause(flag); break;
             }
         }
         catch (Exception e)
@@ -289,8 +230,14 @@ public abstract class Behaviour
     {
         Create,
         Enable,
+        Start,
+        Update,
+        LateUpdate,
+        FixedUpdate,
         Disable,
         Destroy,
+        Focus,
+        Pause,
     }
 
     private static HookSet HooksOf(Type type)
