@@ -8,19 +8,13 @@ namespace Framework.Tests.Scene;
 
 public class StartUpTests : IDisposable
 {
-    private readonly List<FrameworkFixture> _runs = new();
+    private readonly RestartRuns _runs = new();
 
-    public void Dispose()
-    {
-        foreach (var run in _runs) run.Dispose();
-        foreach (var run in _runs)
-            if (Directory.Exists(run.DataPath)) Directory.Delete(run.DataPath, true);
-    }
+    public void Dispose() => _runs.Dispose();
 
     private FrameworkFixture Boot(string? dataPath = null, bool debug = false, FrameworkOptions? options = null)
     {
-        var f = new FrameworkFixture(debug: debug, dataPath: dataPath) { KeepData = true };
-        _runs.Add(f);
+        var f = _runs.Start(dataPath, debug);
         FrameworkScenes.Register(f.Loop, options);
         FrameworkScenes.Start(f.Loop);
         return f;
@@ -40,8 +34,7 @@ public class StartUpTests : IDisposable
         Assert.Null(first.Loop.Scenes.GetSceneByName(FrameworkScenes.FIRST_SCENE_NAME));
         Assert.NotNull(Updater.Instance);
         var dataPath = first.DataPath;
-        first.Dispose();
-        _runs.Remove(first);
+        _runs.Stop(first);
 
         var second = Boot(dataPath);
         second.StepUntil(() => InGame(second));
@@ -52,8 +45,7 @@ public class StartUpTests : IDisposable
     [Fact]
     public void StartUp_WithoutARecord_LogsTheError_AndStartsNoServices()
     {
-        var f = new FrameworkFixture();
-        _runs.Add(f);
+        var f = _runs.Adopt(new FrameworkFixture());
         f.Loop.Scenes.Register("Start", "Scenes/Start.scene", _ => new Engine.Core.SceneObject("AppStart").Add<AppStart>());
         f.Loop.Scenes.LoadScene(0);
         Assert.Contains("AppStart.Start Not find current app data for bundle = org.morvane.tests", f.Errors);

@@ -8,21 +8,11 @@ namespace Framework.Tests.Services;
 
 public class ServiceSettingsTests : IDisposable
 {
-    private readonly List<FrameworkFixture> _runs = new();
+    private readonly RestartRuns _runs = new();
 
-    public void Dispose()
-    {
-        foreach (var f in _runs) f.Dispose();
-        foreach (var f in _runs)
-            if (Directory.Exists(f.DataPath)) Directory.Delete(f.DataPath, true);
-    }
+    public void Dispose() => _runs.Dispose();
 
-    private FrameworkFixture Run(string? dataPath = null)
-    {
-        var f = new FrameworkFixture(dataPath: dataPath) { KeepData = true };
-        _runs.Add(f);
-        return f;
-    }
+    private FrameworkFixture Run(string? dataPath = null) => _runs.Start(dataPath);
 
     [Fact]
     public void FreshInstall_ReadsDefaults_AndTheBatterySaverSurvivesARestart()
