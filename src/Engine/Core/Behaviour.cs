@@ -65,7 +65,6 @@ public abstract class Behaviour
     public bool IsDestroyed { get; private set; }
 
     internal HookSet Hooks { get; private set; }
-    internal int RegistrationOrder { get; set; }
     internal bool IsUnregistered { get; set; }
     internal int RunningRoutines { get; set; }
     internal bool IsStartQueued { get; set; }

@@ -36,7 +36,6 @@ public sealed class GameLoop : IDisposable
     private readonly Action[][] _phaseRuns;
     private readonly Dictionary<Type, object> _systems = new();
     private int _deferDepth;
-    private int _registrations;
     private bool _unregistered;
     private double _fixedAccumulator;
     private bool _quit;
@@ -195,7 +194,6 @@ public sealed class GameLoop : IDisposable
 
     internal void Register(Behaviour b)
     {
-        b.RegistrationOrder = _registrations++;
         var hooks = b.Hooks;
         if ((hooks & Behaviour.HookSet.Update) != 0) _updates.Add(b);
         if ((hooks & Behaviour.HookSet.LateUpdate) != 0) _lateUpdates.Add(b);
