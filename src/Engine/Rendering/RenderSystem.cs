@@ -81,6 +81,13 @@ public sealed class RenderSystem
 
     internal void MarkOrderChanged() => _sorted = false;
 
+    /// <summary>A sequence after every one handed out so far, for a renderer that is to draw as a new one.</summary>
+    internal long RenewSequence()
+    {
+        _sorted = false;
+        return ++_spriteSequence;
+    }
+
     private void EnsureSorted()
     {
         if (_removed)

@@ -74,6 +74,15 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         return QuadEmitter.Emit(list, sprite.Texture, sprite.Rect, local, toScreen, Color, screen) ? 1 : 0;
     }
 
+    /// <summary>
+    /// Draws this renderer after every renderer made so far that has the same layer and order, as if
+    /// it had just been made: an object brought back into the scene is drawn as a new one would be.
+    /// </summary>
+    public void RenewDrawOrder()
+    {
+        if (System != null) Sequence = System.RenewSequence();
+    }
+
     protected override void OnCreate()
     {
         System = RenderSystem.Of(Loop);

@@ -169,10 +169,11 @@ public sealed class WorldScenarioTests : IDisposable
     }
 
     [Fact]
-    public void ADeadZombie_IsReplaced_AndDisappearsFourSecondsLater()
+    public void ADeadZombie_IsReplaced_LeavesFourSecondsLater_AndComesBackAsTheNextReplacement()
     {
         var floor = _w.Location.Floors[0];
         var zombies = floor.FloorModel!.Zombies;
+        var spawner = floor._zombiesSpawner!;
         _w.T.FramesUntil(() => zombies.Count == 3, 600);
         var first = zombies[0];
         var view = (ZombieView)first.View!;
@@ -181,11 +182,28 @@ public sealed class WorldScenarioTests : IDisposable
         Assert.Equal(CharacterAnimation.death, view.CharacterView!.CurrentAnimation);
         Assert.DoesNotContain(first, zombies);
         _w.T.Frames(60 * 4 - 6);
-        Assert.False(view.SceneObject.IsDestroyed);
+        Assert.True(view.SceneObject.ActiveInHierarchy);
         _w.T.Frames(12);
-        Assert.True(view.SceneObject.IsDestroyed);
+        // Out of the scene, not destroyed: the spawner keeps it for a later zombie.
+        Assert.False(view.SceneObject.ActiveInHierarchy);
+        Assert.False(view.SceneObject.IsDestroyed);
+        Assert.True(view.IsResting);
         _w.T.FramesUntil(() => zombies.Count == 3, 600);
-        Assert.Equal(4, _w.Location.Floors[0]._zombiesSpawner!.Items.Count);
+        // Its replacement was asked for while it still lay there, so that one is a new zombie.
+        Assert.Equal(4, spawner.Items.Count);
+
+        // The next death brings the resting one back, on the spawn point, with its model and full health.
+        zombies[0].TakeDamage(zombies[0].CurrentHealth);
+        var back = Assert.Single(zombies, z => z.View == view);
+        Assert.Same(first, back);
+        Assert.Equal(first.Health, back.CurrentHealth);
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+        Assert.False(view.IsResting);
+        Assert.Equal(CharacterAnimation.walk, view.CharacterView.CurrentAnimation);
+        Assert.Same(view.Transform, spawner.Transform.GetChild(spawner.Transform.ChildCount - 1));
+        Assert.Equal(4, spawner.Items.Count);
+        _w.T.FramesUntil(() => view.CharacterView.CurrentAnimation == CharacterAnimation.idle, 600);
+        Assert.False(view.IsMoving);
         Errorless();
     }
 

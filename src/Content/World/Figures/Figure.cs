@@ -62,7 +62,7 @@ public sealed class Figure
             HandLeft = handLeft, HandRight = handRight, Grip = grip, Renderers = renderers,
         };
         var motion = root.Add<FigureMotion>();
-        motion.Figure = figure;
+        motion.Bind(figure);
 
         var skin = root.Add<SkinView>();
         skin._elementType = skinKind;

@@ -11,7 +11,7 @@ namespace Content.World.Figures;
 /// arms reach forward while carrying, swing while working and kick back on a shot; a hit flashes,
 /// and death makes the parts fall apart.
 /// </summary>
-public sealed class FigureMotion : Behaviour
+public sealed class FigureMotion : Behaviour, IRestorable
 {
     internal Figure? Figure;
     /// <summary>A lurching walk (zombies).</summary>
@@ -21,6 +21,42 @@ public sealed class FigureMotion : Behaviour
     private float _hitTime = 99f;
     private float _deathTime = -1f;
     private CharacterAnimation _last = CharacterAnimation.idle;
+    // The figure as it was built, for a character brought in again.
+    private PartPose[] _builtPose = Array.Empty<PartPose>();
+    private Color[] _builtColors = Array.Empty<Color>();
+
+    /// <summary>Moves <paramref name="figure"/> from now on; its parts as they stand now are its built pose.</summary>
+    internal void Bind(Figure figure)
+    {
+        Figure = figure;
+        var parts = new[] { figure.Mirror, figure.Head, figure.Body, figure.HandLeft, figure.HandRight, figure.LegLeft, figure.LegRight };
+        _builtPose = new PartPose[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+            _builtPose[i] = new PartPose(parts[i], parts[i].LocalPosition, parts[i].LocalRotation, parts[i].LocalScale);
+        _builtColors = new Color[figure.Renderers.Count];
+        for (var i = 0; i < _builtColors.Length; i++) _builtColors[i] = figure.Renderers[i].Color;
+    }
+
+    /// <summary>Parts back in their built pose and colours (undoing a fall apart, a flash, a turn), clocks restarted.</summary>
+    public void RestoreAsBuilt()
+    {
+        foreach (var pose in _builtPose)
+        {
+            var t = pose.Part;
+            t.LocalPosition = pose.Position;
+            t.LocalRotation = pose.Rotation;
+            t.LocalScale = pose.Scale;
+        }
+        if (Figure != null)
+            for (var i = 0; i < _builtColors.Length && i < Figure.Renderers.Count; i++) Figure.Renderers[i].Color = _builtColors[i];
+        _time = 0f;
+        _shotTime = 99f;
+        _hitTime = 99f;
+        _deathTime = -1f;
+        _last = CharacterAnimation.idle;
+    }
+
+    private readonly record struct PartPose(Transform Part, Vector3 Position, float Rotation, Vector3 Scale);
 
     protected override void OnLateUpdate()
     {

@@ -12,6 +12,12 @@ public sealed class FloorModel
     private readonly BonusesModel? _bonusesModel;
     private readonly IShootersFloorView? _shootersFloorView;
     private readonly Behaviour? _appHost;
+    // Models of zombies that died here, oldest first, given back when their view is registered again
+    // (a zombie view brought back into the scene). Views that never come back leave the oldest to be
+    // dropped, so the list stays short.
+    private readonly List<ZombieModel> _deadZombies = new();
+    private const int KeptDeadZombies = 16;
+    private Action<ZombieModel>? _onZombieDead;
 
     public FloorModel(FloorConfig config, IShootersFloorView? view, BonusesModel? bonusesModel, Behaviour? appHost)
     {
@@ -51,10 +57,31 @@ public sealed class FloorModel
 
     public ZombieModel RegistrZombie(IEntityView? view)
     {
-        var zombie = new ZombieModel(_config.ZombieConfig ?? new ZombieConfig(), view, _bonusesModel, _appHost);
+        var zombie = TakeDeadZombie(view);
+        if (zombie != null)
+        {
+            // Still subscribed from its first registration.
+            zombie.Revive();
+            Zombies.Add(zombie);
+            return zombie;
+        }
+        zombie = new ZombieModel(_config.ZombieConfig ?? new ZombieConfig(), view, _bonusesModel, _appHost);
         Zombies.Add(zombie);
-        zombie.OnDead += OnZombieDead;
+        zombie.OnDead += _onZombieDead ??= OnZombieDead;
         return zombie;
+    }
+
+    private ZombieModel? TakeDeadZombie(IEntityView? view)
+    {
+        if (view == null) return null;
+        for (var i = 0; i < _deadZombies.Count; i++)
+        {
+            var zombie = _deadZombies[i];
+            if (zombie.View != view) continue;
+            _deadZombies.RemoveAt(i);
+            return zombie;
+        }
+        return null;
     }
 
     // Zombies still being spawned are not counted, so a death during a spawn may ask for one too many.
@@ -81,6 +108,11 @@ public sealed class FloorModel
     private void OnZombieDead(ZombieModel zombie)
     {
         Zombies.Remove(zombie);
+        if (zombie.View != null)
+        {
+            if (_deadZombies.Count >= KeptDeadZombies) _deadZombies.RemoveAt(0);
+            _deadZombies.Add(zombie);
+        }
         FillZombies();
     }
 }

@@ -26,6 +26,13 @@ public sealed class ZombieModel : EntityModel
 
     public IZombieView? ZombieView => View as IZombieView;
 
+    /// <summary>Back to life with the configuration's health, as a new zombie of the same view starts.</summary>
+    public void Revive()
+    {
+        _health = _zombieConfig.Health;
+        if (State != EntityState.Busy) SetState(EntityState.Busy);
+    }
+
     public void TakeDamage(float damage)
     {
         if (_health <= 0) return;

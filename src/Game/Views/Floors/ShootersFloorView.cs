@@ -18,6 +18,10 @@ public sealed class ShootersFloorView : FloorView, IShootersFloorView
     private const float BulletSeconds = 0.1f;
     private readonly Stack<BulletView> _idleBullets = new();
     private Action<BulletView>? _bulletLanded;
+    private Action<ShooterView>? _shooterSpawned;
+    private Action<ZombieView>? _zombieSpawned;
+    // Routines that walk zombies in, kept for the next zombies once they have ended.
+    private readonly Stack<BringZombieRoutine> _idleBringZombies = new();
     private TycoonGame? _game;
     private FloorModel? _floorModel;
 
@@ -33,9 +37,9 @@ public sealed class ShootersFloorView : FloorView, IShootersFloorView
         _floorModel.OnAddedZombie += OnAddedZombie;
     }
 
-    public void OnAddedShooter() => _shootersSpawner?.Added(OnAddedShooterComplete);
+    public void OnAddedShooter() => _shootersSpawner?.Added(_shooterSpawned ??= OnAddedShooterComplete);
 
-    public void OnAddedZombie() => _zombiesSpawner?.Added(OnAddedZombieComplete);
+    public void OnAddedZombie() => _zombiesSpawner?.Added(_zombieSpawned ??= OnAddedZombieComplete);
 
     public void OnAddedBullet(Transform fromTr, Transform toTr)
     {
@@ -47,7 +51,13 @@ public sealed class ShootersFloorView : FloorView, IShootersFloorView
 
     public void OnAddedShooterComplete(ShooterView shooter) => StartRoutine(BringShooter(shooter));
 
-    public void OnAddedZombieComplete(ZombieView zombie) => StartRoutine(BringZombie(zombie));
+    public void OnAddedZombieComplete(ZombieView zombie)
+    {
+        var bring = _idleBringZombies.Count > 0 ? _idleBringZombies.Pop() : new BringZombieRoutine(this);
+        StartRoutine(bring.Arm(zombie));
+        // Not started (this floor is inactive): nothing runs it, so it is free again.
+        if (bring.IsArmed) _idleBringZombies.Push(bring.Disarm());
+    }
 
     private IEnumerator BringShooter(ShooterView shooter)
     {
@@ -57,10 +67,58 @@ public sealed class ShootersFloorView : FloorView, IShootersFloorView
         model.SetState(EntityState.Free);
     }
 
-    private IEnumerator BringZombie(ZombieView zombie)
+    /// <summary>
+    /// Brings a spawned zombie onto the floor: register it with the floor model, walk it to the next
+    /// start point, then let it stand idle, unless it was shot dead on its way in.
+    /// </summary>
+    private sealed class BringZombieRoutine(ShootersFloorView floor) : IEnumerator
     {
-        _floorModel!.RegistrZombie(zombie);
-        yield return zombie.MoveTo(_zombiesSpawner!.GetNextStartPosition());
-        zombie.SetAnimation(CharacterAnimation.idle);
+        private const int Idle = 0, Armed = 1, Walking = 2;
+        private int _step;
+        private ZombieView? _zombie;
+        private ZombieModel? _model;
+
+        public bool IsArmed => _step == Armed;
+
+        public object? Current { get; private set; }
+
+        public BringZombieRoutine Arm(ZombieView zombie)
+        {
+            _step = Armed;
+            _zombie = zombie;
+            Current = null;
+            return this;
+        }
+
+        public BringZombieRoutine Disarm()
+        {
+            _step = Idle;
+            _zombie = null;
+            _model = null;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case Armed:
+                    _model = floor._floorModel!.RegistrZombie(_zombie);
+                    _step = Walking;
+                    Current = _zombie!.MoveTo(floor._zombiesSpawner!.GetNextStartPosition());
+                    return true;
+                case Walking:
+                    var zombie = _zombie!;
+                    var dead = _model!.IsDead;
+                    floor._idleBringZombies.Push(Disarm());
+                    if (!dead) zombie.SetAnimation(CharacterAnimation.idle);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException("A zombie's walk in is armed again by its floor");
     }
 }

@@ -10,7 +10,9 @@ namespace tycoon;
 /// <summary>
 /// Brings characters into the scene one at a time: each is copied from a template onto the spawn
 /// point of the graph and handed to the caller, then the spawner pauses; requests that arrive during
-/// a spawn or its pause are queued and later reported to the same callback.
+/// a spawn or its pause are queued and later reported to the same callback. A character that rests
+/// out of the scene (<see cref="IReusableCharacter"/>) is brought in again for the next spawn of its
+/// template instead of a new copy.
 /// </summary>
 public class BaseSpawner<T> : Behaviour where T : MoveGraphEntityView
 {
@@ -23,10 +25,19 @@ public class BaseSpawner<T> : Behaviour where T : MoveGraphEntityView
     // Created with the spawner, not on its first frame: requests may come before it (a location's
     // owned upgrades are applied in the frame the location appears) and must not be lost.
     private readonly List<T> _items = new();
+    // The template each item was copied from, at the item's index.
+    private readonly List<Template<T>> _itemTemplates = new();
     private int _queueCount;
     private bool _isWaiting;
     private Action<T>? _callbackSpawnComplete;
+    // A spawn that ends with a queue starts the next one from its own last step, so two routines
+    // take turns and neither is armed again while it still runs.
+    private SpawnRoutine? _spawnA;
+    private SpawnRoutine? _spawnB;
+    private bool _spawnBNext;
+    private WaitSeconds? _pause;
 
+    /// <summary>The characters of this spawner that are still in the scene or resting out of it.</summary>
     public IReadOnlyList<T> Items => _items;
     public int QueueCount => _queueCount;
     public bool IsWaiting => _isWaiting;
@@ -34,7 +45,7 @@ public class BaseSpawner<T> : Behaviour where T : MoveGraphEntityView
     /// <summary>Asks for one character; without a spawn under way it appears at once.</summary>
     public void Added(Action<T>? callbackComplete)
     {
-        if (!_isWaiting) StartRoutine(Spawn(callbackComplete));
+        if (!_isWaiting) StartSpawn(callbackComplete);
         else _queueCount++;
     }
 
@@ -46,24 +57,76 @@ public class BaseSpawner<T> : Behaviour where T : MoveGraphEntityView
         return point?.Transform.Position ?? _spawnPoint?.Transform.Position ?? Transform.Position;
     }
 
-    private IEnumerator Spawn(Action<T>? callbackComplete)
+    private void StartSpawn(Action<T>? callbackComplete)
+    {
+        ref var next = ref _spawnBNext ? ref _spawnB : ref _spawnA;
+        _spawnBNext = !_spawnBNext;
+        next ??= new SpawnRoutine(this);
+        var routine = next;
+        if (routine.IsRunning)
+        {
+            Loop.Log.Error($"{GetType().Name}: '{Name}' started a spawn while its last one still runs; the new one gets a routine of its own");
+            routine = new SpawnRoutine(this);
+        }
+        StartRoutine(routine.Arm(callbackComplete));
+        // An inactive spawner starts nothing (the engine logs it); the routine stays free.
+        routine.DisarmIfNotStarted();
+    }
+
+    /// <summary>The first steps of a spawn: a character on the spawn point, handed to the callback.</summary>
+    private void SpawnOne(Action<T>? callbackComplete)
     {
         _isWaiting = true;
         _callbackSpawnComplete = callbackComplete;
         var template = _prefabs.GetRandom();
         if (template != null)
         {
-            var item = template.Create(Transform);
+            var item = TakeResting(template);
+            if (item == null)
+            {
+                item = template.Create(Transform);
+                _items.Add(item);
+                _itemTemplates.Add(template);
+            }
             item.SetGraph(_graph);
             item.SetSpawnPoint(_spawnPoint);
-            _items.Add(item);
             _callbackSpawnComplete?.Invoke(item);
         }
         else
         {
             Loop.Log.Error($"{GetType().Name}: '{Name}' has no template to spawn");
         }
-        yield return new WaitSeconds(_spawnDelay);
+    }
+
+    /// <summary>A resting character copied from <paramref name="template"/>, brought back; drops characters destroyed meanwhile.</summary>
+    private T? TakeResting(Template<T> template)
+    {
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (!IsAlive(item))
+            {
+                _items.RemoveAt(i);
+                _itemTemplates.RemoveAt(i);
+                i--;
+                continue;
+            }
+            if (_itemTemplates[i] != template || item is not IReusableCharacter { IsResting: true } resting) continue;
+            resting.Revive();
+            return item;
+        }
+        return null;
+    }
+
+    private WaitSeconds Pause()
+    {
+        _pause ??= new WaitSeconds(_spawnDelay);
+        _pause.Seconds = _spawnDelay;
+        return _pause;
+    }
+
+    private void EndPause()
+    {
         _isWaiting = false;
         CheckQueue();
     }
@@ -72,6 +135,59 @@ public class BaseSpawner<T> : Behaviour where T : MoveGraphEntityView
     {
         if (_queueCount <= 0) return;
         _queueCount--;
-        StartRoutine(Spawn(_callbackSpawnComplete));
+        StartSpawn(_callbackSpawnComplete);
+    }
+
+    /// <summary>
+    /// One spawn, kept by the spawner and armed again for each: spawn a character and hand it over,
+    /// wait the spawn delay, then end the pause (which may start the next spawn from the queue).
+    /// </summary>
+    private sealed class SpawnRoutine(BaseSpawner<T> spawner) : IEnumerator
+    {
+        private const int Idle = 0, Armed = 1, Pausing = 2;
+        private int _step;
+        private Action<T>? _callbackComplete;
+
+        public bool IsRunning => _step != Idle;
+
+        public object? Current { get; private set; }
+
+        public SpawnRoutine Arm(Action<T>? callbackComplete)
+        {
+            _step = Armed;
+            _callbackComplete = callbackComplete;
+            Current = null;
+            return this;
+        }
+
+        public void DisarmIfNotStarted()
+        {
+            if (_step != Armed) return;
+            _step = Idle;
+            _callbackComplete = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case Armed:
+                    spawner.SpawnOne(_callbackComplete);
+                    _callbackComplete = null;
+                    _step = Pausing;
+                    Current = spawner.Pause();
+                    return true;
+                case Pausing:
+                    // Free before the pause ends: ending it may start the next spawn at once.
+                    _step = Idle;
+                    Current = null;
+                    spawner.EndPause();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException("A spawn is armed again by its spawner");
     }
 }
