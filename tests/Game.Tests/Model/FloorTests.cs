@@ -171,6 +171,30 @@ public sealed class FloorTests : IDisposable
     }
 
     [Fact]
+    public void AViewRegisteredAgainAfterItsZombieDied_GetsItsModelBackAtFullHealth_AndDiesOnceMore()
+    {
+        var floor = Floor(countZombies: 1, health: 3, spawnZombies: false);
+        var view = TestViews.Create<TestZombieView>("zombie");
+        var first = floor.RegistrZombie(view);
+        first.TakeDamage(3);
+        Assert.Equal(1, _zombiesAsked);
+
+        var back = floor.RegistrZombie(view);
+        Assert.Same(first, back);
+        Assert.Equal((3f, false, EntityState.Busy), (back.CurrentHealth, back.IsDead, back.State));
+        Assert.Equal([back], floor.Zombies);
+        back.TakeDamage(1);
+        back.TakeDamage(2);
+        // One death, one replacement: the floor hears it once, not once per registration.
+        Assert.Equal((1, 2, 2), (view.Damages, view.Deaths, _zombiesAsked));
+        Assert.Empty(floor.Zombies);
+
+        var other = floor.RegistrZombie(TestViews.Create<TestZombieView>("other"));
+        Assert.NotSame(first, other);
+        Assert.Equal(3f, other.CurrentHealth);
+    }
+
+    [Fact]
     public void WithoutZombies_ShotsPayAtTheFloorAnchor()
     {
         var floor = Floor(countZombies: 1, spawnZombies: false);

@@ -67,4 +67,41 @@ public sealed class SpawnerTests : IDisposable
         var xs = Enumerable.Range(0, 4).Select(_ => spawner.GetNextStartPosition().X).ToArray();
         Assert.Equal(new[] { 8f, 7f, 6f, 8f }, xs);
     }
+
+    [Fact]
+    public void AZombieThatRests_IsSpawnedAgain_SoTheListStopsGrowing_AndADestroyedOneLeavesIt()
+    {
+        var spawner = Spawner(1);
+        var spawned = new List<ZombieView>();
+        spawner.Added(spawned.Add);
+        var zombie = spawned[0];
+
+        for (var life = 0; life < 5; life++)
+        {
+            zombie.Dead();
+            _t.FramesUntil(() => zombie.IsResting, 300);
+            Assert.False(zombie.SceneObject.ActiveSelf);
+            zombie.Transform.Position = new Vector3(3, 3, 0);
+            _t.FramesUntil(() => !spawner.IsWaiting, 100);
+            spawner.Added(spawned.Add);
+            Assert.Same(zombie, spawned[^1]);
+            Assert.True(zombie.SceneObject.ActiveSelf);
+            Assert.Equal(new Vector3(10, 0, 0), zombie.Transform.Position);
+        }
+        Assert.Single(spawner.Items);
+
+        // One still dying is not taken: the next spawn is a new zombie.
+        zombie.Dead();
+        _t.FramesUntil(() => !spawner.IsWaiting, 100);
+        spawner.Added(spawned.Add);
+        Assert.NotSame(zombie, spawned[^1]);
+        Assert.Equal(2, spawner.Items.Count);
+
+        SceneObject.Destroy(zombie.SceneObject);
+        _t.FramesUntil(() => !spawner.IsWaiting, 100);
+        spawner.Added(spawned.Add);
+        Assert.Equal(3, spawned.Distinct().Count());
+        Assert.Equal(2, spawner.Items.Count);
+        Assert.DoesNotContain(zombie, spawner.Items);
+    }
 }
