@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Timing;
 using tycoon;
 
 namespace Content.World.Figures;
@@ -24,6 +23,11 @@ public sealed class FigureMotion : Behaviour, IRestorable
     // The figure as it was built, for a character brought in again.
     private PartPose[] _builtPose = Array.Empty<PartPose>();
     private Color[] _builtColors = Array.Empty<Color>();
+    private int _builtChildren;
+    private bool _fadedOut;
+    // The tint last given to every part: nothing else colours them, so it is given again only when it changes.
+    private Color _tint;
+    private bool _tinted;
 
     /// <summary>Moves <paramref name="figure"/> from now on; its parts as they stand now are its built pose.</summary>
     internal void Bind(Figure figure)
@@ -35,6 +39,7 @@ public sealed class FigureMotion : Behaviour, IRestorable
             _builtPose[i] = new PartPose(parts[i], parts[i].LocalPosition, parts[i].LocalRotation, parts[i].LocalScale);
         _builtColors = new Color[figure.Renderers.Count];
         for (var i = 0; i < _builtColors.Length; i++) _builtColors[i] = figure.Renderers[i].Color;
+        _builtChildren = ChildrenOfParts(figure);
     }
 
     /// <summary>Parts back in their built pose and colours (undoing a fall apart, a flash, a turn), clocks restarted.</summary>
@@ -53,6 +58,8 @@ public sealed class FigureMotion : Behaviour, IRestorable
         _shotTime = 99f;
         _hitTime = 99f;
         _deathTime = -1f;
+        _fadedOut = false;
+        _tinted = false;
         _last = CharacterAnimation.idle;
     }
 
@@ -62,7 +69,8 @@ public sealed class FigureMotion : Behaviour, IRestorable
     {
         var f = Figure;
         if (f == null) return;
-        var dt = Time.DeltaTime;
+        // The loop's own clock: the same as the static one while it steps, without a thread-local look-up.
+        var dt = Loop.Clock.DeltaTime;
         _time += dt;
         var anim = f.View.CurrentAnimation;
         if (anim != _last)
@@ -78,7 +86,11 @@ public sealed class FigureMotion : Behaviour, IRestorable
         if (_deathTime >= 0f)
         {
             _deathTime += dt;
-            FallApart(f, _deathTime);
+            _tinted = false;
+            // Faded out, the parts show nothing: moving them on would only mark transforms changed,
+            // unless something worn or held on them still shows.
+            if (_fadedOut && ChildrenOfParts(f) == _builtChildren) return;
+            _fadedOut = FallApart(f, _deathTime) <= 0f;
             return;
         }
 
@@ -123,8 +135,11 @@ public sealed class FigureMotion : Behaviour, IRestorable
 
         var flash = _hitTime < 0.15f;
         var tint = flash ? new Color(255, 190, 190) : Color.White;
+        if (_tinted && tint == _tint) return;
         foreach (var r in f.Renderers)
             if (r.Color != tint) r.Color = tint;
+        _tint = tint;
+        _tinted = true;
     }
 
     private static float CharacterArtHip => Content.World.Art.CharacterArt.LegLength - 0.02f;
@@ -141,7 +156,13 @@ public sealed class FigureMotion : Behaviour, IRestorable
         if (t.LocalRotation != degrees) t.LocalRotation = degrees;
     }
 
-    private static void FallApart(Figure f, float t)
+    /// <summary>Objects hanging under the parts: the grip, and whatever is worn or held.</summary>
+    private static int ChildrenOfParts(Figure f) =>
+        f.Head.ChildCount + f.Body.ChildCount + f.HandLeft.ChildCount + f.HandRight.ChildCount
+        + f.LegLeft.ChildCount + f.LegRight.ChildCount + f.Grip.ChildCount;
+
+    /// <summary>Poses the parts <paramref name="t"/> seconds into the fall; returns their opacity.</summary>
+    private static float FallApart(Figure f, float t)
     {
         // Parts drop, spin outwards and fade within a second and a half.
         var k = MathF.Min(t / 1.2f, 1f);
@@ -156,5 +177,6 @@ public sealed class FigureMotion : Behaviour, IRestorable
             part.LocalPosition = new Vector3(p.X + dir * 0.01f, MathF.Max(0.05f, p.Y - k * 0.02f * (6 - i)), p.Z);
         }
         foreach (var r in f.Renderers) r.Color = Color.White.WithAlpha(fade);
+        return fade;
     }
 }
