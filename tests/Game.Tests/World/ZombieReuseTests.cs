@@ -61,20 +61,25 @@ public sealed class ZombieReuseTests
         spawner._prefabs.Add(AnimatedZombie());
         var host = new SceneObject("Floor").Add<Host>();
 
+        // Spawns come inside a frame, as the floor asks for them while its shooters fire.
         ZombieView? spawned = null;
-        void Spawn()
+        void Spawn(Action<ZombieView>? then = null)
         {
+            t.FramesUntil(() => !spawner.IsWaiting, 200);
             spawned = null;
-            spawner.Added(z => spawned = z);
-            t.FramesUntil(() => spawned != null, 200);
+            host.CallLater(0f, () => spawner.Added(z =>
+            {
+                spawned = z;
+                then?.Invoke(z);
+            }));
+            t.FramesUntil(() => spawned != null, 5);
         }
 
         ZombieView? earlier = null;
         if (reused)
         {
-            Spawn();
+            Spawn(z => host.StartRoutine(z.MoveTo(spot.Transform.Position)));
             earlier = spawned!;
-            host.StartRoutine(earlier.MoveTo(spot.Transform.Position));
             t.Frames(50);
             earlier.PlayDamage();
             t.Frames(10);
@@ -83,14 +88,15 @@ public sealed class ZombieReuseTests
         Spawn();
         var witness = spawned!;
         t.FramesUntil(() => earlier == null || earlier.IsResting, 400);
-        // Both spawn at once, between frames.
-        t.FramesUntil(() => !spawner.IsWaiting, 200);
 
-        Spawn();
+        var trace = new List<string>();
+        Spawn(z =>
+        {
+            trace.Add("spawned: " + Describe(z, witness, spawner));
+            host.StartRoutine(z.MoveTo(spot.Transform.Position));
+        });
         var zombie = spawned!;
         sameObject = zombie == earlier;
-        var trace = new List<string> { "spawned: " + Describe(zombie, witness, spawner) };
-        host.StartRoutine(zombie.MoveTo(spot.Transform.Position));
         for (var frame = 0; frame <= TraceFrames; frame++)
         {
             if (frame == HitAt) zombie.PlayDamage();

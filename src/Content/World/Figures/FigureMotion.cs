@@ -28,6 +28,10 @@ public sealed class FigureMotion : Behaviour, IRestorable
     // The tint last given to every part: nothing else colours them, so it is given again only when it changes.
     private Color _tint;
     private bool _tinted;
+    // A figure made during a frame first moves in the next one (its behaviours start then); one
+    // restored for a character brought in again waits as long.
+    private bool _restoredThisFrame;
+    private int _restoredInFrame;
 
     /// <summary>Moves <paramref name="figure"/> from now on; its parts as they stand now are its built pose.</summary>
     internal void Bind(Figure figure)
@@ -61,6 +65,8 @@ public sealed class FigureMotion : Behaviour, IRestorable
         _fadedOut = false;
         _tinted = false;
         _last = CharacterAnimation.idle;
+        _restoredThisFrame = true;
+        _restoredInFrame = Loop.Clock.FrameCount;
     }
 
     private readonly record struct PartPose(Transform Part, Vector3 Position, float Rotation, Vector3 Scale);
@@ -69,6 +75,11 @@ public sealed class FigureMotion : Behaviour, IRestorable
     {
         var f = Figure;
         if (f == null) return;
+        if (_restoredThisFrame)
+        {
+            if (Loop.Clock.FrameCount == _restoredInFrame) return;
+            _restoredThisFrame = false;
+        }
         // The loop's own clock: the same as the static one while it steps, without a thread-local look-up.
         var dt = Loop.Clock.DeltaTime;
         _time += dt;
