@@ -190,7 +190,7 @@ public sealed partial class TycoonGame
                     game.RegistrOrder(order, OrderDestinationType.Shooter);
                     return false;
                 default:
-                    return End();
+                    return false;
             }
         }
 
@@ -252,7 +252,7 @@ public sealed partial class TycoonGame
                     drone.SetState(EntityState.Free);
                     return false;
                 default:
-                    return End();
+                    return false;
             }
         }
 

@@ -58,7 +58,7 @@ public sealed class DroneView : MoveEntityView, IDroneView
                     _order!.SetViewParent(drone.Transform, true);
                     return End();
                 default:
-                    return End();
+                    return false;
             }
         }
 
@@ -94,7 +94,7 @@ public sealed class DroneView : MoveEntityView, IDroneView
                     _order!.Destroy();
                     return End();
                 default:
-                    return End();
+                    return false;
             }
         }
 

@@ -59,8 +59,10 @@ public sealed class WorkerView : MoveGraphEntityView, IWorkerView
                 case 1:
                     worker.SetAnimation(CharacterAnimation.walk);
                     return Yield(2, worker.MoveTo(_targetView!.TargetPosition, worker.Speed, null));
-                default:
+                case 2:
                     return End();
+                default:
+                    return false;
             }
         }
 
@@ -96,8 +98,10 @@ public sealed class WorkerView : MoveGraphEntityView, IWorkerView
                     worker._progressView?.Run((float)_duration);
                     _wait.Seconds = (float)_duration;
                     return Yield(2, _wait);
-                default:
+                case 2:
                     return End();
+                default:
+                    return false;
             }
         }
     }
@@ -132,7 +136,7 @@ public sealed class WorkerView : MoveGraphEntityView, IWorkerView
                     worker.SetAnimation(CharacterAnimation.empty);
                     return End();
                 default:
-                    return End();
+                    return false;
             }
         }
     }
