@@ -71,44 +71,34 @@ public sealed class ShootersFloorView : FloorView, IShootersFloorView
     /// Brings a spawned zombie onto the floor: register it with the floor model, walk it to the next
     /// start point, then let it stand idle, unless it was shot dead on its way in.
     /// </summary>
-    private sealed class BringZombieRoutine(ShootersFloorView floor) : IEnumerator
+    private sealed class BringZombieRoutine(ShootersFloorView floor) : ReusableRoutine
     {
-        private const int Idle = 0, Armed = 1, Walking = 2;
-        private int _step;
         private ZombieView? _zombie;
         private ZombieModel? _model;
 
-        public bool IsArmed => _step == Armed;
-
-        public object? Current { get; private set; }
+        public bool IsArmed => Step == 1;
 
         public BringZombieRoutine Arm(ZombieView zombie)
         {
-            _step = Armed;
+            Arm();
             _zombie = zombie;
-            Current = null;
             return this;
         }
 
         public BringZombieRoutine Disarm()
         {
-            _step = Idle;
-            _zombie = null;
-            _model = null;
-            Current = null;
+            End();
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
-            switch (_step)
+            switch (Step)
             {
-                case Armed:
+                case 1:
                     _model = floor._floorModel!.RegistrZombie(_zombie);
-                    _step = Walking;
-                    Current = _zombie!.MoveTo(floor._zombiesSpawner!.GetNextStartPosition());
-                    return true;
-                case Walking:
+                    return Yield(2, _zombie!.MoveTo(floor._zombiesSpawner!.GetNextStartPosition()));
+                case 2:
                     var zombie = _zombie!;
                     var dead = _model!.IsDead;
                     floor._idleBringZombies.Push(Disarm());
@@ -119,6 +109,10 @@ public sealed class ShootersFloorView : FloorView, IShootersFloorView
             }
         }
 
-        public void Reset() => throw new NotSupportedException("A zombie's walk in is armed again by its floor");
+        protected override void Forget()
+        {
+            _zombie = null;
+            _model = null;
+        }
     }
 }

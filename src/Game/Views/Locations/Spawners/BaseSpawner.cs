@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Routines;
@@ -142,45 +141,35 @@ public class BaseSpawner<T> : Behaviour where T : MoveGraphEntityView
     /// One spawn, kept by the spawner and armed again for each: spawn a character and hand it over,
     /// wait the spawn delay, then end the pause (which may start the next spawn from the queue).
     /// </summary>
-    private sealed class SpawnRoutine(BaseSpawner<T> spawner) : IEnumerator
+    private sealed class SpawnRoutine(BaseSpawner<T> spawner) : ReusableRoutine
     {
-        private const int Idle = 0, Armed = 1, Pausing = 2;
-        private int _step;
         private Action<T>? _callbackComplete;
-
-        public bool IsRunning => _step != Idle;
-
-        public object? Current { get; private set; }
 
         public SpawnRoutine Arm(Action<T>? callbackComplete)
         {
-            _step = Armed;
+            Arm();
             _callbackComplete = callbackComplete;
-            Current = null;
             return this;
         }
 
+        /// <summary>Frees a routine whose start was refused (an inactive spawner runs nothing).</summary>
         public void DisarmIfNotStarted()
         {
-            if (_step != Armed) return;
-            _step = Idle;
-            _callbackComplete = null;
+            if (Step == 1) End();
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
-            switch (_step)
+            switch (Step)
             {
-                case Armed:
-                    spawner.SpawnOne(_callbackComplete);
+                case 1:
+                    var callback = _callbackComplete;
                     _callbackComplete = null;
-                    _step = Pausing;
-                    Current = spawner.Pause();
-                    return true;
-                case Pausing:
+                    spawner.SpawnOne(callback);
+                    return Yield(2, spawner.Pause());
+                case 2:
                     // Free before the pause ends: ending it may start the next spawn at once.
-                    _step = Idle;
-                    Current = null;
+                    End();
                     spawner.EndPause();
                     return false;
                 default:
@@ -188,6 +177,6 @@ public class BaseSpawner<T> : Behaviour where T : MoveGraphEntityView
             }
         }
 
-        public void Reset() => throw new NotSupportedException("A spawn is armed again by its spawner");
+        protected override void Forget() => _callbackComplete = null;
     }
 }
