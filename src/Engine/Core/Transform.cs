@@ -22,6 +22,7 @@ public class Transform
     private bool _inverseStale = true;
     // The same for the rectangle layout of rectangle transforms, which follows the parent's rectangle.
     private bool _layoutStale = true;
+    private int _worldVersion;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -75,6 +76,16 @@ public class Transform
             if (Same(_localScale, value)) return;
             _localScale = value;
             Invalidate(false);
+        }
+    }
+
+    /// <summary>Changes whenever the world matrix is recomputed; for caches of what was drawn from it.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
         }
     }
 
@@ -278,6 +289,7 @@ public class Transform
         }
         _worldStale = false;
         _inverseStale = true;
+        _worldVersion++;
     }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;

@@ -18,6 +18,8 @@ public sealed class RenderSystem
     private readonly GameLoop _loop;
     private readonly List<Camera> _cameras = new();
     private readonly List<SpriteRenderer> _sprites = new();
+    // What each place in the drawing order drew last frame, so that a sprite that did not change reuses its quad.
+    private DrawnQuad[] _drawn = new DrawnQuad[256];
     private bool _sorted = true;
     private bool _removed;
     private long _spriteSequence;
@@ -104,11 +106,12 @@ public sealed class RenderSystem
         var toScreen = camera.WorldToScreenMatrix;
         var screen = new RectF(0, 0, camera.ScreenWidth, camera.ScreenHeight);
         var drawn = 0;
+        if (_drawn.Length < _sprites.Count) Array.Resize(ref _drawn, Math.Max(_sprites.Count, _drawn.Length * 2));
         for (var i = 0; i < _sprites.Count; i++)
         {
             var s = _sprites[i];
             if (!s.IsActiveAndEnabled || s.IsDestroyed) continue;
-            if (s.Draw(list, toScreen, screen) > 0) drawn++;
+            if (s.Draw(list, toScreen, screen, ref _drawn[i]) > 0) drawn++;
         }
         DrawnSprites = drawn;
     }

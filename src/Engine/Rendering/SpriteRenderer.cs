@@ -57,6 +57,42 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         }
     }
 
+    /// <summary>
+    /// Appends this sprite's quads; returns how many were emitted (0 when culled). A simple sprite
+    /// whose inputs are all as in <paramref name="last"/> appends the quad worked out then.
+    /// </summary>
+    internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen, ref DrawnQuad last)
+    {
+        var sprite = Sprite;
+        if (sprite == null || Color.A == 0) return 0;
+        if (DrawMode == SpriteDrawMode.Sliced)
+        {
+            last.Owner = null;
+            return Draw(list, worldToScreen, screen);
+        }
+        var version = Transform.WorldVersion;
+        if (ReferenceEquals(last.Owner, this) && last.Version == version && ReferenceEquals(last.Sprite, sprite) && last.Color == Color
+            && last.FlipX == FlipX && last.FlipY == FlipY && DrawnQuad.Same(last.ToScreen, worldToScreen) && DrawnQuad.Same(last.Screen, screen))
+        {
+            if (!last.Emitted) return 0;
+            list.Add(last.Command);
+            return 1;
+        }
+        var before = list.Count;
+        var drawn = Draw(list, worldToScreen, screen);
+        last.Owner = this;
+        last.Version = version;
+        last.Sprite = sprite;
+        last.Color = Color;
+        last.FlipX = FlipX;
+        last.FlipY = FlipY;
+        last.ToScreen = worldToScreen;
+        last.Screen = screen;
+        last.Emitted = drawn > 0;
+        if (last.Emitted) last.Command = list[before];
+        return drawn;
+    }
+
     /// <summary>Appends this sprite's quads; returns how many were emitted (0 when culled).</summary>
     internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen)
     {
