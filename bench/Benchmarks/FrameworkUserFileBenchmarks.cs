@@ -7,13 +7,17 @@ using org.morvane.framework.services;
 
 namespace Benchmarks;
 
-/// <summary>Reading a "User.dat" of 300 resources: from the file, and decoding alone from memory.</summary>
+/// <summary>
+/// Reading a "User.dat" of 300 resources: from the file, and decoding alone from memory; and writing
+/// the record the game rewrites at every coin change (a dozen resources), as the controller saves it.
+/// </summary>
 [MemoryDiagnoser]
 public class FrameworkUserFileBenchmarks
 {
     private GameLoop _loop = null!;
     private string _dataPath = null!;
     private byte[] _bytes = null!;
+    private UserData _small = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -25,6 +29,9 @@ public class FrameworkUserFileBenchmarks
         for (var i = 0; i < 300; i++) data.SetResource("resource_" + i, i * 1.25);
         ServiceSaveData.Save(data, "User.dat");
         _bytes = File.ReadAllBytes(ServiceSaveData.GetPath("User.dat"));
+        _small = new UserData();
+        for (var i = 0; i < 12; i++) _small.SetResource("resource_" + i, i * 1000.5);
+        ServiceSaveData.Save(_small, "Small.dat");
     }
 
     [GlobalCleanup]
@@ -39,6 +46,15 @@ public class FrameworkUserFileBenchmarks
     {
         _loop.MakeCurrent();
         return ServiceSaveData.Load<UserData>("User.dat");
+    }
+
+    /// <summary>One save of an unchanged-size record: encoding, the temporary file, the exchange.</summary>
+    [Benchmark]
+    public void SaveSmallRecord()
+    {
+        _loop.MakeCurrent();
+        _small.Resources[0].Value += 1;
+        ServiceSaveData.Save(_small, "Small.dat");
     }
 
     [Benchmark]

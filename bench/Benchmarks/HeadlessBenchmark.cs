@@ -14,9 +14,10 @@ namespace Benchmarks;
 
 /// <summary>
 /// A whole engine frame on one thread: 2,000 sprites each moved by its own behaviour, 200 routines
-/// (half yield every frame, half wait seconds), 500 looping tweens, the world render pass and the
-/// headless present. Reports time per frame and bytes allocated per frame over the measured frames.
-/// Parts can be switched off (<c>--without behaviours,routines,tweens,sprites,render</c>) to find
+/// (half yield every frame, half wait seconds), 10 short routines started every frame (each runs a
+/// nested leg, waits and ends, as an order is carried) with a timed call each, 500 looping tweens, the
+/// world render pass and the headless present. Reports time per frame and bytes allocated per frame over the measured frames.
+/// Parts can be switched off (<c>--without behaviours,routines,trips,tweens,sprites,render</c>) to find
 /// where time or allocation comes from.
 /// </summary>
 public static class HeadlessBenchmark
@@ -26,7 +27,7 @@ public static class HeadlessBenchmark
         var options = Options.Parse(args);
         if (options == null)
         {
-            Console.Error.WriteLine("usage: headless [--frames N] [--warmup N] [--sprites N] [--routines N] [--tweens N] [--without behaviours,routines,tweens,sprites,render]");
+            Console.Error.WriteLine("usage: headless [--frames N] [--warmup N] [--sprites N] [--routines N] [--trips N] [--tweens N] [--without behaviours,routines,trips,tweens,sprites,render]");
             return 2;
         }
 
@@ -94,6 +95,9 @@ public static class HeadlessBenchmark
                 host.StartRoutine(i % 2 == 0 ? RoutineHost.EveryFrame() : RoutineHost.Waiting(0.25f + i % 5 * 0.1f));
         }
 
+        if (o.With("trips") && o.Trips > 0)
+            new SceneObject("trips").Add<TripHost>().PerFrame = o.Trips;
+
         if (o.With("tweens"))
         {
             for (var i = 0; i < o.Tweens; i++)
@@ -130,7 +134,7 @@ public static class HeadlessBenchmark
         var ms = ticks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(t => t).ToArray();
         double P(double q) => ms[Math.Min(ms.Length - 1, (int)Math.Ceiling(q * ms.Length) - 1)];
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"headless engine frame: {o.Sprites} sprites with behaviours, {o.Routines} routines, {o.Tweens} tweens; without: {(o.Without.Count == 0 ? "nothing" : string.Join(",", o.Without))}"));
+        Console.WriteLine(string.Create(inv, $"headless engine frame: {o.Sprites} sprites with behaviours, {o.Routines} routines, {o.Trips} short routines a frame, {o.Tweens} tweens; without: {(o.Without.Count == 0 ? "nothing" : string.Join(",", o.Without))}"));
         Console.WriteLine(string.Create(inv, $"frames measured: {ms.Length} after {o.Warmup} warm-up, draw commands last frame: {loop.DrawList.Count}, routines running: {loop.Routines.RunningCount}"));
         Console.WriteLine(string.Create(inv, $"time per frame: mean {ms.Average():F4} ms, median {P(0.5):F4} ms, p95 {P(0.95):F4} ms, max {ms[^1]:F4} ms"));
         Console.WriteLine(string.Create(inv, $"allocated: {allocated} bytes in total, {(double)allocated / ms.Length:F2} bytes per frame; gen0 collections: {collections}"));
@@ -176,12 +180,76 @@ public static class HeadlessBenchmark
         }
     }
 
+    /// <summary>Starts short routines every frame, and a timed call, from bodies it keeps and reuses.</summary>
+    private sealed class TripHost : Behaviour
+    {
+        public int PerFrame;
+        public static int Calls;
+        private readonly Stack<Trip> _free = new();
+        private Action? _call;
+
+        protected override void OnUpdate()
+        {
+            for (var i = 0; i < PerFrame; i++)
+            {
+                var trip = _free.Count > 0 ? _free.Pop() : new Trip(this);
+                trip.Reset();
+                StartRoutine(trip);
+            }
+            CallLater(0.05f, _call ??= () => Calls++);
+        }
+
+        public void Done(Trip trip) => _free.Push(trip);
+    }
+
+    /// <summary>A nested leg of two frames, then a wait of scaled seconds, then the end.</summary>
+    private sealed class Trip(TripHost owner) : IEnumerator
+    {
+        private readonly Leg _leg = new();
+        private readonly WaitSeconds _wait = new(0.05f);
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    _leg.Reset();
+                    Current = _leg;
+                    return true;
+                case 1:
+                    Current = _wait;
+                    return true;
+                default:
+                    Current = null;
+                    owner.Done(this);
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
+    }
+
+    private sealed class Leg : IEnumerator
+    {
+        private int _frames;
+
+        public object? Current => null;
+
+        public bool MoveNext() => _frames++ < 2;
+
+        public void Reset() => _frames = 0;
+    }
+
     private sealed class Options
     {
         public int Frames = 5000;
         public int Warmup = 600;
         public int Sprites = 2000;
         public int Routines = 200;
+        public int Trips = 10;
         public int Tweens = 500;
         public HashSet<string> Without = new(StringComparer.OrdinalIgnoreCase);
 
@@ -200,6 +268,7 @@ public static class HeadlessBenchmark
                     "--warmup" => o.Warmup = Number(),
                     "--sprites" => o.Sprites = Number(),
                     "--routines" => o.Routines = Number(),
+                    "--trips" => o.Trips = Number(),
                     "--tweens" => o.Tweens = Number(),
                     "--without" => AddParts(o, value),
                     _ => null,
@@ -213,7 +282,7 @@ public static class HeadlessBenchmark
         private static int AddParts(Options o, string? parts)
         {
             if (string.IsNullOrEmpty(parts)) return -1;
-            string[] known = ["behaviours", "routines", "tweens", "sprites", "render"];
+            string[] known = ["behaviours", "routines", "trips", "tweens", "sprites", "render"];
             foreach (var p in parts.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
                 if (!known.Contains(p, StringComparer.OrdinalIgnoreCase)) return -1;

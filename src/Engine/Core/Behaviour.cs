@@ -72,6 +72,7 @@ public abstract class Behaviour
     /// <summary>Starts a routine on this behaviour: its body runs up to its first wait inside this call.</summary>
     public Routine StartRoutine(IEnumerator body) => Loop.Routines.Start(this, body);
 
+    /// <summary>Stops the routine if it still runs; the handle of a routine that has ended does nothing.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => Loop.Routines.StopAll(this);

@@ -1,43 +1,36 @@
-using System.Collections;
 using Engine.Core;
 
 namespace Engine.Routines;
 
-/// <summary>A handle to a running routine: stop it, ask whether it still runs, or yield it to wait for it.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle to a started routine: stop it, ask whether it still runs, or yield it to wait for it.
+/// The runner recycles its routine records, so the handle carries the generation of the record it
+/// was given: once its routine has ended the handle reports it as ended and never touches a routine
+/// that reuses the record. Yielding a handle boxes it; nested enumerators wait without that.
+/// </summary>
+public readonly struct Routine
 {
-    internal enum WaitKind : byte
-    {
-        NextFrame,
-        ScaledUntil,
-        RealUntil,
-        Until,
-        While,
-        Other,
-    }
+    private readonly RoutineState? _state;
+    private readonly int _generation;
 
-    private readonly RoutineRunner _runner;
-    internal readonly IEnumerator Body;
-    internal WaitKind Wait;
-    internal double WaitDeadline;
-    internal Func<bool>? WaitCondition;
-    internal Routine? WaitOther;
-    internal List<Routine>? Waiters;
-    internal int StartFrame;
-
-    internal Routine(RoutineRunner runner, Behaviour host, IEnumerator body)
+    internal Routine(Behaviour host, RoutineState? state, int generation)
     {
-        _runner = runner;
         Host = host;
-        Body = body;
+        _state = state;
+        _generation = generation;
     }
 
-    public Behaviour Host { get; }
-    public bool IsRunning { get; internal set; } = true;
+    /// <summary>The behaviour the routine was started on; null for a default handle.</summary>
+    public Behaviour? Host { get; }
 
-    /// <summary>Stops the routine where it waits; routines waiting for it resume.</summary>
+    public bool IsRunning => _state != null && _state.Generation == _generation && _state.IsRunning;
+
+    /// <summary>The live record, or null once the routine has ended.</summary>
+    internal RoutineState? State => IsRunning ? _state : null;
+
+    /// <summary>Stops the routine where it waits; routines waiting for it resume. Does nothing once it has ended.</summary>
     public void Stop()
     {
-        if (IsRunning) _runner.Finish(this);
+        if (State is { } state) state.Runner.Finish(state);
     }
 }

@@ -2,20 +2,31 @@ using Engine.Core;
 
 namespace Engine.Routines;
 
-/// <summary>A call scheduled on a behaviour after some scaled seconds; cancel it with <see cref="Cancel"/>.</summary>
-public sealed class TimedCall
+/// <summary>
+/// A handle to a call scheduled on a behaviour after some scaled seconds; cancel it with
+/// <see cref="Cancel"/>. Records are reused once a call has run or been cancelled, so the handle
+/// carries the generation of its record and goes stale with it.
+/// </summary>
+public readonly struct TimedCall
 {
-    internal TimedCall(Behaviour host, double dueTime, Action action)
+    private readonly TimedCallState? _state;
+    private readonly int _generation;
+
+    internal TimedCall(Behaviour host, TimedCallState state)
     {
         Host = host;
-        DueTime = dueTime;
-        Action = action;
+        _state = state;
+        _generation = state.Generation;
     }
 
-    public Behaviour Host { get; }
-    internal double DueTime { get; }
-    internal Action Action { get; }
-    public bool IsPending { get; internal set; } = true;
+    /// <summary>The behaviour the call was scheduled on; null for a default handle.</summary>
+    public Behaviour? Host { get; }
 
-    public void Cancel() => IsPending = false;
+    public bool IsPending => _state != null && _state.Generation == _generation && _state.IsPending;
+
+    /// <summary>Cancels the call if it has not run yet; does nothing afterwards.</summary>
+    public void Cancel()
+    {
+        if (IsPending) _state!.End();
+    }
 }

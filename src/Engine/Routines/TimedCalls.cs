@@ -6,8 +6,9 @@ namespace Engine.Routines;
 /// <summary>Runs timed calls on scaled time, once per frame just before routines resume.</summary>
 public sealed class TimedCalls
 {
-    private readonly List<TimedCall> _calls = new();
-    private readonly List<TimedCall> _due = new();
+    private readonly List<TimedCallState> _calls = new();
+    private readonly List<TimedCallState> _due = new();
+    private readonly Stack<TimedCallState> _free = new();
     private readonly Clock _clock;
     private readonly Logging.EngineLog _log;
 
@@ -19,15 +20,19 @@ public sealed class TimedCalls
 
     public TimedCall Add(Behaviour host, float seconds, Action action)
     {
-        var call = new TimedCall(host, _clock.Time + Math.Max(0, seconds), action);
+        var call = _free.Count > 0 ? _free.Pop() : new TimedCallState();
+        call.Host = host;
+        call.DueTime = _clock.Time + Math.Max(0, seconds);
+        call.Action = action;
+        call.IsPending = true;
         _calls.Add(call);
-        return call;
+        return new TimedCall(host, call);
     }
 
     public void CancelAll(Behaviour host)
     {
         foreach (var c in _calls)
-            if (c.Host == host) c.IsPending = false;
+            if (c.IsPending && c.Host == host) c.End();
     }
 
     internal void Update()
@@ -38,10 +43,11 @@ public sealed class TimedCalls
         foreach (var c in _due)
         {
             if (!c.IsPending) continue;
-            c.IsPending = false;
+            var action = c.Action;
+            c.End();
             try
             {
-                c.Action();
+                action();
             }
             catch (Exception e)
             {
@@ -49,6 +55,25 @@ public sealed class TimedCalls
             }
         }
         _due.Clear();
-        _calls.RemoveAll(static c => !c.IsPending);
+        Compact();
+    }
+
+    /// <summary>Drops calls that ran or were cancelled, in place, and keeps their records for reuse.</summary>
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _calls.Count; read++)
+        {
+            var c = _calls[read];
+            if (c.IsPending)
+            {
+                _calls[write++] = c;
+                continue;
+            }
+            c.Host = null!;
+            c.Action = null!;
+            _free.Push(c);
+        }
+        _calls.RemoveRange(write, _calls.Count - write);
     }
 }

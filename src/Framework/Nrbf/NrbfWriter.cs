@@ -3,7 +3,12 @@ using System.Text;
 
 namespace org.morvane.framework.nrbf;
 
-/// <summary>Record-level [MS-NRBF] output: little-endian integers, length-prefixed UTF-8 strings.</summary>
+/// <summary>
+/// Record-level [MS-NRBF] output: little-endian integers, length-prefixed UTF-8 strings. The records
+/// collect in the writer's own buffer, which <see cref="CopyTo"/> hands to the stream in one write.
+/// "User.dat" is rewritten at every coin change, so one writer per thread is kept and reused
+/// (<see cref="ForThread"/>): a save allocates nothing once the buffer has grown to the record's size.
+/// </summary>
 internal sealed class NrbfWriter
 {
     public const byte Header = 0, ClassWithId = 1, SystemClassWithMembersAndTypes = 4, ClassWithMembersAndTypes = 5,
@@ -13,24 +18,26 @@ internal sealed class NrbfWriter
     public const byte TypePrimitive = 0, TypeString = 1, TypeSystemClass = 3, TypeClass = 4;
     public const byte PrimitiveInt32 = 8, PrimitiveDouble = 6;
 
-    private readonly Stream _s;
-    private readonly byte[] _scratch = new byte[8];
+    [ThreadStatic] private static NrbfWriter? _threadWriter;
 
-    public NrbfWriter(Stream stream) => _s = stream;
+    private byte[] _buffer = new byte[1024];
+    private int _length;
 
-    public void Byte(byte b) => _s.WriteByte(b);
-
-    public void Int32(int v)
+    /// <summary>This thread's writer, emptied. Not for nesting: a second call empties the same writer.</summary>
+    public static NrbfWriter ForThread()
     {
-        BinaryPrimitives.WriteInt32LittleEndian(_scratch, v);
-        _s.Write(_scratch, 0, 4);
+        var w = _threadWriter ??= new NrbfWriter();
+        w._length = 0;
+        return w;
     }
 
-    public void Double(double v)
-    {
-        BinaryPrimitives.WriteDoubleLittleEndian(_scratch, v);
-        _s.Write(_scratch, 0, 8);
-    }
+    public void CopyTo(Stream stream) => stream.Write(_buffer, 0, _length);
+
+    public void Byte(byte b) => Reserve(1)[0] = b;
+
+    public void Int32(int v) => BinaryPrimitives.WriteInt32LittleEndian(Reserve(4), v);
+
+    public void Double(double v) => BinaryPrimitives.WriteDoubleLittleEndian(Reserve(8), v);
 
     public void String(string s)
     {
@@ -38,13 +45,11 @@ internal sealed class NrbfWriter
         var n = (uint)length;
         while (n >= 0x80)
         {
-            _s.WriteByte((byte)(n | 0x80));
+            Byte((byte)(n | 0x80));
             n >>= 7;
         }
-        _s.WriteByte((byte)n);
-        Span<byte> buffer = length <= 256 ? stackalloc byte[length] : new byte[length];
-        Encoding.UTF8.GetBytes(s, buffer);
-        _s.Write(buffer);
+        Byte((byte)n);
+        Encoding.UTF8.GetBytes(s, Reserve(length));
     }
 
     public void StringRecord(int id, string value)
@@ -60,7 +65,7 @@ internal sealed class NrbfWriter
         Int32(id);
     }
 
-    public void ClassInfo(int id, string name, params string[] members)
+    public void ClassInfo(int id, string name, params ReadOnlySpan<string> members)
     {
         Int32(id);
         String(name);
@@ -86,5 +91,15 @@ internal sealed class NrbfWriter
             Byte(ObjectNullMultiple);
             Int32(count);
         }
+    }
+
+    /// <summary>The next <paramref name="count"/> bytes of the buffer, counted as written.</summary>
+    private Span<byte> Reserve(int count)
+    {
+        if (_buffer.Length - _length < count)
+            Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + count));
+        var span = _buffer.AsSpan(_length, count);
+        _length += count;
+        return span;
     }
 }

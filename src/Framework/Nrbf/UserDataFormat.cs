@@ -22,7 +22,7 @@ internal static class UserDataFormat
 
     public static void Write(UserData data, Stream stream)
     {
-        var w = new NrbfWriter(stream);
+        var w = NrbfWriter.ForThread();
         var nextId = 3;
         // Referenced objects wait in writing order; each got its number when first referenced.
         var pending = _pending ??= new Queue<(int Id, object Value)>(64);
@@ -123,6 +123,7 @@ internal static class UserDataFormat
             }
         }
         w.Byte(NrbfWriter.MessageEnd);
+        w.CopyTo(stream);
 
         void Refer(object? value)
         {

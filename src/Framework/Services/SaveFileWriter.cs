@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Text;
 using Engine.Files;
 
 namespace org.morvane.framework.services;
@@ -11,45 +13,126 @@ namespace org.morvane.framework.services;
 /// temporary file (now holding the previous save) is overwritten in place next time. On ext4 that
 /// is about ten times faster than creating a file and renaming it over the old one, which matters
 /// because a coin gain rewrites "User.dat" many times a second.
+/// <para>
+/// For the same reason the temporary file is written through the C library directly on Linux:
+/// open, write, shorten only when the old content was longer, close; no managed file handle and
+/// no advisory lock (writes of one file within the game are serialised here instead), and the
+/// file names are encoded once per file, so a write allocates nothing. Its failures surface as the
+/// same exceptions the managed file calls throw, which remain the way on other systems.
+/// </para>
 /// </summary>
 internal static class SaveFileWriter
 {
     private const int AT_FDCWD = -100;
     private const uint RENAME_EXCHANGE = 2;
+    private const int O_WRONLY = 0x1, O_CREAT = 0x40, O_CLOEXEC = 0x80000;
+    // rw for everyone, less the umask, as the managed calls create files.
+    private const int CreateMode = 0x1B6;
+    private const int SEEK_END = 2;
+    private const int EPERM = 1, ENOENT = 2, EINTR = 4, EACCES = 13, ENOTDIR = 20, EISDIR = 21, EINVAL = 22,
+        ENAMETOOLONG = 36, ENOSYS = 38, EOPNOTSUPP = 95;
+
     private static bool _exchangeUnavailable = !OperatingSystem.IsLinux();
-    private static readonly Dictionary<string, string> TempPaths = new(StringComparer.Ordinal);
+    // The open flags above are those of Linux on these processors; elsewhere the managed calls write.
+    private static bool _nativeUnavailable = !OperatingSystem.IsLinux()
+        || RuntimeInformation.ProcessArchitecture is not (Architecture.X64 or Architecture.Arm64);
+    private static readonly Dictionary<string, Target> Targets = new(StringComparer.Ordinal);
 
     public static void Replace(string path, ReadOnlySpan<byte> bytes, bool flushToDisk)
     {
-        var temp = TempPathOf(path);
-        try
+        var target = TargetOf(path);
+        lock (target)
         {
-            using (var handle = File.OpenHandle(temp, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None))
+            try
             {
-                RandomAccess.Write(handle, bytes, 0);
-                RandomAccess.SetLength(handle, bytes.Length);
-                if (flushToDisk) RandomAccess.FlushToDisk(handle);
+                if (!TryWriteNative(target, bytes, flushToDisk)) WriteManaged(target.Temp, bytes, flushToDisk);
             }
+            catch
+            {
+                TryDelete(target.Temp);
+                throw;
+            }
+            if (TryExchange(target)) return;
+            File.Move(target.Temp, path, true);
         }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-        if (TryExchange(temp, path)) return;
-        File.Move(temp, path, true);
     }
 
+    private static void WriteManaged(string temp, ReadOnlySpan<byte> bytes, bool flushToDisk)
+    {
+        using var handle = File.OpenHandle(temp, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, bytes, 0);
+        RandomAccess.SetLength(handle, bytes.Length);
+        if (flushToDisk) RandomAccess.FlushToDisk(handle);
+    }
+
+    /// <summary>Writes the temporary file through the C library; false when that is not available here.</summary>
+    private static bool TryWriteNative(Target target, ReadOnlySpan<byte> bytes, bool flushToDisk)
+    {
+        if (_nativeUnavailable) return false;
+        var fd = -1;
+        try
+        {
+            while ((fd = Libc.open(target.TempName, O_WRONLY | O_CREAT | O_CLOEXEC, CreateMode)) < 0) ThrowUnlessInterrupted(target.Temp);
+
+            ref var start = ref MemoryMarshal.GetReference(bytes);
+            var written = 0;
+            while (written < bytes.Length)
+            {
+                var n = Libc.pwrite(fd, ref Unsafe.Add(ref start, written), (nuint)(bytes.Length - written), written);
+                if (n > 0) written += (int)n;
+                else if (n == 0) throw new IOException($"No bytes could be written to '{target.Temp}'");
+                else ThrowUnlessInterrupted(target.Temp);
+            }
+            // The temporary file holds the save before last: usually of the same size, so it is shortened only when longer.
+            var size = Libc.lseek(fd, 0, SEEK_END);
+            if (size < 0) throw Failure(Marshal.GetLastPInvokeError(), target.Temp);
+            if (size > bytes.Length)
+                while (Libc.ftruncate(fd, bytes.Length) != 0) ThrowUnlessInterrupted(target.Temp);
+            if (flushToDisk)
+                while (Libc.fsync(fd) != 0) ThrowUnlessInterrupted(target.Temp);
+
+            var closed = Libc.close(fd);
+            fd = -1;
+            // Linux releases the descriptor even when close is interrupted.
+            if (closed != 0) ThrowUnlessInterrupted(target.Temp);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _nativeUnavailable = true;
+            return false;
+        }
+        finally
+        {
+            if (fd >= 0) Libc.close(fd);
+        }
+    }
+
+    private static void ThrowUnlessInterrupted(string path)
+    {
+        var errno = Marshal.GetLastPInvokeError();
+        if (errno != EINTR) throw Failure(errno, path);
+    }
+
+    /// <summary>The exception the managed file calls throw for the same error.</summary>
+    private static Exception Failure(int errno, string path) => errno switch
+    {
+        EACCES or EPERM or EISDIR => new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+        ENOENT or ENOTDIR => new DirectoryNotFoundException($"Could not find a part of the path '{path}'."),
+        ENAMETOOLONG => new PathTooLongException($"The path '{path}' is too long, or a component of the specified path is too long."),
+        _ => new IOException($"{Marshal.GetPInvokeErrorMessage(errno)} : '{path}'", errno),
+    };
+
     /// <summary>True when the temporary file's name now belongs to the old file (or when nothing else runs).</summary>
-    private static bool TryExchange(string temp, string path)
+    private static bool TryExchange(Target target)
     {
         if (_exchangeUnavailable) return false;
         try
         {
-            if (renameat2(AT_FDCWD, temp, AT_FDCWD, path, RENAME_EXCHANGE) == 0) return true;
+            if (Libc.renameat2(AT_FDCWD, target.TempName, AT_FDCWD, target.PathName, RENAME_EXCHANGE) == 0) return true;
             var errno = Marshal.GetLastPInvokeError();
             // ENOENT: no old file yet, a plain rename follows. EINVAL, ENOSYS, EOPNOTSUPP: not here.
-            if (errno is 22 or 38 or 95) _exchangeUnavailable = true;
+            if (errno is EINVAL or ENOSYS or EOPNOTSUPP) _exchangeUnavailable = true;
             return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -59,17 +142,17 @@ internal static class SaveFileWriter
         }
     }
 
-    private static string TempPathOf(string path)
+    private static Target TargetOf(string path)
     {
-        lock (TempPaths)
+        lock (Targets)
         {
-            if (!TempPaths.TryGetValue(path, out var temp))
+            if (!Targets.TryGetValue(path, out var target))
             {
-                temp = AtomicFile.TempPathFor(path);
-                if (TempPaths.Count > 256) TempPaths.Clear();
-                TempPaths[path] = temp;
+                target = new Target(path, AtomicFile.TempPathFor(path));
+                if (Targets.Count > 256) Targets.Clear();
+                Targets[path] = target;
             }
-            return temp;
+            return target;
         }
     }
 
@@ -87,6 +170,51 @@ internal static class SaveFileWriter
         }
     }
 
-    [DllImport("libc", SetLastError = true, ExactSpelling = true)]
-    private static extern int renameat2(int olddirfd, string oldpath, int newdirfd, string newpath, uint flags);
+    /// <summary>A save file and its temporary file, with both names as the C library takes them.</summary>
+    private sealed class Target
+    {
+        public Target(string path, string temp)
+        {
+            Temp = temp;
+            PathName = CName(path);
+            TempName = CName(temp);
+        }
+
+        public string Temp { get; }
+        /// <summary>NUL-terminated UTF-8, as the runtime passes file names on Linux.</summary>
+        public byte[] PathName { get; }
+        public byte[] TempName { get; }
+
+        // A NUL inside a name never gets here: the temporary name's full path rejects it first.
+        private static byte[] CName(string s)
+        {
+            var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+            Encoding.UTF8.GetBytes(s, bytes);
+            return bytes;
+        }
+    }
+
+    private static class Libc
+    {
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern int open(byte[] path, int flags, int mode);
+
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern nint pwrite(int fd, ref byte buffer, nuint count, long offset);
+
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern long lseek(int fd, long offset, int whence);
+
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern int ftruncate(int fd, long length);
+
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern int fsync(int fd);
+
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern int close(int fd);
+
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern int renameat2(int olddirfd, byte[] oldpath, int newdirfd, byte[] newpath, uint flags);
+    }
 }

@@ -27,10 +27,12 @@ public static class ServiceSaveData
     /// </summary>
     public static bool FlushToDisk { get; set; }
 
+    [ThreadStatic] private static PathCache? _paths;
+
     public static string GetPath(string filename)
     {
         var app = GameLoop.Current.App;
-        return app.PersistentDataPath + "/" + app.PackageIdentifier + "/" + filename;
+        return (_paths ??= new PathCache()).Get(app.PersistentDataPath, app.PackageIdentifier, filename);
     }
 
     public static string CombinePath(params string[] arr)
@@ -223,9 +225,17 @@ public static class ServiceSaveData
 
     private static void WriteBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var folder = Path.GetDirectoryName(path);
-        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) CreateDirectoryRecursive(path, true);
-        SaveFileWriter.Replace(path, bytes, FlushToDisk);
+        // The folder is made when a write finds it missing (the first save, or the folder removed
+        // while the game runs) rather than looked up before each of the many writes a second.
+        try
+        {
+            SaveFileWriter.Replace(path, bytes, FlushToDisk);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            CreateDirectoryRecursive(path, true);
+            SaveFileWriter.Replace(path, bytes, FlushToDisk);
+        }
     }
 
     /// <summary>Failures that mean "the file's content is not a record of this kind".</summary>
@@ -240,5 +250,32 @@ public static class ServiceSaveData
         var moved = AtomicFile.MoveAside(path, DateTime.Now);
         Log.E("ServiceSaveData.Recover", $"'{filename}' cannot be read ({e.GetType().Name}: {e.Message}); moved to '{moved}', starting fresh");
         if (moved == null && File.Exists(path)) File.Delete(path);
+    }
+
+    /// <summary>
+    /// The full paths of this thread's recent file names, built once while the persistent folder and
+    /// the package stay the same (a coin gain asks for "User.dat" many times a second).
+    /// </summary>
+    private sealed class PathCache
+    {
+        private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
+        private string? _folder;
+        private string? _package;
+
+        public string Get(string folder, string package, string filename)
+        {
+            if (!string.Equals(folder, _folder, StringComparison.Ordinal) || !string.Equals(package, _package, StringComparison.Ordinal))
+            {
+                _paths.Clear();
+                _folder = folder;
+                _package = package;
+            }
+            if (filename == null) return folder + "/" + package + "/";
+            if (_paths.TryGetValue(filename, out var path)) return path;
+            path = folder + "/" + package + "/" + filename;
+            if (_paths.Count >= 64) _paths.Clear();
+            _paths[filename] = path;
+            return path;
+        }
     }
 }

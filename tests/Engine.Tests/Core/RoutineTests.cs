@@ -172,4 +172,141 @@ public class RoutineTests
         t.Frames(3);
         Assert.Equal(new[] { "quick", "past ended 0", "work 2", "resumed 2" }, log);
     }
+
+    [Fact]
+    public void StaleRoutineHandle_AfterItsRecordIsReused_NeitherSeesNorStopsTheNewRoutine()
+    {
+        using var t = new TestLoop();
+        var host = new SceneObject("h").Add<Host>();
+        var log = new List<string>();
+        IEnumerator Once() { yield return null; }
+        IEnumerator Forever(string name) { while (true) { log.Add(name); yield return null; } }
+        IEnumerator WaitFor(Routine r) { yield return r; log.Add("waited " + t.Loop.Clock.FrameCount); }
+
+        var old = host.StartRoutine(Once());
+        var oldRecord = old.State;
+        t.Frames(1);
+        var b = host.StartRoutine(Forever("b"));
+        Assert.Same(oldRecord, b.State);
+        Assert.False(old.IsRunning);
+        old.Stop();
+        host.StopRoutine(old);
+        Assert.True(b.IsRunning);
+        host.StartRoutine(WaitFor(old));
+        Assert.Equal(new[] { "b", "waited 1" }, log);
+    }
+
+    [Fact]
+    public void StoppedWaiter_WhoseRecordIsReused_IsNotResumedByTheRoutineItWaitedFor()
+    {
+        using var t = new TestLoop();
+        var host = new SceneObject("h").Add<Host>();
+        var log = new List<string>();
+        IEnumerator Once() { yield return null; }
+        IEnumerator Forever() { while (true) yield return null; }
+        IEnumerator WaitFor(string name, Routine r) { yield return r; log.Add(name); }
+
+        var awaited = host.StartRoutine(Forever());
+        var waiter = host.StartRoutine(WaitFor("waiter", awaited));
+        var waiterRecord = waiter.State;
+        host.StartRoutine(Once());
+        waiter.Stop();
+        t.Frames(1);
+        var other = host.StartRoutine(Forever());
+        var reuser = host.StartRoutine(WaitFor("reuser", other));
+        Assert.Same(waiterRecord, reuser.State);
+        awaited.Stop();
+        t.Frames(1);
+        Assert.Empty(log);
+        other.Stop();
+        Assert.Equal(new[] { "reuser" }, log);
+    }
+
+    [Fact]
+    public void StaleTimedCallHandle_AfterItsRecordIsReused_DoesNotCancelTheNewCall()
+    {
+        using var t = new TestLoop();
+        var host = new SceneObject("h").Add<Host>();
+        var calls = new List<string>();
+        var old = host.CallLater(0, () => calls.Add("old"));
+        t.Frames(1);
+        var next = host.CallLater(0.05f, () => calls.Add("next"));
+        Assert.False(old.IsPending);
+        old.Cancel();
+        Assert.True(next.IsPending);
+        t.Frames(5, 0.02f);
+        Assert.Equal(new[] { "old", "next" }, calls);
+    }
+
+    [Fact]
+    public void DisablingAHost_WhoseRoutineIsAwaited_ResumesTheWaiter_WhichMayStartMoreRoutines()
+    {
+        using var t = new TestLoop();
+        var worker = new SceneObject("w").Add<Host>();
+        var boss = new SceneObject("b").Add<Host>();
+        var log = new List<string>();
+        IEnumerator Forever() { while (true) yield return null; }
+        IEnumerator Step() { log.Add("step"); yield return null; }
+        IEnumerator Boss(Routine r) { yield return r; log.Add("resumed"); yield return Step(); log.Add("done"); }
+        var work = worker.StartRoutine(Forever());
+        worker.StartRoutine(Forever());
+        boss.StartRoutine(Boss(work));
+        worker.Enabled = false;
+        Assert.Equal(new[] { "resumed", "step" }, log);
+        Assert.Equal(2, t.Loop.Routines.RunningCount);
+        t.Frames(1);
+        Assert.Equal(new[] { "resumed", "step", "done" }, log);
+        Assert.Equal(0, t.Loop.Routines.RunningCount);
+    }
+
+    /// <summary>A body that can be run again, as the game's hot paths keep theirs, so that only the runner's own allocations are measured.</summary>
+    private sealed class Script(params object?[] steps) : IEnumerator
+    {
+        private int _index = -1;
+
+        public object? Current => steps[_index];
+
+        public bool MoveNext() => ++_index < steps.Length;
+
+        public void Reset() => _index = -1;
+    }
+
+    [Fact]
+    public void WarmRoutinesAndTimedCalls_AllocateNothing()
+    {
+        using var t = new TestLoop();
+        var host = new SceneObject("h").Add<Host>();
+        var other = new SceneObject("o").Add<Host>();
+        var inner = new Script(null, new WaitSeconds(0.03f));
+        var outer = new Script(inner, null, new WaitRealSeconds(0.02f));
+        var forever = new Script(new WaitUntil(() => false));
+        var fired = 0;
+        Action call = () => fired++;
+        var routineCycles = 0;
+
+        long Cycle()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            inner.Reset();
+            outer.Reset();
+            forever.Reset();
+            var r = host.StartRoutine(outer);
+            var stopped = other.StartRoutine(forever);
+            var kept = host.CallLater(0.01f, call);
+            host.CallLater(0.01f, call).Cancel();
+            for (var i = 0; i < 10 && r.IsRunning; i++) t.Loop.Step(0.02f);
+            if (!r.IsRunning && !kept.IsPending) routineCycles++;
+            other.StopRoutine(stopped);
+            t.Loop.Step(0.02f);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        for (var i = 0; i < 5; i++) Cycle();
+        long bytes = 0;
+        for (var i = 0; i < 100; i++) bytes += Cycle();
+        Assert.Equal(0, bytes);
+        Assert.Equal(105, routineCycles);
+        Assert.Equal(105, fired);
+        Assert.Equal(0, t.Loop.Routines.RunningCount);
+    }
 }

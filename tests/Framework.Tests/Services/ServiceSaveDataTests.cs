@@ -24,6 +24,18 @@ public class ServiceSaveDataTests : IDisposable
     }
 
     [Fact]
+    public void GetPath_FollowsTheFolderAndPackageOfTheCurrentLoop()
+    {
+        var first = ServiceSaveData.GetPath("User.dat");
+        using (var other = new FrameworkFixture())
+            Assert.Equal(other.DataPath + "/org.morvane.tests/User.dat", ServiceSaveData.GetPath("User.dat"));
+        using (new FrameworkFixture(package: "org.morvane.other", dataPath: _f.DataPath) { KeepData = true })
+            Assert.Equal(_f.DataPath + "/org.morvane.other/User.dat", ServiceSaveData.GetPath("User.dat"));
+        _f.Loop.MakeCurrent();
+        Assert.Equal(first, ServiceSaveData.GetPath("User.dat"));
+    }
+
+    [Fact]
     public void Loads_OfFilesNeverWritten_ReturnNull()
     {
         Assert.Null(ServiceSaveData.LoadJson<Progress>("Location.json", true));

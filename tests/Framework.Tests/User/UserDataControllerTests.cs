@@ -115,4 +115,38 @@ public class UserDataControllerTests : IDisposable
         Assert.Equal(1, SavedAmount("sessions"));
         _ = kind; // names the case in the test list
     }
+
+    [Fact]
+    public void ChangeResource_AfterTheDataFolderWasRemoved_RecreatesItAndSaves()
+    {
+        var c = Start(_config);
+        c.ChangeResource("coin", 5, null);
+        Directory.Delete(_f.DataPath, true);
+
+        c.ChangeResource("coin", 7, null);
+
+        Assert.Equal(42, SavedAmount("coin"));
+        Assert.Equal(1, SavedAmount("sessions"));
+    }
+
+    [Fact]
+    public void Save_OfARecordOfUnchangedSize_AllocatesNothing()
+    {
+        var c = Start(_config);
+        c.ChangeResource("coin", 5, null);
+        c.ChangeResource("diamond", 1, null);
+        var coin = c.UserData!.Resources.Find(r => r.Id == "coin")!;
+        c.Save();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            coin.Value += 1.25;
+            c.Save();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(60, SavedAmount("coin"));
+    }
 }

@@ -1,0 +1,82 @@
+using System.Runtime.Versioning;
+using Engine.Files;
+using org.morvane.framework.services;
+
+namespace Framework.Tests.Services;
+
+public class SaveFileWriterTests : IDisposable
+{
+    private readonly FrameworkFixture _f = new();
+
+    public void Dispose()
+    {
+        ServiceSaveData.FlushToDisk = false;
+        _f.Dispose();
+    }
+
+    [Theory]
+    [InlineData("the folder is missing")]
+    [InlineData("the temporary file is a folder")]
+    [InlineData("the name holds a NUL")]
+    public void Replace_FailsWithTheExceptionTheManagedFileCallsThrow_AndKeepsTheOldFile(string failure)
+    {
+        var folder = Path.Combine(_f.DataPath, "saves");
+        Directory.CreateDirectory(folder);
+        var path = failure switch
+        {
+            "the folder is missing" => Path.Combine(folder, "none", "User.dat"),
+            "the name holds a NUL" => Path.Combine(folder, "User\0.dat"),
+            _ => Path.Combine(folder, "User.dat"),
+        };
+        if (failure == "the temporary file is a folder")
+        {
+            File.WriteAllBytes(path, [9]);
+            Directory.CreateDirectory(AtomicFile.TempPathFor(path));
+        }
+        var managed = Record.Exception(() =>
+        {
+            using var handle = File.OpenHandle(failure == "the name holds a NUL" ? path : AtomicFile.TempPathFor(path), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+        });
+        Assert.NotNull(managed);
+
+        var ours = Record.Exception(() => SaveFileWriter.Replace(path, [1, 2, 3], false));
+
+        Assert.IsType(managed.GetType(), ours);
+        Assert.Equal(managed.Message, ours.Message);
+        Assert.Contains(failure == "the name holds a NUL" ? "Null character" : AtomicFile.TempPathFor(path), ours.Message);
+        // Nothing was written anywhere else (a name cut at its NUL would make "User").
+        var left = failure == "the temporary file is a folder" ? new[] { "User.dat" } : [];
+        Assert.Equal(left, Directory.GetFiles(folder).Select(Path.GetFileName));
+        if (failure == "the temporary file is a folder") Assert.Equal(new byte[] { 9 }, File.ReadAllBytes(path));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Save_OverALongerLeftoverTemporaryFile_LeavesExactlyTheNewContent(bool flushToDisk)
+    {
+        ServiceSaveData.FlushToDisk = flushToDisk;
+        var path = ServiceSaveData.GetPath("User.dat");
+        ServiceSaveData.SaveBytes([1, 2, 3, 4], "User.dat");
+        ServiceSaveData.SaveBytes([5, 6, 7, 8], "User.dat");
+        // A crash in the middle of a longer write leaves this beside the save.
+        File.WriteAllBytes(AtomicFile.TempPathFor(path), new byte[100]);
+
+        ServiceSaveData.SaveBytes([9, 10], "User.dat");
+        Assert.Equal(new byte[] { 9, 10 }, File.ReadAllBytes(path));
+        ServiceSaveData.SaveBytes([11, 12, 13], "User.dat");
+        Assert.Equal(new byte[] { 11, 12, 13 }, File.ReadAllBytes(path));
+        Assert.Equal(new byte[] { 9, 10 }, File.ReadAllBytes(AtomicFile.TempPathFor(path)));
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void SavedFiles_GetTheSameModeAsFilesTheRuntimeCreates()
+    {
+        ServiceSaveData.SaveBytes([1], "User.dat");
+        var plain = Path.Combine(_f.PackageFolder, "plain.dat");
+        File.WriteAllBytes(plain, [1]);
+
+        Assert.Equal(File.GetUnixFileMode(plain), File.GetUnixFileMode(ServiceSaveData.GetPath("User.dat")));
+    }
+}
