@@ -15,11 +15,8 @@ public class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix3x2 _world;
     private float _worldZ;
-    private Matrix3x2 _inverse;
-    private bool _hasInverse;
     // A stale transform's whole subtree is stale too, so marking stops at the first stale one.
     private bool _worldStale = true;
-    private bool _inverseStale = true;
     // The same for the rectangle layout of rectangle transforms, which follows the parent's rectangle.
     private bool _layoutStale = true;
     private int _worldVersion;
@@ -143,16 +140,8 @@ public class Transform
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
-    public Vector2 InverseTransformPoint(Vector2 world)
-    {
-        Refresh();
-        if (_inverseStale)
-        {
-            _hasInverse = Matrix3x2.Invert(_world, out _inverse);
-            _inverseStale = false;
-        }
-        return _hasInverse ? Vector2.Transform(world, _inverse) : Vector2.Zero;
-    }
+    public Vector2 InverseTransformPoint(Vector2 world) =>
+        Matrix3x2.Invert(LocalToWorld, out var inverse) ? Vector2.Transform(world, inverse) : Vector2.Zero;
 
     public Vector2 TransformVector(Vector2 local) => Vector2.TransformNormal(local, LocalToWorld);
 
@@ -244,7 +233,6 @@ public class Transform
     {
         if (_worldStale && (!layout || _layoutStale)) return;
         _worldStale = true;
-        _inverseStale = true;
         if (layout) _layoutStale = true;
         var children = _children;
         for (var i = 0; i < children.Count; i++) children[i].Invalidate(layout);
@@ -288,7 +276,6 @@ public class Transform
             _worldZ = lp.Z;
         }
         _worldStale = false;
-        _inverseStale = true;
         _worldVersion++;
     }
 
