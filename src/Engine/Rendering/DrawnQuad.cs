@@ -13,8 +13,7 @@ internal struct DrawnQuad
     public Color Color;
     public bool FlipX;
     public bool FlipY;
-    public Matrix3x2 ToScreen;
-    public RectF Screen;
+    public int View;
     public bool Emitted;
     public DrawCommand Command;
 

@@ -59,9 +59,10 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
 
     /// <summary>
     /// Appends this sprite's quads; returns how many were emitted (0 when culled). A simple sprite
-    /// whose inputs are all as in <paramref name="last"/> appends the quad worked out then.
+    /// whose inputs are all as in <paramref name="last"/> appends the quad worked out then;
+    /// <paramref name="view"/> numbers the camera matrix and screen, changing whenever they do.
     /// </summary>
-    internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen, ref DrawnQuad last)
+    internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen, int view, ref DrawnQuad last)
     {
         var sprite = Sprite;
         if (sprite == null || Color.A == 0) return 0;
@@ -72,7 +73,7 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         }
         var version = Transform.WorldVersion;
         if (ReferenceEquals(last.Owner, this) && last.Version == version && ReferenceEquals(last.Sprite, sprite) && last.Color == Color
-            && last.FlipX == FlipX && last.FlipY == FlipY && DrawnQuad.Same(last.ToScreen, worldToScreen) && DrawnQuad.Same(last.Screen, screen))
+            && last.FlipX == FlipX && last.FlipY == FlipY && last.View == view)
         {
             if (!last.Emitted) return 0;
             list.Add(last.Command);
@@ -86,8 +87,7 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         last.Color = Color;
         last.FlipX = FlipX;
         last.FlipY = FlipY;
-        last.ToScreen = worldToScreen;
-        last.Screen = screen;
+        last.View = view;
         last.Emitted = drawn > 0;
         if (last.Emitted) last.Command = list[before];
         return drawn;
