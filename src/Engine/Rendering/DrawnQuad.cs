@@ -4,9 +4,14 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Rendering;
 
-/// <summary>The quad a simple sprite drew in one frame, with everything it was worked out from.</summary>
+/// <summary>What a simple sprite was last drawn from, and whether its quad is kept (in a list beside these).</summary>
 internal struct DrawnQuad
 {
+    /// <summary>Drawn once from these inputs; nothing kept yet.</summary>
+    public const byte Seen = 0;
+    public const byte Culled = 1;
+    public const byte Emitted = 2;
+
     public SpriteRenderer? Owner;
     public int Version;
     public Sprite? Sprite;
@@ -14,8 +19,7 @@ internal struct DrawnQuad
     public bool FlipX;
     public bool FlipY;
     public int View;
-    public bool Emitted;
-    public DrawCommand Command;
+    public byte State;
 
     // Bit for bit: equal floats of another sign of zero could still draw differently.
     public static bool Same(in Matrix3x2 a, in Matrix3x2 b) => Bytes(a).SequenceEqual(Bytes(b));

@@ -156,12 +156,16 @@ public class CameraAndSpriteTests
         foreach (var change in steps)
         {
             change();
-            t.Frames(1);
-            // What the renderers draw when worked out from scratch, in the same order.
-            var fresh = new DrawList();
-            var screen = new RectF(0, 0, cam.ScreenWidth, cam.ScreenHeight);
-            foreach (var r in RenderSystem.Of(t.Loop).SortedSprites) r.Draw(fresh, cam.WorldToScreenMatrix, screen);
-            Assert.Equal(fresh.Items.ToArray(), t.Backend.LastFrame!.Items.ToArray());
+            // A few frames, so that sprites left alone come to reuse their quads before the next change.
+            for (var frame = 0; frame < 3; frame++)
+            {
+                t.Frames(1);
+                // What the renderers draw when worked out from scratch, in the same order.
+                var fresh = new DrawList();
+                var screen = new RectF(0, 0, cam.ScreenWidth, cam.ScreenHeight);
+                foreach (var r in RenderSystem.Of(t.Loop).SortedSprites) r.Draw(fresh, cam.WorldToScreenMatrix, screen);
+                Assert.Equal(fresh.Items.ToArray(), t.Backend.LastFrame!.Items.ToArray());
+            }
         }
     }
 
