@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Templates;
 
@@ -12,7 +13,7 @@ public sealed class GameFixture : IDisposable
     public static readonly Template<TestOrderView> CratePrefab = new("crate", parent => TestViews.Create<TestOrderView>("crate", parent));
 
     public GameFixture(GameplayType gameplay, int holder = 3, float shootDelay = 0.5f, int machineSlots = 2, string duration = "1",
-        string? dataPath = null, Action<GameFixture>? configure = null, BonusConfig? unlockBonus = null)
+        string? dataPath = null, Action<GameFixture>? configure = null, BonusConfig? unlockBonus = null, Vector3 storageAt = default)
     {
         Loop = new ModelLoop(dataPath: dataPath);
         Ammo = new OrderConfig { Name = "Ammo", Prefab = CratePrefab };
@@ -59,6 +60,8 @@ public sealed class GameFixture : IDisposable
         MachineView = TestViews.WithTargets("press", Press, machineSlots);
         Machine = Game.RegistrEntity<MachineModel>(MachineView)!;
         StorageView = TestViews.WithTargets("storage", new StorageConfig(), 3);
+        // Slot models read their places once, when registered.
+        StorageView.Transform.Position = storageAt;
         Game.RegistrStorage(StorageView);
     }
 

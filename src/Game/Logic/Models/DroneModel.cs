@@ -10,6 +10,9 @@ public sealed class DroneModel : EntityModel
     {
     }
 
+    /// <summary>The order routine this carrier runs, kept for its next order.</summary>
+    internal TycoonGame.TakeOrderDroneRoutine? TakeOrderRoutine;
+
     public IDroneView? DroneView => View as IDroneView;
 
     public float MoveSpeed => ((DroneConfig)_config!).MoveSpeed;

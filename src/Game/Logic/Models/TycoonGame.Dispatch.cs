@@ -127,41 +127,140 @@ public sealed partial class TycoonGame
 
     private IEnumerator TakeOrderWorker(OrderModel order, WorkerModel worker, MachineModel machine, TargetEntityModel slot)
     {
-        var view = worker.WorkerView;
-        worker.SetState(EntityState.Busy);
-        slot.SetState(EntityState.Busy);
-        if (view != null && slot.TargetView is { } slotView) yield return view.TakeOrder(order.Config, slotView);
+        var routine = ReusableRoutine.Free(worker.TakeOrderRoutine, "TycoonGame.TakeOrderWorker")
+            ?? (worker.TakeOrderRoutine = new TakeOrderWorkerRoutine(this));
+        routine.Arm(order, worker, machine, slot);
+        return routine;
+    }
 
-        slot.SetState(EntityState.Work);
-        if (view != null) yield return view.WorkOrder(order.Config, machine.Duration);
+    /// <summary>
+    /// A worker's order, kept by the worker: walk to the slot, work there, take the crate in hand at the
+    /// machine's price of that moment, carry it to a storage cell and queue it for a drone.
+    /// </summary>
+    internal sealed class TakeOrderWorkerRoutine(TycoonGame game) : ReusableRoutine
+    {
+        private OrderModel? _order;
+        private WorkerModel? _worker;
+        private MachineModel? _machine;
+        private TargetEntityModel? _slot;
+        private IWorkerView? _view;
+        private StorageModel? _storage;
+        private TargetEntityModel? _storageSlot;
 
-        slot.SetState(EntityState.Free);
-        // The price is fixed now, so a level gained during the work pays for this order already.
-        order.SetPrice(machine.IncomePrice);
-        order.SetVisibleView(true);
-        view?.TakeOrderInHand(order);
-        var storage = GetNearStorage();
-        var storageSlot = storage?.GetRandomTarget() ?? storage?.GetRandomTarget();
-        if (storageSlot == null) GameLog.Error("TakeOrderWorker: no storage slot to put the order down");
-        else if (view != null) yield return view.DragToStorage(order.Config, storageSlot.TargetPosition);
+        public void Arm(OrderModel order, WorkerModel worker, MachineModel machine, TargetEntityModel slot)
+        {
+            Arm();
+            _order = order;
+            _worker = worker;
+            _machine = machine;
+            _slot = slot;
+        }
 
-        if (storage != null && storageSlot != null) storage.TakeOrderInTarget(order, storageSlot);
-        worker.SetState(EntityState.Free);
-        RegistrOrder(order, OrderDestinationType.Shooter);
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 1:
+                    _view = _worker!.WorkerView;
+                    _worker.SetState(EntityState.Busy);
+                    _slot!.SetState(EntityState.Busy);
+                    if (_view != null && _slot.TargetView is { } slotView) return Yield(2, _view.TakeOrder(_order!.Config, slotView));
+                    goto case 2;
+                case 2:
+                    _slot!.SetState(EntityState.Work);
+                    if (_view != null) return Yield(3, _view.WorkOrder(_order!.Config, _machine!.Duration));
+                    goto case 3;
+                case 3:
+                    _slot!.SetState(EntityState.Free);
+                    // The price is fixed now, so a level gained during the work pays for this order already.
+                    _order!.SetPrice(_machine!.IncomePrice);
+                    _order.SetVisibleView(true);
+                    _view?.TakeOrderInHand(_order);
+                    _storage = game.GetNearStorage();
+                    _storageSlot = _storage?.GetRandomTarget() ?? _storage?.GetRandomTarget();
+                    if (_storageSlot == null) GameLog.Error("TakeOrderWorker: no storage slot to put the order down");
+                    else if (_view != null) return Yield(4, _view.DragToStorage(_order.Config, _storageSlot.TargetPosition));
+                    goto case 4;
+                case 4:
+                    if (_storage != null && _storageSlot != null) _storage.TakeOrderInTarget(_order!, _storageSlot);
+                    var (order, worker) = (_order!, _worker!);
+                    // Free from here on: the worker set free below may be sent on its next order at once.
+                    End();
+                    worker.SetState(EntityState.Free);
+                    game.RegistrOrder(order, OrderDestinationType.Shooter);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Forget()
+        {
+            _order = null;
+            _worker = null;
+            _machine = null;
+            _slot = null;
+            _view = null;
+            _storage = null;
+            _storageSlot = null;
+        }
     }
 
     private IEnumerator TakeOrderDrone(OrderModel order, DroneModel drone)
     {
-        var view = drone.DroneView;
-        drone.SetState(EntityState.Busy);
-        if (view != null)
+        var routine = ReusableRoutine.Free(drone.TakeOrderRoutine, "TycoonGame.TakeOrderDrone")
+            ?? (drone.TakeOrderRoutine = new TakeOrderDroneRoutine());
+        routine.Arm(order, drone);
+        return routine;
+    }
+
+    /// <summary>
+    /// A drone's order, kept by the drone: fly to the crate, fly it to its shooter, hand the shooter its
+    /// bullets and head home.
+    /// </summary>
+    internal sealed class TakeOrderDroneRoutine : ReusableRoutine
+    {
+        private OrderModel? _order;
+        private DroneModel? _drone;
+        private IDroneView? _view;
+
+        public void Arm(OrderModel order, DroneModel drone)
         {
-            yield return view.TakeOrder(order);
-            yield return view.DragOrderToShooter(order);
+            Arm();
+            _order = order;
+            _drone = drone;
         }
-        order.Destroy();
-        order.shooter.CompleteOrder(order);
-        view?.MoveToBase();
-        drone.SetState(EntityState.Free);
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 1:
+                    _view = _drone!.DroneView;
+                    _drone.SetState(EntityState.Busy);
+                    if (_view != null) return Yield(2, _view.TakeOrder(_order!));
+                    goto case 3;
+                case 2:
+                    return Yield(3, _view!.DragOrderToShooter(_order!));
+                case 3:
+                    _order!.Destroy();
+                    _order.shooter.CompleteOrder(_order);
+                    _view?.MoveToBase();
+                    var drone = _drone!;
+                    // Free from here on: the drone set free below may be sent on its next order at once.
+                    End();
+                    drone.SetState(EntityState.Free);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Forget()
+        {
+            _order = null;
+            _drone = null;
+            _view = null;
+        }
     }
 }

@@ -10,6 +10,9 @@ public sealed class WorkerModel : EntityModel
     {
     }
 
+    /// <summary>The order routine this carrier runs, kept for its next order.</summary>
+    internal TycoonGame.TakeOrderWorkerRoutine? TakeOrderRoutine;
+
 #pragma warning disable CS0067 // offered to views; no rule of the game raises it
     public event Action<OrderConfig>? OnTakeOrder;
 #pragma warning restore CS0067

@@ -12,6 +12,8 @@ public class CharacterView : Behaviour
     internal bool _lookRight = true;
     internal Transform? _handParent;
     private CharacterAnimation _currentAnimation;
+    // The trigger names, looked up rather than formatted: a shooter fires one per shot.
+    private static readonly string?[] TriggerNames = NameTable();
 
     public Transform? HandParent => _handParent;
     public CharacterAnimation CurrentAnimation => _currentAnimation;
@@ -23,7 +25,22 @@ public class CharacterView : Behaviour
     public void SetAnimation(CharacterAnimation value)
     {
         _currentAnimation = value;
-        _animator?.SetTrigger(value.ToString());
+        _animator?.SetTrigger(TriggerName(value));
+    }
+
+    private static string TriggerName(CharacterAnimation value)
+    {
+        var i = (int)value;
+        return (uint)i < (uint)TriggerNames.Length && TriggerNames[i] is { } name ? name : value.ToString();
+    }
+
+    private static string?[] NameTable()
+    {
+        var values = Enum.GetValues<CharacterAnimation>();
+        var names = new string?[(int)values.Max() + 1];
+        foreach (var value in values)
+            if (value >= 0) names[(int)value] = value.ToString();
+        return names;
     }
 
     /// <summary>Mirrors the figure; a figure set not to look right (<c>_lookRight</c> false) stays mirrored either way.</summary>

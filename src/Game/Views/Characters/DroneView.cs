@@ -13,6 +13,8 @@ public sealed class DroneView : MoveEntityView, IDroneView
     internal Transform? _tutorialStepTarget;
     private Vector3 _basePosition;
     private DroneModel? _droneModel;
+    private TakeOrderRoutine? _takeOrder;
+    private DragOrderRoutine? _dragOrder;
 
     public Transform TutorialStepTarget => _tutorialStepTarget ?? Transform;
     public Vector3 BasePosition => _basePosition;
@@ -29,16 +31,74 @@ public sealed class DroneView : MoveEntityView, IDroneView
 
     public IEnumerator TakeOrder(OrderModel orderModel)
     {
-        var target = orderModel.View?.Transform.Position ?? Transform.Position;
-        yield return MoveTo(target, Speed, null);
-        orderModel.SetViewParent(Transform, true);
+        var routine = ReusableRoutine.Free(_takeOrder, "DroneView.TakeOrder") ?? (_takeOrder = new TakeOrderRoutine(this));
+        routine.Arm(orderModel);
+        return routine;
+    }
+
+    /// <summary>Fly to the crate, then take it.</summary>
+    private sealed class TakeOrderRoutine(DroneView drone) : ReusableRoutine
+    {
+        private OrderModel? _order;
+
+        public void Arm(OrderModel order)
+        {
+            Arm();
+            _order = order;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 1:
+                    var target = _order!.View?.Transform.Position ?? drone.Transform.Position;
+                    return Yield(2, drone.MoveTo(target, drone.Speed, null));
+                case 2:
+                    _order!.SetViewParent(drone.Transform, true);
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Forget() => _order = null;
     }
 
     public IEnumerator DragOrderToShooter(OrderModel orderModel)
     {
-        var target = (orderModel.shooter.View as IShooterView)?.OrderTransform.Position ?? Transform.Position;
-        yield return MoveTo(target, Speed, null);
-        orderModel.Destroy();
+        var routine = ReusableRoutine.Free(_dragOrder, "DroneView.DragOrderToShooter") ?? (_dragOrder = new DragOrderRoutine(this));
+        routine.Arm(orderModel);
+        return routine;
+    }
+
+    /// <summary>Fly the crate to its shooter, then destroy the crate.</summary>
+    private sealed class DragOrderRoutine(DroneView drone) : ReusableRoutine
+    {
+        private OrderModel? _order;
+
+        public void Arm(OrderModel order)
+        {
+            Arm();
+            _order = order;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 1:
+                    var target = (_order!.shooter.View as IShooterView)?.OrderTransform.Position ?? drone.Transform.Position;
+                    return Yield(2, drone.MoveTo(target, drone.Speed, null));
+                case 2:
+                    _order!.Destroy();
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Forget() => _order = null;
     }
 
     /// <summary>Starts the flight home; nothing waits for it.</summary>

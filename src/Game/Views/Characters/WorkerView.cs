@@ -16,6 +16,9 @@ public sealed class WorkerView : MoveGraphEntityView, IWorkerView
     internal SceneObject? _sleepGO;
     internal Transform? _tutorialStepTarget;
     private WorkerModel? _workerModel;
+    private TakeOrderRoutine? _takeOrder;
+    private WorkOrderRoutine? _workOrder;
+    private DragToStorageRoutine? _dragToStorage;
 
     public Transform TutorialStepTarget => _tutorialStepTarget ?? Transform;
     public Transform OrderParent => _orderParent ?? Transform;
@@ -33,23 +36,109 @@ public sealed class WorkerView : MoveGraphEntityView, IWorkerView
 
     public IEnumerator TakeOrder(OrderConfig orderConfig, ITargetView targetView)
     {
-        SetAnimation(CharacterAnimation.walk);
-        yield return MoveTo(targetView.TargetPosition, Speed, null);
+        var routine = ReusableRoutine.Free(_takeOrder, "WorkerView.TakeOrder") ?? (_takeOrder = new TakeOrderRoutine(this));
+        routine.Arm(targetView);
+        return routine;
+    }
+
+    /// <summary>Walk to the slot: the walk animation, then the walk.</summary>
+    private sealed class TakeOrderRoutine(WorkerView worker) : ReusableRoutine
+    {
+        private ITargetView? _targetView;
+
+        public void Arm(ITargetView targetView)
+        {
+            Arm();
+            _targetView = targetView;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 1:
+                    worker.SetAnimation(CharacterAnimation.walk);
+                    return Yield(2, worker.MoveTo(_targetView!.TargetPosition, worker.Speed, null));
+                case 2:
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Forget() => _targetView = null;
     }
 
     public IEnumerator WorkOrder(OrderConfig orderConfig, double duration)
     {
-        SetAnimation(CharacterAnimation.work);
-        _progressView?.Run((float)duration);
-        yield return new WaitSeconds((float)duration);
+        var routine = ReusableRoutine.Free(_workOrder, "WorkerView.WorkOrder") ?? (_workOrder = new WorkOrderRoutine(this));
+        routine.Arm(duration);
+        return routine;
+    }
+
+    /// <summary>Work at the machine: the work animation, the progress bar, then the wait.</summary>
+    private sealed class WorkOrderRoutine(WorkerView worker) : ReusableRoutine
+    {
+        // The runner reads the length when the wait is yielded, so one wait serves every cycle.
+        private readonly WaitSeconds _wait = new(0f);
+        private double _duration;
+
+        public void Arm(double duration)
+        {
+            Arm();
+            _duration = duration;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 1:
+                    worker.SetAnimation(CharacterAnimation.work);
+                    worker._progressView?.Run((float)_duration);
+                    _wait.Seconds = (float)_duration;
+                    return Yield(2, _wait);
+                case 2:
+                    return End();
+                default:
+                    return false;
+            }
+        }
     }
 
     public IEnumerator DragToStorage(OrderConfig orderConfig, Vector3 position)
     {
-        SetAnimation(CharacterAnimation.walk);
-        SetAnimation(CharacterAnimation.transfer);
-        yield return MoveTo(position, Speed, null);
-        SetAnimation(CharacterAnimation.empty);
+        var routine = ReusableRoutine.Free(_dragToStorage, "WorkerView.DragToStorage") ?? (_dragToStorage = new DragToStorageRoutine(this));
+        routine.Arm(position);
+        return routine;
+    }
+
+    /// <summary>Carry the crate: the walk and carry animations, the walk, then empty hands.</summary>
+    private sealed class DragToStorageRoutine(WorkerView worker) : ReusableRoutine
+    {
+        private Vector3 _position;
+
+        public void Arm(Vector3 position)
+        {
+            Arm();
+            _position = position;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 1:
+                    worker.SetAnimation(CharacterAnimation.walk);
+                    worker.SetAnimation(CharacterAnimation.transfer);
+                    return Yield(2, worker.MoveTo(_position, worker.Speed, null));
+                case 2:
+                    worker.SetAnimation(CharacterAnimation.empty);
+                    return End();
+                default:
+                    return false;
+            }
+        }
     }
 
     public void TakeOrderInHand(OrderModel orderModel) => orderModel.SetViewParent(OrderParent, true);

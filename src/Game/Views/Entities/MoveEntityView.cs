@@ -9,9 +9,15 @@ public class MoveEntityView : EntityView
 {
     protected bool _isMoving;
     private Tweener<Vector3>? _move;
+    // A move started in the frame that killed the last one finds that tween not yet let go: it plays this one.
+    private Tweener<Vector3>? _spareMove;
     private Action? _endMoving;
+    private List<StraightMove>? _moves;
 
     public bool IsMoving => _isMoving;
+
+    /// <summary>The completion of the current move, made once.</summary>
+    protected Action EndMoving => _endMoving ??= OnEndMoving;
 
     /// <summary>
     /// Moves to <paramref name="position"/> at <paramref name="speed"/> units per second. A new move
@@ -19,15 +25,82 @@ public class MoveEntityView : EntityView
     /// </summary>
     public virtual IEnumerator MoveTo(Vector3 position, float speed, Action? callbackComplete)
     {
-        _isMoving = true;
-        Transform.KillTweens();
-        var duration = speed > 0f ? Vector3.Distance(Transform.Position, position) / speed : 0f;
-        // The last move's tween is played again once the tween system has let go of it.
-        if (_move is { InUse: false }) _move.PlayAgain(position, duration);
-        else _move = Transform.TweenPosition(position, duration).OnComplete(_endMoving ??= OnEndMoving);
-        while (_isMoving) yield return null;
-        callbackComplete?.Invoke();
+        var move = FreeMove(ref _moves) ?? AddMove(ref _moves, new StraightMove(this));
+        move.Arm(position, speed, callbackComplete);
+        return move;
     }
 
     public void OnEndMoving() => _isMoving = false;
+
+    /// <summary>
+    /// A move routine of this mover that is not running. Moves may overlap (a drone sent off while it
+    /// flies home), each then waiting for the last one's arrival, so a mover keeps one per overlapping move.
+    /// </summary>
+    protected static T? FreeMove<T>(ref List<T>? moves) where T : ReusableRoutine
+    {
+        if (moves == null) return null;
+        foreach (var move in moves)
+            if (!move.IsRunning) return move;
+        return null;
+    }
+
+    protected static T AddMove<T>(ref List<T>? moves, T move) where T : ReusableRoutine
+    {
+        (moves ??= new List<T>(2)).Add(move);
+        return move;
+    }
+
+    private void StartTween(Vector3 position, float speed)
+    {
+        Transform.KillTweens();
+        var duration = speed > 0f ? Vector3.Distance(Transform.Position, position) / speed : 0f;
+        // A finished tween is played again once the tween system has let go of it.
+        if (_move is { InUse: true } && _spareMove is { InUse: false }) (_move, _spareMove) = (_spareMove, _move);
+        if (_move is { InUse: false }) _move.PlayAgain(position, duration);
+        else
+        {
+            _spareMove ??= _move;
+            _move = Transform.TweenPosition(position, duration).OnComplete(EndMoving);
+        }
+    }
+
+    /// <summary>
+    /// The steps of <see cref="MoveTo"/>: start the tween, wait until a move's tween completes, then
+    /// call back.
+    /// </summary>
+    private sealed class StraightMove(MoveEntityView mover) : ReusableRoutine
+    {
+        private Vector3 _position;
+        private float _speed;
+        private Action? _callbackComplete;
+
+        public void Arm(Vector3 position, float speed, Action? callbackComplete)
+        {
+            Arm();
+            _position = position;
+            _speed = speed;
+            _callbackComplete = callbackComplete;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 1:
+                    mover._isMoving = true;
+                    mover.StartTween(_position, _speed);
+                    goto case 2;
+                case 2:
+                    if (mover._isMoving) return Yield(2, null);
+                    var callback = _callbackComplete;
+                    End();
+                    callback?.Invoke();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Forget() => _callbackComplete = null;
+    }
 }

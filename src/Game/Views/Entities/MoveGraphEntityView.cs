@@ -9,6 +9,7 @@ public class MoveGraphEntityView : MoveEntityView
 {
     internal GraphMovement? _graphMovement;
     internal CharacterView? _characterView;
+    private List<GraphWalk>? _walks;
 
     public GraphMovement? GraphMovement => _graphMovement;
     public CharacterView? CharacterView => _characterView;
@@ -28,10 +29,46 @@ public class MoveGraphEntityView : MoveEntityView
     /// <summary>Walks to the waypoint nearest to <paramref name="position"/>; ends in the same frame when already there.</summary>
     public override IEnumerator MoveTo(Vector3 position, float speed, Action? callbackComplete)
     {
-        _isMoving = true;
-        if (_graphMovement != null) _graphMovement.MoveTo(position, speed, OnEndMoving);
-        else _isMoving = false;
-        while (_isMoving) yield return null;
-        callbackComplete?.Invoke();
+        var walk = FreeMove(ref _walks) ?? AddMove(ref _walks, new GraphWalk(this));
+        walk.Arm(position, speed, callbackComplete);
+        return walk;
+    }
+
+    /// <summary>The steps of <see cref="MoveTo"/>: start the walk, wait until a walk completes, then call back.</summary>
+    private sealed class GraphWalk(MoveGraphEntityView walker) : ReusableRoutine
+    {
+        private Vector3 _position;
+        private float _speed;
+        private Action? _callbackComplete;
+
+        public void Arm(Vector3 position, float speed, Action? callbackComplete)
+        {
+            Arm();
+            _position = position;
+            _speed = speed;
+            _callbackComplete = callbackComplete;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 1:
+                    walker._isMoving = true;
+                    if (walker._graphMovement != null) walker._graphMovement.MoveTo(_position, _speed, walker.EndMoving);
+                    else walker._isMoving = false;
+                    goto case 2;
+                case 2:
+                    if (walker._isMoving) return Yield(2, null);
+                    var callback = _callbackComplete;
+                    End();
+                    callback?.Invoke();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Forget() => _callbackComplete = null;
     }
 }
