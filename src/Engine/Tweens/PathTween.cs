@@ -15,8 +15,6 @@ public sealed class PathTween : Tween
     private readonly Transform _transform;
     private readonly List<Leg> _legs;
     private float _lastTime = -1f;
-    // Legs before this one are finished for good: time only grows, so they are not looked at again.
-    private int _open;
     private Vector3 _planEnd;
 
     /// <param name="capacity">Legs room is made for at once (the longest path expected), so the plans of a walk grow no list.</param>
@@ -66,7 +64,6 @@ public sealed class PathTween : Tween
     {
         Rewind();
         _lastTime = -1f;
-        _open = 0;
         for (var i = 0; i < _legs.Count; i++)
         {
             var leg = _legs[i];
@@ -81,16 +78,12 @@ public sealed class PathTween : Tween
     {
         var time = eased * Duration;
         if (time < _lastTime) return;
-        for (var i = _open; i < _legs.Count; i++)
+        for (var i = 0; i < _legs.Count; i++)
         {
             var leg = _legs[i];
             var p = time - leg.Start;
             if (p < -Epsilon) continue;
-            if (leg.Complete && p + Epsilon >= leg.Length)
-            {
-                if (i == _open) _open++;
-                continue;
-            }
+            if (leg.Complete && p + Epsilon >= leg.Length) continue;
             if (p < 0f)
             {
                 if (!leg.Started) continue;
