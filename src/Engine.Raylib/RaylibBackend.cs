@@ -98,6 +98,7 @@ public sealed unsafe class RaylibBackend : IBackend
         CloseRequested = Raylib_cs.Raylib.WindowShouldClose();
 
         frame.PointerPosition = Raylib_cs.Raylib.GetMousePosition();
+        frame.PointerOnScreen = Raylib_cs.Raylib.IsCursorOnScreen();
         frame.PointerHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) frame.PointerPressed = true;
         if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) frame.PointerReleased = true;

@@ -26,6 +26,9 @@ public sealed class AnimationClip
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
     /// <summary>Events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
+    // The lists themselves, for the per-frame walks.
+    internal List<AnimationTrack> TrackList => _tracks;
+    internal List<AnimationEvent> EventList => _events;
 
     public static Keyframe<T> Key<T>(float time, T value) => new(time, value);
 

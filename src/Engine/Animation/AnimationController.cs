@@ -22,6 +22,8 @@ public sealed class AnimationController : Behaviour
     private readonly List<Transition> _anyState = new();
     private readonly Dictionary<string, int> _triggerIds = new();
     private bool[] _triggers = new bool[4];
+    // How many of the triggers are set, so that a frame with none skips the transition search.
+    private int _setTriggers;
     private State? _current;
     private float _time;
     private float _eventsDoneUntil;
@@ -93,11 +95,17 @@ public sealed class AnimationController : Behaviour
 
     public bool HasState(string name) => _byName.ContainsKey(name);
 
-    public void SetTrigger(string name) => _triggers[TriggerId(name)] = true;
+    public void SetTrigger(string name)
+    {
+        var id = TriggerId(name);
+        if (_triggers[id]) return;
+        _triggers[id] = true;
+        _setTriggers++;
+    }
 
     public void ResetTrigger(string name)
     {
-        if (_triggerIds.TryGetValue(name, out var id)) _triggers[id] = false;
+        if (_triggerIds.TryGetValue(name, out var id)) ClearTrigger(id);
     }
 
     public bool IsTriggerSet(string name) => _triggerIds.TryGetValue(name, out var id) && _triggers[id];
@@ -153,20 +161,33 @@ public sealed class AnimationController : Behaviour
 
     private void TakeTriggeredTransition()
     {
-        foreach (var t in _anyState)
+        if (_setTriggers == 0) return;
+        var triggers = _triggers;
+        var any = _anyState;
+        for (var i = 0; i < any.Count; i++)
         {
-            if (!_triggers[t.Trigger] || (!t.ToSelf && t.To == _current)) continue;
-            _triggers[t.Trigger] = false;
+            var t = any[i];
+            if (!triggers[t.Trigger] || (!t.ToSelf && t.To == _current)) continue;
+            ClearTrigger(t.Trigger);
             Enter(t.To, 0f);
             return;
         }
-        foreach (var t in _current!.Transitions)
+        var own = _current!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (!_triggers[t.Trigger]) continue;
-            _triggers[t.Trigger] = false;
+            var t = own[i];
+            if (!triggers[t.Trigger]) continue;
+            ClearTrigger(t.Trigger);
             Enter(t.To, 0f);
             return;
         }
+    }
+
+    private void ClearTrigger(int id)
+    {
+        if (!_triggers[id]) return;
+        _triggers[id] = false;
+        _setTriggers--;
     }
 
     private void Enter(State s, float time)
@@ -185,7 +206,7 @@ public sealed class AnimationController : Behaviour
         var from = _eventsDoneUntil;
         var to = _time;
         _eventsDoneUntil = to;
-        var events = clip.Events;
+        var events = clip.EventList;
         if (events.Count == 0 || to <= from) return true;
         var entry = _entries;
         var length = clip.Length;
@@ -233,14 +254,31 @@ public sealed class AnimationController : Behaviour
         var s = _current!;
         var clip = s.Clip;
         var length = clip.Length;
-        var at = length <= 0f ? 0f : clip.Loop ? _time % length : MathF.Min(_time, length);
-        s.Targets ??= Bind(clip);
-        var tracks = clip.Tracks;
+        var at = length <= 0f ? 0f : clip.Loop ? Wrap(_time, length) : MathF.Min(_time, length);
+        var targets = s.Targets ??= Bind(clip);
+        var tracks = clip.TrackList;
         for (var i = 0; i < tracks.Count; i++)
         {
-            var target = s.Targets[i];
+            var target = targets[i];
             if (target != null) tracks[i].Sample(target, at);
         }
+    }
+
+    /// <summary>
+    /// <paramref name="time"/> % <paramref name="length"/> (for a positive length) bit for bit, without
+    /// the slow library remainder in the usual case. The true remainder is a float; in doubles the
+    /// product of a whole number of loops below 2^29 and the length is exact, and so is the
+    /// difference, so only the count of loops needs care: the rounded quotient is the count or one more.
+    /// </summary>
+    internal static float Wrap(float time, float length)
+    {
+        if (time >= 0f && time < length) return time;
+        if (!(time >= 0f) || !float.IsFinite(time)) return time % length;
+        var loops = Math.Floor((double)time / length);
+        if (loops >= 1 << 29) return time % length;
+        var rest = time - loops * length;
+        if (rest < 0) rest += length;
+        return (float)rest;
     }
 
     private object?[] Bind(AnimationClip clip)

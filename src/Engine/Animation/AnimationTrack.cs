@@ -21,7 +21,7 @@ public abstract class AnimationTrack
 
     protected abstract object? BindTo(Transform at);
 
-    /// <summary>Shows the track at <paramref name="time"/> seconds on its bound <paramref name="target"/>.</summary>
+    /// <summary>Shows the track at <paramref name="time"/> seconds on its bound <paramref name="target"/> (always what <see cref="BindTo"/> gave).</summary>
     internal abstract void Sample(object target, float time);
 }
 

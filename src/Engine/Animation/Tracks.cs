@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
@@ -10,7 +11,7 @@ public sealed class LocalPositionTrack(string path, IReadOnlyList<Keyframe<Vecto
     : KeyframeTrack<Vector3>(path, keys, interpolation)
 {
     protected override object BindTo(Transform at) => at;
-    internal override void Sample(object target, float time) => ((Transform)target).LocalPosition = Evaluate(time);
+    internal override void Sample(object target, float time) => Unsafe.As<Transform>(target).LocalPosition = Evaluate(time);
     protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, t);
 }
 
@@ -19,7 +20,7 @@ public sealed class AnchoredPositionTrack(string path, IReadOnlyList<Keyframe<Ve
     : KeyframeTrack<Vector2>(path, keys, interpolation)
 {
     protected override object? BindTo(Transform at) => at as RectTransform;
-    internal override void Sample(object target, float time) => ((RectTransform)target).AnchoredPosition = Evaluate(time);
+    internal override void Sample(object target, float time) => Unsafe.As<RectTransform>(target).AnchoredPosition = Evaluate(time);
     protected override Vector2 Lerp(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, t);
 }
 
@@ -27,7 +28,7 @@ public sealed class ScaleTrack(string path, IReadOnlyList<Keyframe<Vector3>> key
     : KeyframeTrack<Vector3>(path, keys, interpolation)
 {
     protected override object BindTo(Transform at) => at;
-    internal override void Sample(object target, float time) => ((Transform)target).LocalScale = Evaluate(time);
+    internal override void Sample(object target, float time) => Unsafe.As<Transform>(target).LocalScale = Evaluate(time);
     protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, t);
 }
 
@@ -36,7 +37,7 @@ public sealed class RotationTrack(string path, IReadOnlyList<Keyframe<float>> ke
     : KeyframeTrack<float>(path, keys, interpolation)
 {
     protected override object BindTo(Transform at) => at;
-    internal override void Sample(object target, float time) => ((Transform)target).LocalRotation = Evaluate(time);
+    internal override void Sample(object target, float time) => Unsafe.As<Transform>(target).LocalRotation = Evaluate(time);
     protected override float Lerp(float a, float b, float t) => a + (b - a) * t;
 }
 

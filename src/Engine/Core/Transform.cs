@@ -4,21 +4,22 @@ namespace Engine.Core;
 
 /// <summary>
 /// Position, rotation (degrees about the view axis, counter-clockwise) and scale of a scene object
-/// relative to its parent, and the parent and child order. World values are cached and recomputed
-/// after any transform in the process has changed.
+/// relative to its parent, and the parent and child order. World values are cached: a change marks
+/// the transform and its subtree stale, and a stale one recomputes from its parent when read.
 /// </summary>
 public class Transform
 {
-    // Any local change bumps this; a cached world matrix is valid while its stamp matches.
-    private static int _changeStamp;
-
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
     private Matrix3x2 _world;
     private float _worldZ;
-    private int _worldStamp = -1;
+    // A stale transform's whole subtree is stale too, so marking stops at the first stale one.
+    private bool _worldStale = true;
+    // The same for the rectangle layout of rectangle transforms, which follows the parent's rectangle.
+    private bool _layoutStale = true;
+    private int _worldVersion;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -47,8 +48,9 @@ public class Transform
         get => _localPosition;
         set
         {
+            if (Same(_localPosition, value)) return;
             _localPosition = value;
-            Touch();
+            Invalidate(false);
         }
     }
 
@@ -57,8 +59,9 @@ public class Transform
         get => _localRotation;
         set
         {
+            if (Same(_localRotation, value)) return;
             _localRotation = value;
-            Touch();
+            Invalidate(false);
         }
     }
 
@@ -67,8 +70,19 @@ public class Transform
         get => _localScale;
         set
         {
+            if (Same(_localScale, value)) return;
             _localScale = value;
-            Touch();
+            Invalidate(false);
+        }
+    }
+
+    /// <summary>Changes whenever the world matrix is recomputed; for caches of what was drawn from it.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
         }
     }
 
@@ -153,14 +167,14 @@ public class Transform
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else SceneObject.AttachToScene(SceneObject.Scene ?? SceneObject.Loop.Scenes.SceneForNewObjects);
-        Touch();
+        Invalidate(true);
 
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
             _localRotation = worldRot - (parent?.Rotation ?? 0f);
-            Touch();
+            Invalidate(false);
             Position = worldPos;
         }
         OnParentChanged();
@@ -174,13 +188,11 @@ public class Transform
         if (Parent == null)
         {
             SceneObject.SetRootIndex(index);
-            Touch();
             return;
         }
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        Touch();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -213,11 +225,26 @@ public class Transform
         return false;
     }
 
-    /// <summary>Invalidates every cached world value; called after any local change.</summary>
-    protected static void Touch() => Interlocked.Increment(ref _changeStamp);
+    /// <summary>
+    /// Marks the world values of this transform and its subtree stale; with <paramref name="layout"/>
+    /// also the rectangle layouts (which hang on the parent's rectangle).
+    /// </summary>
+    protected void Invalidate(bool layout)
+    {
+        if (_worldStale && (!layout || _layoutStale)) return;
+        _worldStale = true;
+        if (layout) _layoutStale = true;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].Invalidate(layout);
+    }
 
-    /// <summary>Stamp that changes whenever any transform changes; for caches of derived values.</summary>
-    protected static int ChangeStamp => Volatile.Read(ref _changeStamp);
+    /// <summary>True once when the layout was marked stale since the last call; for the rectangle layout.</summary>
+    protected bool TakeLayoutStale()
+    {
+        if (!_layoutStale) return false;
+        _layoutStale = false;
+        return true;
+    }
 
     protected virtual void OnParentChanged()
     {
@@ -227,13 +254,12 @@ public class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
-        Touch();
+        Invalidate(true);
     }
 
     private void Refresh()
     {
-        var stamp = ChangeStamp;
-        if (_worldStamp == stamp) return;
+        if (!_worldStale) return;
         var lp = LocalPosition;
         var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y);
         if (_localRotation != 0) local *= Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f));
@@ -249,8 +275,17 @@ public class Transform
             _world = local;
             _worldZ = lp.Z;
         }
-        _worldStamp = stamp;
+        _worldStale = false;
+        _worldVersion++;
     }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    // Bit for bit, so that writing a value back unchanged costs nothing and any other write
+    // (even -0 over 0) is kept.
+    private protected static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private protected static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+
+    private protected static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
 }

@@ -11,6 +11,8 @@ public sealed class InputFrame
     private readonly bool[] _pressed = new bool[Enum.GetValues<Key>().Length];
 
     public Vector2 PointerPosition { get; set; }
+    /// <summary>The pointer is over the screen (a window with the mouse inside it; a headless run once a pointer was injected).</summary>
+    public bool PointerOnScreen { get; set; }
     /// <summary>The button is held at the end of this frame.</summary>
     public bool PointerHeld { get; set; }
     /// <summary>The button went down during this frame (a press and release in one frame sets both).</summary>

@@ -40,12 +40,17 @@ public sealed class HeadlessBackend : IBackend
     public Action<string, byte[], int, int>? PngWriter { get; set; }
 
     /// <summary>Moves the pointer to <paramref name="position"/> at the next frame.</summary>
-    public void MovePointer(Vector2 position) => _pendingInput.Enqueue(f => f.PointerPosition = position);
+    public void MovePointer(Vector2 position) => _pendingInput.Enqueue(f =>
+    {
+        f.PointerPosition = position;
+        f.PointerOnScreen = true;
+    });
 
     /// <summary>Presses the button at <paramref name="position"/> at the next frame still to come.</summary>
     public void PointerDown(Vector2 position) => _pendingInput.Enqueue(f =>
     {
         f.PointerPosition = position;
+        f.PointerOnScreen = true;
         f.PointerHeld = true;
         f.PointerPressed = true;
     });
@@ -53,6 +58,7 @@ public sealed class HeadlessBackend : IBackend
     public void PointerUp(Vector2 position) => _pendingInput.Enqueue(f =>
     {
         f.PointerPosition = position;
+        f.PointerOnScreen = true;
         f.PointerHeld = false;
         f.PointerReleased = true;
     });

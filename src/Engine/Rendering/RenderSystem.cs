@@ -18,6 +18,12 @@ public sealed class RenderSystem
     private readonly GameLoop _loop;
     private readonly List<Camera> _cameras = new();
     private readonly List<SpriteRenderer> _sprites = new();
+    // What each place in the drawing order drew last frame, so that a sprite that did not change reuses its quad.
+    private DrawnQuad[] _drawn = new DrawnQuad[256];
+    private DrawCommand[] _quads = new DrawCommand[256];
+    private Matrix3x2 _viewMatrix;
+    private RectF _viewScreen;
+    private int _view;
     private bool _sorted = true;
     private bool _removed;
     private long _spriteSequence;
@@ -111,11 +117,22 @@ public sealed class RenderSystem
         var toScreen = camera.WorldToScreenMatrix;
         var screen = new RectF(0, 0, camera.ScreenWidth, camera.ScreenHeight);
         var drawn = 0;
+        if (!DrawnQuad.Same(_viewMatrix, toScreen) || !DrawnQuad.Same(_viewScreen, screen))
+        {
+            _viewMatrix = toScreen;
+            _viewScreen = screen;
+            _view++;
+        }
+        if (_drawn.Length < _sprites.Count)
+        {
+            Array.Resize(ref _drawn, Math.Max(_sprites.Count, _drawn.Length * 2));
+            Array.Resize(ref _quads, _drawn.Length);
+        }
         for (var i = 0; i < _sprites.Count; i++)
         {
             var s = _sprites[i];
             if (!s.IsActiveAndEnabled || s.IsDestroyed) continue;
-            if (s.Draw(list, toScreen, screen) > 0) drawn++;
+            if (s.Draw(list, toScreen, screen, _view, ref _drawn[i], ref _quads[i]) > 0) drawn++;
         }
         DrawnSprites = drawn;
     }

@@ -57,6 +57,50 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         }
     }
 
+    /// <summary>
+    /// Appends this sprite's quads; returns how many were emitted (0 when culled). A simple sprite
+    /// whose inputs are all as in <paramref name="last"/> appends <paramref name="quad"/>, worked out
+    /// then; <paramref name="view"/> numbers the camera matrix and screen, changing whenever they do.
+    /// The quad is kept only once the inputs were the same two frames running, so that sprites
+    /// moving every frame pay for no copy.
+    /// </summary>
+    internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen, int view, ref DrawnQuad last, ref DrawCommand quad)
+    {
+        var sprite = Sprite;
+        if (sprite == null || Color.A == 0) return 0;
+        if (DrawMode == SpriteDrawMode.Sliced)
+        {
+            last.Owner = null;
+            return Draw(list, worldToScreen, screen);
+        }
+        var version = Transform.WorldVersion;
+        var same = ReferenceEquals(last.Owner, this) && last.Version == version && ReferenceEquals(last.Sprite, sprite) && last.Color == Color
+            && last.FlipX == FlipX && last.FlipY == FlipY && last.View == view;
+        if (same && last.State == DrawnQuad.Culled) return 0;
+        if (same && last.State == DrawnQuad.Emitted)
+        {
+            list.Add(quad);
+            return 1;
+        }
+        var before = list.Count;
+        var drawn = Draw(list, worldToScreen, screen);
+        if (same)
+        {
+            last.State = drawn > 0 ? DrawnQuad.Emitted : DrawnQuad.Culled;
+            if (drawn > 0) quad = list[before];
+            return drawn;
+        }
+        last.Owner = this;
+        last.Version = version;
+        last.Sprite = sprite;
+        last.Color = Color;
+        last.FlipX = FlipX;
+        last.FlipY = FlipY;
+        last.View = view;
+        last.State = DrawnQuad.Seen;
+        return drawn;
+    }
+
     /// <summary>Appends this sprite's quads; returns how many were emitted (0 when culled).</summary>
     internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen)
     {

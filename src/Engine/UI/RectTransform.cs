@@ -17,7 +17,6 @@ public sealed class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100, 100);
     private float _z;
-    private int _layoutStamp = -1;
     private RectF _rect;
     private Vector3 _localPosition;
     private Vector2? _rootSize;
@@ -32,17 +31,17 @@ public sealed class RectTransform : Transform
         get => _rootSize;
         set
         {
-            if (_rootSize == value) return;
+            if (_rootSize.HasValue == value.HasValue && (!value.HasValue || Same(_rootSize!.Value, value!.Value))) return;
             _rootSize = value;
-            Touch();
+            Invalidate(true);
         }
     }
 
-    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Touch(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Touch(); } }
-    public Vector2 Pivot { get => _pivot; set { _pivot = value; Touch(); } }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Touch(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Touch(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
     /// <summary>This rectangle in its own local space: the pivot is the origin.</summary>
     public RectF Rect
@@ -67,7 +66,11 @@ public sealed class RectTransform : Transform
         {
             Layout();
             var delta = value - _localPosition;
-            _z = value.Z;
+            if (!Same(_z, value.Z))
+            {
+                _z = value.Z;
+                Invalidate(true);
+            }
             AnchoredPosition += new Vector2(delta.X, delta.Y);
         }
     }
@@ -86,7 +89,7 @@ public sealed class RectTransform : Transform
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
         _anchoredPosition = Vector2.Zero;
-        Touch();
+        Invalidate(true);
     }
 
     /// <summary>The four corners in world (canvas) space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -112,14 +115,20 @@ public sealed class RectTransform : Transform
         }
     }
 
-    protected override void OnParentChanged() => Touch();
+    protected override void OnParentChanged() => Invalidate(true);
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (Same(field, value)) return;
+        field = value;
+        Invalidate(true);
+    }
 
     private Vector2 ParentSize() => Parent is RectTransform p ? p.Rect.Size : RootSize ?? Vector2.Zero;
 
     private void Layout()
     {
-        var stamp = ChangeStamp;
-        if (_layoutStamp == stamp) return;
+        if (!TakeLayoutStale()) return;
         Vector2 parentSize;
         Vector2 parentMin;
         if (Parent is RectTransform p)
@@ -140,6 +149,5 @@ public sealed class RectTransform : Transform
         var pos = reference + _anchoredPosition;
         _rect = new RectF(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         _localPosition = new Vector3(pos, _z);
-        _layoutStamp = stamp;
     }
 }

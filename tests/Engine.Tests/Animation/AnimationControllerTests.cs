@@ -166,4 +166,26 @@ public class AnimationControllerTests
         Assert.Equal(Vector3.One, root.Transform.LocalScale);
         Assert.Equal(Vector2.Zero, panel.AnchoredPosition);
     }
+
+    [Fact]
+    public void LoopTime_IsTheRemainderBitForBit_FromFirstLoopsToHoursOfPlay()
+    {
+        var random = new Random(7);
+        var lengths = new[] { 0.08f, 0.1f, 0.12f, 0.6f, 1f, 1.4f, 3f / 7f, 1e-3f, 250f };
+        foreach (var length in lengths)
+        {
+            var times = new List<float> { 0f, length, length * 2, length * 3, MathF.BitDecrement(length * 5), MathF.BitIncrement(length * 5), 1e9f, float.MaxValue, -length * 1.5f };
+            for (var i = 0; i < 2000; i++) times.Add((float)(random.NextDouble() * Math.Pow(10, random.Next(0, 8))));
+            // A clip advanced frame by frame, as a controller does.
+            var t = 0f;
+            for (var i = 0; i < 5000; i++) times.Add(t += 1f / 60f);
+            foreach (var time in times)
+            {
+                var expected = time % length;
+                var actual = AnimationController.Wrap(time, length);
+                Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(actual),
+                    $"{time:R} % {length:R}: {expected:R}, got {actual:R}");
+            }
+        }
+    }
 }

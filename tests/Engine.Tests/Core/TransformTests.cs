@@ -121,6 +121,68 @@ public class TransformTests
         Assert.Equal(2, flag.Enables);
     }
 
+    [Fact]
+    public void CachedWorldValues_FollowEveryChange_AsAFreshlyBuiltCopyComputesThem()
+    {
+        using var t = new TestLoop();
+        // root -> a -> b -> c, and root -> side; every level turned and scaled.
+        var root = Node("root", null, new Vector3(3, -1, 0.5f), 20, new Vector3(1.5f, 1.5f, 1));
+        var a = Node("a", root, new Vector3(2, 1, 1), -35, new Vector3(0.5f, 2, 1));
+        var b = Node("b", a, new Vector3(-1, 4, 0), 90, Vector3.One);
+        var c = Node("c", b, new Vector3(0.25f, 0, 2), 10, new Vector3(3, 3, 1));
+        var side = Node("side", root, new Vector3(7, 7, 0), 45, new Vector3(2, 1, 1));
+        var all = new[] { root, a, b, c, side };
+
+        var steps = new (string What, Action Change)[]
+        {
+            ("root moved", () => root.LocalPosition = new Vector3(-4, 2, 0)),
+            ("a turned", () => a.LocalRotation = 123),
+            ("b scaled", () => b.LocalScale = new Vector3(0.2f, 5, 1)),
+            ("c set in world space", () => c.Position = new Vector3(1, 1, 1)),
+            ("b moved under side, keeping its world place", () => b.SetParent(side)),
+            ("side turned", () => side.LocalRotation = -60),
+            ("b moved back under a, keeping its local values", () => b.SetParent(a, false)),
+            ("root scaled", () => root.LocalScale = new Vector3(1, 0.5f, 1)),
+        };
+        foreach (var (what, change) in steps)
+        {
+            // Read everything first, so that every world value is cached before the change.
+            foreach (var n in all) _ = n.Position;
+            change();
+            var fresh = Rebuild(root);
+            foreach (var n in all)
+            {
+                var copy = fresh[n.Name];
+                Assert.True(copy.Position == n.Position, $"{n.Name} after {what}: {n.Position} but a fresh copy is at {copy.Position}");
+                Assert.True(copy.LocalToWorld == n.LocalToWorld, $"{n.Name} after {what}: matrix differs");
+                Assert.True(copy.InverseTransformPoint(Vector2.One) == n.InverseTransformPoint(Vector2.One), $"{n.Name} after {what}: inverse differs");
+            }
+        }
+    }
+
+    private static Transform Node(string name, Transform? parent, Vector3 position, float rotation, Vector3 scale)
+    {
+        var n = new SceneObject(name, parent).Transform;
+        n.LocalPosition = position;
+        n.LocalRotation = rotation;
+        n.LocalScale = scale;
+        return n;
+    }
+
+    // A copy of the tree with the same local values, none of whose world values was ever cached.
+    private static Dictionary<string, Transform> Rebuild(Transform root)
+    {
+        var copies = new Dictionary<string, Transform>();
+        void Copy(Transform n, Transform? parent)
+        {
+            var copy = Node(n.Name, parent, n.LocalPosition, n.LocalRotation, n.LocalScale);
+            copies[n.Name] = copy;
+            foreach (var child in n.Children) Copy(child, copy);
+        }
+        Copy(root, null);
+        return copies;
+    }
+
     private sealed class Flag : Behaviour
     {
         public int Enables;

@@ -126,5 +126,48 @@ public class CameraAndSpriteTests
         Assert.Equal(192f - 20f, quads[4].Dest.Width, 3);
     }
 
+    [Fact]
+    public void SpritesLeftAsTheyWere_DrawTheSameQuads_AndAnyChangeIsDrawnAnew()
+    {
+        using var t = new TestLoop(540, 960);
+        var cam = MakeCamera(new Vector3(0, 0, -10));
+        var holder = new SceneObject("holder").Transform;
+        var s = MakeSprite("s", new Vector3(1, 1, 0), new Color(10, 0, 0));
+        s.Transform.SetParent(holder);
+        var other = MakeSprite("other", new Vector3(-1, 2, 0), new Color(20, 0, 0));
+        var otherSprite = new Sprite(Tex, new RectF(10, 0, 40, 50), new Vector2(0, 1), 50f);
+
+        var steps = new Action[]
+        {
+            () => { },
+            () => holder.LocalPosition = new Vector3(0.5f, -0.25f, 0),
+            () => holder.LocalRotation = 30,
+            () => holder.LocalScale = new Vector3(-1, 2, 1),
+            () => s.Sprite = otherSprite,
+            () => s.Color = new Color(11, 0, 0),
+            () => s.FlipY = true,
+            () => cam.Transform.Position = new Vector3(3, 0, -10),
+            () => holder.LocalPosition = new Vector3(40, 0, 0),
+            () => holder.LocalPosition = Vector3.Zero,
+            () => other.SortingOrder = -1,
+            () => s.DrawMode = SpriteDrawMode.Sliced,
+            () => s.DrawMode = SpriteDrawMode.Simple,
+        };
+        foreach (var change in steps)
+        {
+            change();
+            // A few frames, so that sprites left alone come to reuse their quads before the next change.
+            for (var frame = 0; frame < 3; frame++)
+            {
+                t.Frames(1);
+                // What the renderers draw when worked out from scratch, in the same order.
+                var fresh = new DrawList();
+                var screen = new RectF(0, 0, cam.ScreenWidth, cam.ScreenHeight);
+                foreach (var r in RenderSystem.Of(t.Loop).SortedSprites) r.Draw(fresh, cam.WorldToScreenMatrix, screen);
+                Assert.Equal(fresh.Items.ToArray(), t.Backend.LastFrame!.Items.ToArray());
+            }
+        }
+    }
+
     private static byte[] DrawnReds(TestLoop t) => t.Backend.LastFrame!.Items.ToArray().Select(q => q.Color.R).ToArray();
 }

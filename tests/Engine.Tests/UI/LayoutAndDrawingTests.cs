@@ -54,6 +54,37 @@ public class LayoutAndDrawingTests
     }
 
     [Fact]
+    public void NestedLayout_FollowsLaterChangesOfEveryRectangleAbove()
+    {
+        using var t = new TestLoop();
+        var root = new SceneObject("root", null, true).RectTransform;
+        root.Stretch();
+        root.RootSize = new Vector2(200, 100);
+        var mid = new SceneObject("mid", root, true).RectTransform;
+        mid.Stretch();
+        mid.SizeDelta = new Vector2(-20, -20);
+        var leaf = new SceneObject("leaf", mid, true).RectTransform;
+        leaf.AnchorMin = leaf.AnchorMax = leaf.Pivot = Vector2.One;
+        leaf.SizeDelta = new Vector2(10, 10);
+
+        // Pinned to the top-right corner of the middle rectangle, wherever that goes.
+        var steps = new (Action Change, RectF Expected)[]
+        {
+            (() => { }, new RectF(80, 30, 10, 10)),
+            (() => root.RootSize = new Vector2(400, 200), new RectF(180, 80, 10, 10)),
+            (() => mid.SizeDelta = new Vector2(-40, 0), new RectF(170, 90, 10, 10)),
+            (() => leaf.SetParent(root, false), new RectF(190, 90, 10, 10)),
+            (() => root.LocalPosition = new Vector3(5, 5, 0), new RectF(195, 95, 10, 10)),
+        };
+        foreach (var (change, expected) in steps)
+        {
+            _ = leaf.WorldRect;
+            change();
+            Assert.Equal(expected, leaf.WorldRect);
+        }
+    }
+
+    [Fact]
     public void CameraCanvas_CoversTheCameraView_SoWorldPositionsLineUp()
     {
         using var t = new TestLoop(540, 960);

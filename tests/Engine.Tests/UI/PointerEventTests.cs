@@ -104,6 +104,30 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void PointerOffTheScreen_IsOverNothing_UntilItComesBack()
+    {
+        using var ui = new UiScene();
+        // Covers the whole screen, including the origin where a pointer that never came stays.
+        var cover = ui.Rect("cover", new RectF(0, 0, 540, 960));
+        cover.Add<Image>();
+        var probe = cover.Add<Probe>();
+        var es = EventSystem.Of(ui.Loop);
+
+        ui.Frames(3);
+        Assert.False(es.IsPointerOverUI());
+        Assert.Empty(probe.Calls);
+
+        ui.Move(Inside);
+        Assert.True(es.IsPointerOverUI());
+        Assert.Equal(new[] { "enter" }, probe.Calls);
+
+        ui.Loop.Input.PointerOnScreen = false;
+        ui.Frames();
+        Assert.False(es.IsPointerOverUI());
+        Assert.Equal(new[] { "enter", "exit" }, probe.Calls);
+    }
+
+    [Fact]
     public void Events_GoToReceiverOnParent_AndUpFollowsThePressedObject()
     {
         using var ui = new UiScene();

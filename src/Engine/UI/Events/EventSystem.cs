@@ -178,7 +178,10 @@ public sealed class EventSystem
         e.Position = pos;
         _hasPosition = true;
         _hits.Clear();
-        RaycastAll(pos, _hits);
+        // With no pointer over the screen and nothing pressed, held, released or scrolled there is
+        // nothing under it to find.
+        if (input.PointerOnScreen || input.PointerHeld || input.PointerPressed || input.PointerReleased || input.Wheel != 0)
+            RaycastAll(pos, _hits);
         e.CurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
         if (!Enabled) return;
         var target = e.CurrentRaycast.Target;
