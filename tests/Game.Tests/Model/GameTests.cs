@@ -57,6 +57,41 @@ public sealed class GameTests
     }
 
     [Fact]
+    public void AShootersNextRequest_ReopensItsDeliveredOrder_AsNew()
+    {
+        using var f = new GameFixture(GameplayType.AutoPlay, holder: 2);
+        f.OpenMachine();
+        f.Worker();
+        f.Drone();
+        var shooter = f.Shooter();
+        var taken = new List<(OrderModel Order, double Price, bool HasView, OrderDestinationType Destination)>();
+        f.Game.OnRegistrOrder += () =>
+        {
+            var o = f.Game.OrdersQueue[^1];
+            taken.Add((o, o.Price, o.View != null, o.OrderDestination));
+        };
+        var prices = new List<double>();
+        shooter.OnShoot += (_, price) => prices.Add(price);
+
+        f.StepUntil(() => prices.Count == 2);
+        f.Machine.IncUpgrade();
+        f.StepUntil(() => prices.Count == 4);
+
+        Assert.Equal([5d, 5d, 10d, 10d], prices);
+        var storageLegs = taken.Where(t => t.Destination == OrderDestinationType.Storage).ToList();
+        Assert.Equal(2, storageLegs.Count);
+        Assert.Same(storageLegs[0].Order, storageLegs[1].Order);
+        // Queued the second time with a crate of its own and no price left from the first run.
+        Assert.True(storageLegs[1].HasView);
+        Assert.Equal(0, storageLegs[1].Price);
+
+        // A delivered order is handed out once: a second request at the same time gets an order of its own.
+        f.StepUntil(() => shooter.DeliveredOrder != null);
+        Assert.Same(storageLegs[0].Order, shooter.TakeDeliveredOrder(shooter.OrderConfig));
+        Assert.Null(shooter.TakeDeliveredOrder(shooter.OrderConfig));
+    }
+
+    [Fact]
     public void AutoPlay_ThreeOrdersTwoFreeSlots_TheThirdWaitsForASlot()
     {
         using var f = new GameFixture(GameplayType.AutoPlay, machineSlots: 2);

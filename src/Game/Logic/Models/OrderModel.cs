@@ -13,16 +13,38 @@ public sealed class OrderModel
     {
         this.shooter = shooter;
         Config = config;
+        Open(destination);
+    }
+
+    /// <summary>Handed to its shooter; from then on nothing on the road holds it.</summary>
+    internal bool IsDelivered { get; private set; }
+
+    /// <summary>
+    /// Starts the order again, as new, for its shooter's next request: a shooter has one order on the
+    /// road at a time, so its delivered order is made again rather than a new one built.
+    /// </summary>
+    internal OrderModel Reopen(OrderDestinationType destination)
+    {
+        Price = 0;
+        Open(destination);
+        return this;
+    }
+
+    internal void MarkDelivered() => IsDelivered = true;
+
+    private void Open(OrderDestinationType destination)
+    {
+        IsDelivered = false;
         OrderDestination = destination;
-        if (config.Prefab?.CreateUntyped() is IOrderView view)
+        if (Config.Prefab?.CreateUntyped() is IOrderView view)
         {
             View = view;
-            view.Init(config);
+            view.Init(Config);
             view.SetVisible(false);
         }
         else
         {
-            GameLog.Error("OrderModel: no order view for " + config.Name);
+            GameLog.Error("OrderModel: no order view for " + Config.Name);
         }
     }
 

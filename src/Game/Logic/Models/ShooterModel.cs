@@ -46,6 +46,17 @@ public sealed class ShooterModel : EntityModel
     /// <summary>Coins paid per shot: the price of the last delivered order.</summary>
     public double Price => _price;
 
+    /// <summary>The last order delivered to this shooter, made again for its next request.</summary>
+    internal OrderModel? DeliveredOrder { get; private set; }
+
+    /// <summary>The delivered order, taken for the next request; none when there is none of that kind.</summary>
+    internal OrderModel? TakeDeliveredOrder(OrderConfig config)
+    {
+        var order = DeliveredOrder;
+        DeliveredOrder = null;
+        return order is { IsDelivered: true } && order.Config == config ? order : null;
+    }
+
     /// <summary>Seconds between shots with the reload bonus of this shooter's index, read before every wait.</summary>
     public float ShootDelay =>
         _weaponConfig.ShootDelay * (_bonusesModel?.GetKoef(ElementType.Shooter, _shooterIndex, BonusType.ReloadFaster) ?? 1f);
@@ -54,6 +65,8 @@ public sealed class ShooterModel : EntityModel
     public void CompleteOrder(OrderModel order)
     {
         _price = order.Price;
+        order.MarkDelivered();
+        DeliveredOrder = order;
         _currentBullets = _weaponConfig.HolderSize;
         SetState(EntityState.Free);
         OnCompleteOrder?.Invoke();

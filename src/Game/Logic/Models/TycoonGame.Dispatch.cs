@@ -5,7 +5,7 @@ namespace tycoon;
 public sealed partial class TycoonGame
 {
     public void RegistrOrder(ShooterModel shooter, OrderConfig config, OrderDestinationType destination) =>
-        RegistrOrder(new OrderModel(shooter, config, destination), destination);
+        RegistrOrder(shooter.TakeDeliveredOrder(config)?.Reopen(destination) ?? new OrderModel(shooter, config, destination), destination);
 
     /// <summary>The first queued order with that destination.</summary>
     public OrderModel? GetOrder(OrderDestinationType destination)
