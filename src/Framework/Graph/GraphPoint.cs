@@ -5,7 +5,23 @@ namespace morvane.graph;
 /// <summary>Marks a scene object as a waypoint. Its child waypoints continue the chain or start a branch.</summary>
 public sealed class GraphPoint : Behaviour
 {
-    public string Id => MakeId(SceneObject);
+    private string? _id;
+    private string? _idName;
+
+    /// <summary>The waypoint's id in its graph: name and instance number, made again only after a rename.</summary>
+    public string Id
+    {
+        get
+        {
+            var name = SceneObject.Name;
+            if (_id == null || !ReferenceEquals(name, _idName))
+            {
+                _id = MakeId(SceneObject);
+                _idName = name;
+            }
+            return _id;
+        }
+    }
 
     internal static string MakeId(SceneObject obj) => $"{obj.Name}_{obj.InstanceId}";
 
