@@ -48,6 +48,7 @@ public static class WorldBenchmark
             return 1;
         }
         for (var i = 0; i < warmup; i++) loop.Step();
+        var warmFrame = loop.Clock.FrameCount;
 
         var writes = 0;
         UserDataController.Instance.OnChangeResource += (_, _, _) => writes++;
@@ -82,6 +83,9 @@ public static class WorldBenchmark
         Console.WriteLine(string.Create(inv, $"allocated: {total} bytes, {(double)total / frames:F1} bytes per frame; coin changes (each writes User.dat): {writes} in {framesWithWrites} frames"));
         Console.WriteLine(string.Create(inv, $"one User.dat write takes {writeMs:F4} ms and allocates {perWrite} bytes; the writes take {writes * writeMs / frames:F4} ms per frame; without them: {(double)(total - writes * perWrite) / frames:F1} bytes per frame; frames without a write: {quiet}, {(quiet > 0 ? (double)bytesInQuietFrames / quiet : 0):F1} bytes per frame"));
         Console.WriteLine(string.Create(inv, $"frames that allocated nothing: {bytes.Count(b => b == 0)} of {frames}"));
+        if (Array.IndexOf(args, "--alloc-frames") >= 0)
+            for (var i = 0; i < frames; i++)
+                if (bytes[i] != 0) Console.WriteLine(string.Create(inv, $"  frame {i} (game time {(warmFrame + i) / 60.0:F2} s): {bytes[i]} bytes"));
 
         // The same frames without their draw lists, as a headless run without a screenshot steps them.
         loop.Rendering = false;
