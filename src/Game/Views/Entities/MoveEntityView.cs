@@ -12,7 +12,7 @@ public class MoveEntityView : EntityView
     // A move started in the frame that killed the last one finds that tween not yet let go: it plays this one.
     private Tweener<Vector3>? _spareMove;
     private Action? _endMoving;
-    private List<StraightMove>? _moves;
+    private List<Move>? _moves;
 
     public bool IsMoving => _isMoving;
 
@@ -25,28 +25,32 @@ public class MoveEntityView : EntityView
     /// </summary>
     public virtual IEnumerator MoveTo(Vector3 position, float speed, Action? callbackComplete)
     {
-        var move = FreeMove(ref _moves) ?? AddMove(ref _moves, new StraightMove(this));
+        var move = FreeMove() ?? AddMove();
         move.Arm(position, speed, callbackComplete);
         return move;
     }
 
     public void OnEndMoving() => _isMoving = false;
 
+    /// <summary>Starts the motion of a move; it ends when <see cref="EndMoving"/> is called. Here: a straight tween.</summary>
+    protected virtual void StartMove(Vector3 position, float speed) => StartTween(position, speed);
+
     /// <summary>
     /// A move routine of this mover that is not running. Moves may overlap (a drone sent off while it
     /// flies home), each then waiting for the last one's arrival, so a mover keeps one per overlapping move.
     /// </summary>
-    protected static T? FreeMove<T>(ref List<T>? moves) where T : ReusableRoutine
+    private Move? FreeMove()
     {
-        if (moves == null) return null;
-        foreach (var move in moves)
+        if (_moves == null) return null;
+        foreach (var move in _moves)
             if (!move.IsRunning) return move;
         return null;
     }
 
-    protected static T AddMove<T>(ref List<T>? moves, T move) where T : ReusableRoutine
+    private Move AddMove()
     {
-        (moves ??= new List<T>(2)).Add(move);
+        var move = new Move(this);
+        (_moves ??= new List<Move>(2)).Add(move);
         return move;
     }
 
@@ -64,11 +68,8 @@ public class MoveEntityView : EntityView
         }
     }
 
-    /// <summary>
-    /// The steps of <see cref="MoveTo"/>: start the tween, wait until a move's tween completes, then
-    /// call back.
-    /// </summary>
-    private sealed class StraightMove(MoveEntityView mover) : ReusableRoutine
+    /// <summary>The steps of <see cref="MoveTo"/>: start the move, wait until a move completes, then call back.</summary>
+    private sealed class Move(MoveEntityView mover) : ReusableRoutine
     {
         private Vector3 _position;
         private float _speed;
@@ -88,7 +89,7 @@ public class MoveEntityView : EntityView
             {
                 case 1:
                     mover._isMoving = true;
-                    mover.StartTween(_position, _speed);
+                    mover.StartMove(_position, _speed);
                     goto case 2;
                 case 2:
                     if (mover._isMoving) return Yield(2, null);
