@@ -52,6 +52,14 @@ public static class WorldBenchmark
 
         var writes = 0;
         UserDataController.Instance.OnChangeResource += (_, _, _) => writes++;
+        // The automatic player's once-a-minute progress line is the bot's output, not the game's.
+        var botLines = 0;
+        loop.Log.MessageLogged += (title, _, _) =>
+        {
+            if (title.StartsWith("BotPlayer.", StringComparison.Ordinal)) botLines++;
+        };
+        var framesWithBotLines = 0;
+        long bytesInBotFrames = 0;
         var times = new double[frames];
         var bytes = new long[frames];
         var framesWithWrites = 0;
@@ -61,6 +69,7 @@ public static class WorldBenchmark
         for (var i = 0; i < frames; i++)
         {
             var before = writes;
+            var linesBefore = botLines;
             var start = Stopwatch.GetTimestamp();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             split?.Begin();
@@ -70,6 +79,9 @@ public static class WorldBenchmark
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (writes != before) framesWithWrites++;
             else bytesInQuietFrames += bytes[i];
+            if (botLines == linesBefore) continue;
+            framesWithBotLines++;
+            bytesInBotFrames += bytes[i];
         }
         var (perWrite, writeMs) = UserWriteCost();
         var total = bytes.Sum();
@@ -82,7 +94,7 @@ public static class WorldBenchmark
         Console.WriteLine(string.Create(inv, $"time per frame: mean {times.Average():F4} ms, median {sorted[frames / 2]:F4} ms, p95 {sorted[(int)(frames * 0.95)]:F4} ms, max {sorted[^1]:F4} ms"));
         Console.WriteLine(string.Create(inv, $"allocated: {total} bytes, {(double)total / frames:F1} bytes per frame; coin changes (each writes User.dat): {writes} in {framesWithWrites} frames"));
         Console.WriteLine(string.Create(inv, $"one User.dat write takes {writeMs:F4} ms and allocates {perWrite} bytes; the writes take {writes * writeMs / frames:F4} ms per frame; without them: {(double)(total - writes * perWrite) / frames:F1} bytes per frame; frames without a write: {quiet}, {(quiet > 0 ? (double)bytesInQuietFrames / quiet : 0):F1} bytes per frame"));
-        Console.WriteLine(string.Create(inv, $"frames that allocated nothing: {bytes.Count(b => b == 0)} of {frames}"));
+        Console.WriteLine(string.Create(inv, $"frames that allocated nothing: {bytes.Count(b => b == 0)} of {frames}; the bot logged in {framesWithBotLines} frames, which allocated {bytesInBotFrames} bytes; all other frames: {(double)(total - bytesInBotFrames) / Math.Max(1, frames - framesWithBotLines):F2} bytes per frame"));
         if (Array.IndexOf(args, "--alloc-frames") >= 0)
             for (var i = 0; i < frames; i++)
                 if (bytes[i] != 0) Console.WriteLine(string.Create(inv, $"  frame {i} (game time {(warmFrame + i) / 60.0:F2} s): {bytes[i]} bytes"));
