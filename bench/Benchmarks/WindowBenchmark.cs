@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Raylib;
@@ -24,19 +23,12 @@ public static class WindowBenchmark
 
     public static int Run(string[] args)
     {
-        var sprites = IntArg(args, "--sprites", 5000);
-        var frames = IntArg(args, "--frames", 600);
-        var warmup = IntArg(args, "--warmup", 60);
+        var sprites = BenchArgs.Int(args, "--sprites", 5000);
+        var frames = BenchArgs.Int(args, "--frames", 600);
+        var warmup = BenchArgs.Int(args, "--warmup", 60);
         var pixels = SpritePicture();
-        // Hold the X server for the whole run, so it does not reset between the windows.
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        string? problem = "cannot open a window: DISPLAY is not set";
-        using var hold = string.IsNullOrEmpty(display) ? null : XDisplayConnection.Open(display, out problem);
-        if (hold == null)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
+        using var hold = BenchArgs.HoldDisplay();
+        if (hold == null) return 1;
 
         // Alternate the two (raw, engine, engine, raw) so that whatever warms up over the run
         // (driver threads, the JIT, caches) favours neither.
@@ -177,11 +169,5 @@ public static class WindowBenchmark
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         return (times.Average(), sorted[sorted.Length / 2]);
-    }
-
-    private static int IntArg(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
     }
 }

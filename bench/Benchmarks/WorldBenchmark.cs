@@ -17,17 +17,17 @@ public static class WorldBenchmark
 {
     public static int Run(string[] args)
     {
-        var seconds = WorldArgs.Int(args, "--seconds", 3600);
-        var frames = WorldArgs.Int(args, "--frames", 3000);
-        var warmup = WorldArgs.Int(args, "--warmup", 6000);
-        var allocTypes = Array.IndexOf(args, "--alloc-types") >= 0;
-        var phases = Array.IndexOf(args, "--phases") >= 0;
+        var seconds = BenchArgs.Int(args, "--seconds", 3600);
+        var frames = BenchArgs.Int(args, "--frames", 3000);
+        var warmup = BenchArgs.Int(args, "--warmup", 6000);
+        var allocTypes = BenchArgs.Flag(args, "--alloc-types");
+        var phases = BenchArgs.Flag(args, "--phases");
         var inv = CultureInfo.InvariantCulture;
 
         using var run = new WorldRun(new HeadlessBackend(540, 960));
         var loop = run.Loop;
         // As the desktop runs headless without a screenshot: no draw lists (--render keeps them).
-        loop.Rendering = Array.IndexOf(args, "--render") >= 0;
+        loop.Rendering = BenchArgs.Flag(args, "--render");
         var wall = Stopwatch.StartNew();
         while (loop.Clock.UnscaledTime < seconds - 1e-9) loop.Step();
         wall.Stop();
@@ -95,7 +95,7 @@ public static class WorldBenchmark
         Console.WriteLine(string.Create(inv, $"allocated: {total} bytes, {(double)total / frames:F1} bytes per frame; coin changes (each writes User.dat): {writes} in {framesWithWrites} frames"));
         Console.WriteLine(string.Create(inv, $"one User.dat write takes {writeMs:F4} ms and allocates {perWrite} bytes; the writes take {writes * writeMs / frames:F4} ms per frame; without them: {(double)(total - writes * perWrite) / frames:F1} bytes per frame; frames without a write: {quiet}, {(quiet > 0 ? (double)bytesInQuietFrames / quiet : 0):F1} bytes per frame"));
         Console.WriteLine(string.Create(inv, $"frames that allocated nothing: {bytes.Count(b => b == 0)} of {frames}; the bot logged in {framesWithBotLines} frames, which allocated {bytesInBotFrames} bytes; all other frames: {(double)(total - bytesInBotFrames) / Math.Max(1, frames - framesWithBotLines):F2} bytes per frame"));
-        if (Array.IndexOf(args, "--alloc-frames") >= 0)
+        if (BenchArgs.Flag(args, "--alloc-frames"))
             for (var i = 0; i < frames; i++)
                 if (bytes[i] != 0) Console.WriteLine(string.Create(inv, $"  frame {i} (game time {(warmFrame + i) / 60.0:F2} s): {bytes[i]} bytes"));
 

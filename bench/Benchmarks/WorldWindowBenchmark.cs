@@ -12,16 +12,10 @@ public static class WorldWindowBenchmark
 {
     public static int Run(string[] args)
     {
-        var frames = WorldArgs.Int(args, "--frames", 1200);
-        var warmup = WorldArgs.Int(args, "--warmup", 600);
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        string? problem = "cannot open a window: DISPLAY is not set";
-        using var hold = string.IsNullOrEmpty(display) ? null : XDisplayConnection.Open(display, out problem);
-        if (hold == null)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
+        var frames = BenchArgs.Int(args, "--frames", 1200);
+        var warmup = BenchArgs.Int(args, "--warmup", 600);
+        using var hold = BenchArgs.HoldDisplay();
+        if (hold == null) return 1;
 
         var backend = new RaylibBackend(new RaylibOptions
         {
