@@ -126,13 +126,7 @@ public static class BalanceEstimate
         }
 
         /// <summary>The bonuses' factor, as the game reads it: the product over matching bonuses.</summary>
-        private float Koef(ElementType element, int index, BonusType type)
-        {
-            var koef = 1f;
-            foreach (var b in _bonuses)
-                if (b.Element == element && b.ElementIndex == index && b.Bonus == type) koef *= b.Value;
-            return koef;
-        }
+        private float Koef(ElementType element, int index, BonusType type) => BonusesModel.Koef(_bonuses, element, index, type);
 
         public double IncomePerSecond()
         {

@@ -49,10 +49,13 @@ public sealed class BonusesModel
     }
 
     /// <summary>Product of the values of every accepted bonus matching all three; 1 when none does.</summary>
-    public float GetKoef(ElementType element, int index, BonusType bonus)
+    public float GetKoef(ElementType element, int index, BonusType bonus) => Koef(_bonuses, element, index, bonus);
+
+    /// <summary>The same product over any list of bonuses (estimates read them as the game does).</summary>
+    public static float Koef(List<BonusConfig> bonuses, ElementType element, int index, BonusType bonus)
     {
         var koef = 1f;
-        foreach (var b in _bonuses)
+        foreach (var b in bonuses)
             if (b.Element == element && b.ElementIndex == index && b.Bonus == bonus) koef *= b.Value;
         return koef;
     }
