@@ -65,21 +65,13 @@ internal static class UserDataFormat
                     WriteArray(id, "ResourceData", items);
                     break;
                 case ResourceData r:
-                    if (resourceLayout == 0)
+                    if (StartObject(ref resourceLayout, id))
                     {
-                        resourceLayout = id;
-                        w.Byte(NrbfWriter.ClassWithMembersAndTypes);
                         w.ClassInfo(id, "ResourceData", "Id", "Value");
                         w.Byte(NrbfWriter.TypeString);
                         w.Byte(NrbfWriter.TypePrimitive);
                         w.Byte(NrbfWriter.PrimitiveDouble);
                         w.Int32(LibraryId);
-                    }
-                    else
-                    {
-                        w.Byte(NrbfWriter.ClassWithId);
-                        w.Int32(id);
-                        w.Int32(resourceLayout);
                     }
                     if (r.Id == null) w.Byte(NrbfWriter.ObjectNull);
                     else w.StringRecord(nextId++, r.Id);
@@ -100,22 +92,14 @@ internal static class UserDataFormat
                     WriteArray(id, "MiniGameStatisticData", gameItems);
                     break;
                 case MiniGameStatisticData game:
-                    if (gameLayout == 0)
+                    if (StartObject(ref gameLayout, id))
                     {
-                        gameLayout = id;
-                        w.Byte(NrbfWriter.ClassWithMembersAndTypes);
                         w.ClassInfo(id, "MiniGameStatisticData", "CountGames", "GameplayTimeSeconds");
                         w.Byte(NrbfWriter.TypePrimitive);
                         w.Byte(NrbfWriter.TypePrimitive);
                         w.Byte(NrbfWriter.PrimitiveInt32);
                         w.Byte(NrbfWriter.PrimitiveInt32);
                         w.Int32(LibraryId);
-                    }
-                    else
-                    {
-                        w.Byte(NrbfWriter.ClassWithId);
-                        w.Int32(id);
-                        w.Int32(gameLayout);
                     }
                     w.Int32(game.CountGames);
                     w.Int32(game.GameplayTimeSeconds);
@@ -124,6 +108,22 @@ internal static class UserDataFormat
         }
         w.Byte(NrbfWriter.MessageEnd);
         w.CopyTo(stream);
+
+        // The first object of a class carries the class's member layout (written by the caller when
+        // this returns true); later ones only name the object that carried it.
+        bool StartObject(ref int layout, int id)
+        {
+            if (layout != 0)
+            {
+                w.Byte(NrbfWriter.ClassWithId);
+                w.Int32(id);
+                w.Int32(layout);
+                return false;
+            }
+            layout = id;
+            w.Byte(NrbfWriter.ClassWithMembersAndTypes);
+            return true;
+        }
 
         void Refer(object? value)
         {
