@@ -16,9 +16,6 @@ public sealed class OrderModel
         Open(destination);
     }
 
-    /// <summary>Handed to its shooter; from then on nothing on the road holds it.</summary>
-    internal bool IsDelivered { get; private set; }
-
     /// <summary>
     /// Starts the order again, as new, for its shooter's next request: a shooter has one order on the
     /// road at a time, so its delivered order is made again rather than a new one built.
@@ -30,11 +27,8 @@ public sealed class OrderModel
         return this;
     }
 
-    internal void MarkDelivered() => IsDelivered = true;
-
     private void Open(OrderDestinationType destination)
     {
-        IsDelivered = false;
         OrderDestination = destination;
         if (Config.Prefab?.CreateUntyped() is IOrderView view)
         {

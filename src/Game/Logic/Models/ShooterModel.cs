@@ -54,7 +54,7 @@ public sealed class ShooterModel : EntityModel
     {
         var order = DeliveredOrder;
         DeliveredOrder = null;
-        return order is { IsDelivered: true } && order.Config == config ? order : null;
+        return order != null && order.shooter == this && order.Config == config ? order : null;
     }
 
     /// <summary>Seconds between shots with the reload bonus of this shooter's index, read before every wait.</summary>
@@ -65,7 +65,6 @@ public sealed class ShooterModel : EntityModel
     public void CompleteOrder(OrderModel order)
     {
         _price = order.Price;
-        order.MarkDelivered();
         DeliveredOrder = order;
         _currentBullets = _weaponConfig.HolderSize;
         SetState(EntityState.Free);
