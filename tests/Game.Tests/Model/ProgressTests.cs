@@ -94,6 +94,7 @@ public sealed class ProgressTests
             };
             f.Config.Locations[1].Prizes = new PrizesConfig { Prizes = [new() { Type = PrizeType.Diamond, Count = 7 }] };
         });
+        f.Loop.Expect("ERROR CollectedPrizes: unsupported prize type = MultipleX");
         f.Game.PostInit();
         var diamonds = GameFixture.Diamonds;
         var travelled = 0;
