@@ -207,7 +207,8 @@ internal static class UserDataFormat
             return ReadUserData(root);
         }
         // What the records throw for members that are missing or of another kind.
-        catch (Exception e) when (e is InvalidCastException or KeyNotFoundException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is InvalidCastException or KeyNotFoundException or InvalidOperationException or ArgumentException
+            or System.Runtime.Serialization.SerializationException or OverflowException)
         {
             throw new InvalidDataException("Not a UserData record: " + e.Message, e);
         }
