@@ -15,6 +15,7 @@ public static class FrameworkState
         InjectService.Clear();
         UserDataController.Reset();
         ServiceSettings.Reset();
+        ServiceLocalization.Reset();
         AppStart.Reset();
         BaseGameConfig.AppData = null;
         BaseGameConfig.DefaultLanguage = null;
