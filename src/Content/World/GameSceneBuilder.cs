@@ -31,13 +31,19 @@ public static class GameSceneBuilder
         var camera = camObj.Add<Camera>();
         camera.BackgroundColor = Palette.SkyTop;
         var gameCamera = camObj.Add<GameCamera>();
+        gameCamera._referenceWidth = HudLayout.Reference.X;
+        gameCamera._topInset = HudLayout.TopBarHeight;
+        gameCamera._bottomInset = HudLayout.BottomBarHeight;
 
         var canvasObj = new SceneObject("Canvas", null, rectTransform: true);
         var canvas = canvasObj.Add<Canvas>();
         var scaler = canvasObj.Add<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0f;
+        // The whole reference frame fits the window, as the world's width does: the interface keeps
+        // its size against the world in every window shape.
+        scaler.Mode = ScaleMode.FitInside;
+        scaler.ReferenceResolution = HudLayout.Reference;
         var c = canvasObj.Transform;
+        canvasObj.Add<HudLayoutReport>()._camera = gameCamera;
 
         var panel = Ui.Image("CameraControl", c, Art.White, Color.Clear, Vector2.Zero, Vector2.Zero);
         panel.RaycastTarget = true;
@@ -46,6 +52,7 @@ public static class GameSceneBuilder
         var control = panel.SceneObject.Add<CameraControl>();
         control.InitCamera(camera);
 
+        SkyFrame(c);
         var menu = UpgradePanelBuilder.Build(c, content.Format);
         menu._worldCamera = camera;
         TopBar(c, content.Format);
@@ -70,6 +77,15 @@ public static class GameSceneBuilder
         app.OnLocationReady += a => MachineLabels(a, c, camera, content.Format);
         app.OnLocationReady += a => RoofSign(a, c, camera);
         return app;
+    }
+
+    /// <summary>The sky beside the world in wide windows, over the world and under every label and menu.</summary>
+    private static void SkyFrame(Transform canvas)
+    {
+        var frame = canvas.SceneObject.Add<SkyFrame>();
+        frame._frameWidth = HudLayout.Reference.X;
+        frame._left = Ui.Image("SkyLeft", canvas, Art.White, Palette.SkyTop, Vector2.Zero, Vector2.Zero).RectTransform;
+        frame._right = Ui.Image("SkyRight", canvas, Art.White, Palette.SkyTop, Vector2.Zero, Vector2.Zero).RectTransform;
     }
 
     /// <summary>A price or level label under every machine, behind the machine panel.</summary>
@@ -134,8 +150,10 @@ public static class GameSceneBuilder
     private static void TopBar(Transform canvas, DoubleFormatConfig format)
     {
         var top = new Vector2(0.5f, 1f);
-        Counter(canvas, "Coins", "coin", Art.Coin, format, new Vector2(-280, -80), top);
-        Counter(canvas, "Diamonds", "diamond", Art.Diamond, format, new Vector2(110, -80), top);
+        var bar = Ui.Rect("TopBar", canvas, new Vector2(HudLayout.Reference.X, HudLayout.TopBarHeight), Vector2.Zero, top, top);
+        bar.SceneObject.Add<HudBar>();
+        Counter(bar, "Coins", "coin", Art.Coin, format, new Vector2(-280, -80), top);
+        Counter(bar, "Diamonds", "diamond", Art.Diamond, format, new Vector2(110, -80), top);
     }
 
     private static void Counter(Transform canvas, string name, string resource, Sprite icon, DoubleFormatConfig format, Vector2 at, Vector2 anchor)
