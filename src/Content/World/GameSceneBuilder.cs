@@ -6,6 +6,8 @@ using Engine.UI;
 using org.morvane.framework;
 using org.morvane.framework.services;
 using Content.World.Figures;
+using Content.World.Menus;
+using org.morvane.framework.template.game.controllers;
 using tycoon;
 using tycoon.content;
 
@@ -55,7 +57,7 @@ public static class GameSceneBuilder
         SkyFrame(c);
         var menu = UpgradePanelBuilder.Build(c, content.Format);
         menu._worldCamera = camera;
-        TopBar(c, content.Format);
+        var menus = Menus(c, content, camera);
 
         var tutorialObj = new SceneObject("Tutorial");
         var tutorial = tutorialObj.Add<TutorialView>();
@@ -72,6 +74,9 @@ public static class GameSceneBuilder
         app._cameraControl = control;
         app._upgradeEntityMenu = menu;
         app._tutorialView = tutorial;
+        // The interface comes once the location stands, so that every menu finds the game and the
+        // location on its first frame.
+        app.OnLocationReady += _ => menus.ShowStartMenu();
         app.OnLocationReady += GrantFreeUpgrades;
         app.OnLocationReady += ShowTheWorkshop;
         app.OnLocationReady += a => MachineLabels(a, c, camera, content.Format);
@@ -147,22 +152,24 @@ public static class GameSceneBuilder
             if (!upgrade.IsBuying && upgrade.Price <= 0) upgrade.Buy();
     }
 
-    private static void TopBar(Transform canvas, DoubleFormatConfig format)
+    /// <summary>The menu stack: ordinary menus under the link menus (the top bar), both over the world's labels and the machine panel.</summary>
+    private static MenusController Menus(Transform canvas, DefaultContent content, Camera camera)
     {
-        var top = new Vector2(0.5f, 1f);
-        var bar = Ui.Rect("TopBar", canvas, new Vector2(HudLayout.Reference.X, HudLayout.TopBarHeight), Vector2.Zero, top, top);
-        bar.SceneObject.Add<HudBar>();
-        Counter(bar, "Coins", "coin", Art.Coin, format, new Vector2(-280, -80), top);
-        Counter(bar, "Diamonds", "diamond", Art.Diamond, format, new Vector2(110, -80), top);
+        var menusParent = StretchedLayer("Menus", canvas);
+        var linksParent = StretchedLayer("LinkMenus", canvas);
+        var controller = new SceneObject("MenusController").Add<MenusController>();
+        controller._menusParent = menusParent;
+        controller._linkMenusParent = linksParent;
+        controller._menusData = GameMenus.Build(content, camera);
+        controller._needShowStartMenu = false;
+        return controller;
     }
 
-    private static void Counter(Transform canvas, string name, string resource, Sprite icon, DoubleFormatConfig format, Vector2 at, Vector2 anchor)
+    private static Transform StretchedLayer(string name, Transform canvas)
     {
-        var back = Ui.Image(name, canvas, Art.Panel, Palette.Panel.WithAlpha(0.9f), new Vector2(340, 96), at, anchor);
-        Ui.Image("Icon", back.RectTransform, icon, Color.White, new Vector2(64, 64), new Vector2(-118, 0));
-        var text = Ui.Text("Value", back.RectTransform, "0", 48, new Vector2(220, 80), new Vector2(34, 0), TextAnchor.MiddleLeft);
-        var counter = text.SceneObject.Add<ResourceText>();
-        counter._resourceId = resource;
-        counter._doubleFormatConfig = format;
+        var rt = Ui.Rect(name, canvas, Vector2.Zero, Vector2.Zero);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        return rt;
     }
 }
