@@ -16,6 +16,8 @@ public static class FrameworkState
         UserDataController.Reset();
         ServiceSettings.Reset();
         ServiceLocalization.Reset();
+        ServiceAudio.Reset();
+        services.sound.SoundsController.Reset();
         AppStart.Reset();
         BaseGameConfig.AppData = null;
         BaseGameConfig.DefaultLanguage = null;
