@@ -102,8 +102,7 @@ public class AppStart : Behaviour
     {
         if (_currentAppData == null || !_ads) return;
         AdsStarted = true;
-        if (FrameworkHooks.InitAds != null) FrameworkHooks.InitAds(_currentAppData);
-        else Log.ENI("AppStart.InitAds", "ads are not part of this build yet");
+        AdsStartup.Init(_currentAppData, SceneObject);
     }
 
     /// <summary>Forgets the process-wide bootstrap (a new game loop in tests).</summary>

@@ -4,7 +4,7 @@ namespace org.morvane.framework;
 
 /// <summary>
 /// Start-up steps whose services live in other parts of the framework (localization, audio, timers,
-/// notifications, web loader, screenshots, ads). Each part plugs its step in here; the bootstrap
+/// notifications, web loader, screenshots). Each part plugs its step in here; the bootstrap
 /// runs the ones present and logs the ones that are not.
 /// </summary>
 public static class FrameworkHooks
@@ -16,6 +16,4 @@ public static class FrameworkHooks
     public static Action? CreateAudio;
     public static Action<SceneObject>? AddTimers;
     public static Action<SceneObject, LocalPushesData>? AddPushNotifications;
-    /// <summary>Creates the ad wrappers and starts the ads service, once remote configuration has reported.</summary>
-    public static Action<AppData>? InitAds;
 }

@@ -16,6 +16,7 @@ public static class FrameworkState
         UserDataController.Reset();
         ServiceSettings.Reset();
         AppStart.Reset();
+        AdsStartup.Reset();
         BaseGameConfig.AppData = null;
         BaseGameConfig.DefaultLanguage = null;
         BuiltInResources.Clear();

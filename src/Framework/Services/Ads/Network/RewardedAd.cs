@@ -67,4 +67,7 @@ public sealed class RewardedAd
             OnAdClosed?.Invoke(this);
         }));
     }
+
+    /// <summary>Reports the reward once more, as some networks do (tests of the wrappers' guard).</summary>
+    internal void RepeatReward() => _network.Schedule(0, () => OnUserEarnedReward?.Invoke(this));
 }
