@@ -19,6 +19,8 @@ public static class FrameworkState
         template.game.controllers.MenusController.Instance = null;
         AppStart.Reset();
         AdsStartup.Reset();
+        ServiceAnalytics.Reset();
+        AnalyticsPlatform.Reset();
         BaseGameConfig.AppData = null;
         BaseGameConfig.DefaultLanguage = null;
         BuiltInResources.Clear();

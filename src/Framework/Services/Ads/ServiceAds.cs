@@ -33,9 +33,6 @@ public sealed class ServiceAds : ITick
     /// <summary>Forgets the service (a new game loop in tests).</summary>
     public static void Reset() => _instance = null;
 
-    /// <summary>Sends the "ad_reward" analytics event with the place a rewarded video was shown from.</summary>
-    public static Action<string>? SendRewardEvent;
-
     public AdsData? Data => _data;
     public bool IsInit => _data != null;
     public bool IsInterstitialAvailable => _isInterstitialAvailable;
@@ -81,7 +78,7 @@ public sealed class ServiceAds : ITick
         }
         var inter = _data?.Insterstitial;
         if (inter == null || !inter.RewardIsRestartDelay) return;
-        if (!string.IsNullOrEmpty(fromPlace)) SendRewardEvent?.Invoke(fromPlace);
+        ServiceTrackers.Instance.Reward(fromPlace);
         StartInterstitialDelay(inter.DelayBetweenAds);
         OnShowVideoReward?.Invoke();
     }

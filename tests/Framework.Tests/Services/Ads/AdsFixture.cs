@@ -23,7 +23,10 @@ public sealed class AdsFixture : IDisposable
         Network.Presenter = Overlay;
         Network.LoadDelaySeconds = 1.5f;
         Network.VideoSeconds = 5f;
-        ServiceAds.SendRewardEvent = place => RewardEvents.Add(place);
+        ServiceTrackers.Instance.OnEventSent += (name, parameters) =>
+        {
+            if (name == "mv_ad_reward") RewardEvents.Add(parameters.Single(p => p.Name == "from").Text!);
+        };
     }
 
     public FrameworkFixture Fw { get; }
@@ -49,7 +52,6 @@ public sealed class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        ServiceAds.SendRewardEvent = null;
         Fw.Dispose();
     }
 }
