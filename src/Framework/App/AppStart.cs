@@ -51,7 +51,7 @@ public class AppStart : Behaviour
         var app = Loop.App;
         app.TargetFrameRate = 60;
         SceneObject.Add<Updater>();
-        Run(FrameworkHooks.AddLoader, "web loader");
+        SceneObject.Add<ServiceLoader>();
 
         var record = _currentAppData ?? BuiltInResources.Load(app.PackageIdentifier) as AppData;
         _currentAppData = record;

@@ -4,13 +4,12 @@ namespace org.morvane.framework;
 
 /// <summary>
 /// Start-up steps whose services live in other parts of the framework (localization, audio, timers,
-/// notifications, web loader, screenshots). Each part plugs its step in here; the bootstrap
+/// notifications, screenshots). Each part plugs its step in here; the bootstrap
 /// runs the ones present and logs the ones that are not.
 /// </summary>
 public static class FrameworkHooks
 {
     public static Action<object>? InitLocalization;
-    public static Action<SceneObject>? AddLoader;
     public static Action<SceneObject>? AddScreenshots;
     public static Action<LeaderboardData>? CreateLeaderboards;
     public static Action? CreateAudio;

@@ -71,7 +71,7 @@ public class StartUpTests : IDisposable
         Assert.Single(ServiceAds.Instance.Wrappers(AdWrapperType.INTERSTITIAL));
         Assert.Empty(ServiceAds.Instance.Wrappers(AdWrapperType.BANNER));
         f.StepUntil(() => ServiceAds.Instance.IsAnyRewardAvailable(), dt: 0.25f);
-        Assert.DoesNotContain(f.Lines, l => l.Message.Contains("ads are not part of this build"));
+        Assert.DoesNotContain(f.Lines, l => l.Message.Contains("ads are not part of this build") || l.Message.Contains("web loader is not part of this build"));
         Assert.DoesNotContain(f.Errors, e => e.Contains("Ad"));
     }
 
