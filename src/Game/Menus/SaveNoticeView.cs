@@ -5,7 +5,7 @@ using org.morvane.framework.template.game.controllers;
 /// <summary>
 /// Tells the player, through the short self-closing alert, when a save could not be read at
 /// start-up: that their progress was restored from its last good copy, or that a part had to start
-/// afresh. Notices wait until the game scene's menus are there.
+/// afresh. Notices wait until the game scene's first screen is up.
 /// </summary>
 public sealed class SaveNoticeView : Behaviour
 {
@@ -21,28 +21,25 @@ public sealed class SaveNoticeView : Behaviour
     {
         var menus = MenusController.Instance;
         var parts = SaveParts.CurrentOrNull;
-        if (menus == null || parts == null) return;
+        // Once the start screens are up: a screen shown later would close the alert at once.
+        if (menus == null || parts == null || menus.CurrentMenu == null) return;
         parts.TakeNotices(_taken);
         if (_taken.Count == 0) return;
         var reset = _taken.Exists(static n => !n.Restored);
         _taken.Clear();
-        var alert = menus.GetLinkMenu<FastAlertMenu>();
-        if (alert == null) return;
+        menus.Show<FastAlertMenu>();
+        var alert = menus.GetMenu<FastAlertMenu>();
+        if (alert?._text is not { } text) return;
         Shown = reset ? ResetText : RestoredText;
-        var text = alert._text;
-        if (text != null)
+        // The alert is shared: its own text comes back once it has closed.
+        var own = text.Value;
+        text.Value = Shown;
+        void Restore(org.morvane.framework.template.game.menus.BaseMenu hidden)
         {
-            // The alert is shared: its own text comes back once it has closed.
-            var own = text.Value;
-            text.Value = Shown;
-            void Restore(org.morvane.framework.template.game.menus.BaseMenu hidden)
-            {
-                if (hidden != alert) return;
-                text.Value = own;
-                menus.OnHideMenu -= Restore;
-            }
-            menus.OnHideMenu += Restore;
+            if (hidden != alert) return;
+            text.Value = own;
+            menus.OnHideMenu -= Restore;
         }
-        menus.Show(alert);
+        menus.OnHideMenu += Restore;
     }
 }
