@@ -166,6 +166,44 @@ public sealed class SaveGuardTests : IDisposable
         _f.Expect("more than the 65536 a save of its kind may hold");
     }
 
+    public static TheoryData<string, byte[]> Oversized => new()
+    {
+        { "two billion slots declared in a few bytes", Framework.Tests.User.RecordBytes.UserFile("", [], 2_000_000_000, 0) },
+        { "sixty thousand null records", ManyNulls(60_000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void UserFileDeclaringTooManyRecords_IsRefusedWithinBoundedMemory(string kind, byte[] content)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var e = Assert.Throws<InvalidDataException>(() => BinaryRecordsRead(content));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 50L << 20, kind);
+        Assert.Contains("slots, more than", e.Message);
+    }
+
+    private static UserData BinaryRecordsRead(byte[] content) =>
+        org.morvane.framework.nrbf.BinaryRecords.Read<UserData>(new MemoryStream(content, false));
+
+    private static byte[] ManyNulls(int count)
+    {
+        const string library = Framework.Tests.User.RecordBytes.Library;
+        const string list = Framework.Tests.User.RecordBytes.ListName;
+        var b = new Framework.Tests.User.RecordBytes()
+            .B(0).I(1, -1, 1, 0)
+            .B(12).I(2).S(library)
+            .B(5).I(1).S("UserData").I(3).S("Name", "Resources", "MiniGamesStatisticData")
+            .B(1, 3, 4).S(list).S("MiniGamesStatisticData").I(2).I(2)
+            .B(6).I(3).S("")
+            .B(9).I(4)
+            .B(10)
+            .B(4).I(4).S(list).I(3).S("_items", "_size", "_version").B(4, 0, 0).S("ResourceData[]").I(2).B(8, 8)
+            .B(9).I(5).I(0).I(0)
+            .B(7).I(5).B(0).I(1).I(count).B(4).S("ResourceData").I(2);
+        for (var i = 0; i < count; i++) b.B(10);
+        return b.B(11).ToArray();
+    }
+
     /// <summary>A first run that leaves a save and its last good copy.</summary>
     private void FirstRun(string file)
     {
