@@ -158,6 +158,8 @@ internal sealed class SavePart
     /// <summary>Damaged and left in place: this part plays without saving, so its bytes stay.</summary>
     public bool Blocked { get; set; }
     public bool FlushFailed { get; set; }
+    /// <summary>The last write failed; the file holds an older save.</summary>
+    public bool WriteFailed { get; set; }
 
     public void Remember(ReadOnlySpan<byte> bytes)
     {

@@ -218,12 +218,30 @@ public static class ServiceSaveData
 
     internal static void WriteBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        // A guarded save left damaged in place is not written over; what it was saved as is kept
-        // for its last good copy.
         var part = SaveParts.CurrentOrNull?.Find(path);
-        if (part != null && part.Blocked) return;
-        WriteFile(path, bytes);
-        part?.Remember(bytes);
+        if (part == null)
+        {
+            WriteFile(path, bytes);
+            return;
+        }
+        // A guarded save left damaged in place is not written over: its part plays without saving.
+        if (part.Blocked) return;
+        try
+        {
+            WriteFile(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A save that fails while the game runs (the disk full, the folder taken away) must not
+            // stop the shot or the purchase that made it: the game goes on with what it holds, and
+            // the next change tries again. Said once until a save works again.
+            if (!part.WriteFailed) Log.E("ServiceSaveData.Save", $"'{Path.GetFileName(path)}' could not be saved ({e.Message}); the game goes on and saves it again at the next change");
+            part.WriteFailed = true;
+            return;
+        }
+        if (part.WriteFailed) Log.S("ServiceSaveData.Save", $"'{Path.GetFileName(path)}' is saved again");
+        part.WriteFailed = false;
+        part.Remember(bytes);
     }
 
     private static void WriteFile(string path, ReadOnlySpan<byte> bytes)

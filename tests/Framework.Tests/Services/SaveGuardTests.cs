@@ -155,6 +155,29 @@ public sealed class SaveGuardTests : IDisposable
     }
 
     [Fact]
+    public void SavesThatFailWhileTheGameRuns_AreSaidOnce_AndTheNextWorkingSaveHoldsEverything()
+    {
+        FirstRun(UserFile);
+        _f.Expect("ServiceSaveData.Save: 'User.dat' could not be saved");
+        // A folder where the save's temporary file goes stands for any write that fails.
+        var temp = Engine.Files.AtomicFile.TempPathFor(Path.Combine(_f.PackageFolder, UserFile));
+        File.Delete(temp);
+        Directory.CreateDirectory(temp);
+        File.WriteAllText(Path.Combine(temp, "inside"), "x");
+
+        UserDataController.Instance.ChangeResource("coin", 5, null);
+        UserDataController.Instance.ChangeResource("coin", 5, null);
+        Assert.Equal(EarnedCoins + 10, UserDataController.Instance.GetResourceValue("coin"));
+        Assert.Single(_f.Errors);
+
+        Directory.Delete(temp, true);
+        UserDataController.Instance.ChangeResource("coin", 1, null);
+        Restart();
+        Assert.Equal(EarnedCoins + 11, Reload(UserFile));
+        Assert.Single(_f.Errors);
+    }
+
+    [Fact]
     public void HugeUserFile_IsRejectedBeforeItIsRead()
     {
         Directory.CreateDirectory(_f.PackageFolder);
