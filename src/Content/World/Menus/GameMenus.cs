@@ -38,6 +38,7 @@ public static class GameMenus
         PlaceholderMenus.Popup<CharactersMenu>(HudTexts.CharactersTitle),
         PlaceholderMenus.Popup<OpenChestMenu>(HudTexts.Chests),
         PlaceholderMenus.Popup<SettingsMenu>(HudTexts.Settings),
+        WelcomeBackScreen.Build(content.Format),
     };
 
     private static Template Find<T>(List<Template> templates) =>
