@@ -201,6 +201,10 @@ public sealed class DesktopApp : IDisposable
         throw new TimeoutException($"no screenshot appeared in '{folder}'.\n{Describe()}");
     }
 
+    /// <summary>Resizes the window as a user dragging its corner does.</summary>
+    public void Resize(int width, int height) =>
+        XDoTool("windowsize", WindowId(), width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>The window's size in pixels, from the X server.</summary>
     public (float Width, float Height) WindowSize()
     {
