@@ -147,30 +147,27 @@ public sealed class Text : Graphic
         _widths.Clear();
         _lineHeight = Measure("A").Y * LineSpacing;
         if (_value.Length == 0) return;
-        // Most texts are one line (counters, rising labels): they are laid out without splitting,
-        // which would make a new array at every change of the value.
-        if (_value.IndexOf('\n') < 0)
+        // One line that fits (most labels) is laid out without splitting, so that a label given a
+        // new text (a recycled list cell, a counter) allocates nothing.
+        if (_value.IndexOf('\n') < 0 && (float.IsPositiveInfinity(wrapWidth) || Measure(_value).X <= wrapWidth + 1e-3f))
         {
-            LayoutParagraph(_value.TrimEnd('\r'), wrapWidth);
+            AddLine(_value);
             return;
         }
-        foreach (var paragraph in _value.Split('\n')) LayoutParagraph(paragraph.TrimEnd('\r'), wrapWidth);
-    }
-
-    private void LayoutParagraph(string text, float wrapWidth)
-    {
-        if (float.IsPositiveInfinity(wrapWidth)) AddLine(text);
-        else WrapParagraph(text, wrapWidth);
+        foreach (var paragraph in _value.Split('\n'))
+        {
+            var text = paragraph.TrimEnd('\r');
+            if (float.IsPositiveInfinity(wrapWidth))
+            {
+                AddLine(text);
+                continue;
+            }
+            WrapParagraph(text, wrapWidth);
+        }
     }
 
     private void WrapParagraph(string text, float width)
     {
-        // A line that fits is kept whole, without cutting it into words and joining them again.
-        if (Measure(text).X <= width + 1e-3f)
-        {
-            AddLine(text);
-            return;
-        }
         var words = text.Split(' ');
         var current = string.Empty;
         foreach (var word in words)
