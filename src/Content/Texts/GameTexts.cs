@@ -32,6 +32,7 @@ public static class GameTexts
         WorldTexts.Rows,
         UpgradeTexts.Rows,
         OfflineTexts.Rows,
+        HudTexts.Rows,
     ];
 
     public static IEnumerable<TextRow> AllRows => Sections.SelectMany(s => s);
