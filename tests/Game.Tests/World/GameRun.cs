@@ -15,11 +15,11 @@ namespace Game.Tests.World;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(Action<GameRun>? beforeStart = null)
+    public GameRun(Action<GameRun>? beforeStart = null, bool bot = false)
     {
         T = new WorldTestLoop();
         T.Loop.MakeCurrent();
-        Content = WorldScenes.Register(T.Loop);
+        Content = WorldScenes.Register(T.Loop, bot: bot);
         beforeStart?.Invoke(this);
         T.Loop.Scenes.LoadScene(0);
         WaitForLocation();
@@ -32,10 +32,15 @@ public sealed class GameRun : IDisposable
     public App? App => T.Loop.Scenes.ActiveScene.Find<App>();
 
     public TycoonGame Game => App!.Game!;
+    public BotPlayer? Bot => App?.SceneObject.Get<BotPlayer>();
     public MenusController Menus => MenusController.Instance ?? AddMenus();
 
-    /// <summary>Error lines but the one start-up line of the missing language tables (no localization yet).</summary>
-    public IEnumerable<string> UnexpectedErrors => T.Errors.Where(e => e != "AppData.Init: LocalizationsData is null");
+    /// <summary>
+    /// Error lines but the known ones of parts not built yet: the start-up line of the missing
+    /// language tables, and the bonus kinds the bonuses model does not apply.
+    /// </summary>
+    public IEnumerable<string> UnexpectedErrors =>
+        T.Errors.Where(e => e != "AppData.Init: LocalizationsData is null" && !e.StartsWith("Unsupported b", StringComparison.Ordinal));
 
     public static double Resource(string id) => UserDataController.Instance.GetResourceValue(id);
 

@@ -78,4 +78,27 @@ public sealed class TravelTests
         Assert.False(run.Game.LocationModel.AllUpgradeEntitiesFull());
         Assert.Empty(run.UnexpectedErrors);
     }
+
+    [Fact]
+    public void TheBot_BuysTheLastLevel_OpensTheScreenAndFlies_AndPlaysOnInTheNextLocation()
+    {
+        using var run = new GameRun(r => SaveLevels(r, 1), bot: true);
+        var menus = run.Menus;
+        var bot = run.Bot!;
+        var first = run.App;
+        UserDataController.Instance.SetResource("coin", 1e7, true);
+
+        NextLocationMenu? screen = null;
+        run.T.FramesUntil(() => (screen ??= menus.GetMenu<NextLocationMenu>()) != null && run.App != first, 600);
+
+        // It flew through the screen's button, which stayed off after the press.
+        Assert.False(screen!.FlyButton!.Interactable);
+        Assert.NotNull(bot.TravelledAt);
+        Assert.True(menus.SceneObject.IsDestroyed);
+        run.WaitForLocation();
+        Assert.Equal(1, run.Game.CurrentLocationIndex);
+        run.T.FramesUntil(() => run.Bot?.Game != null, 60);
+        Assert.Null(run.Bot!.TravelledAt);
+        Assert.Empty(run.UnexpectedErrors);
+    }
 }
