@@ -33,7 +33,10 @@ public sealed class GameRun : IDisposable
 
     public TycoonGame Game => App!.Game!;
     public BotPlayer? Bot => App?.SceneObject.Get<BotPlayer>();
-    public MenusController Menus => MenusController.Instance ?? AddMenus();
+    private MenusController? _menus;
+
+    /// <summary>The controller of the game scene now active.</summary>
+    public MenusController Menus => _menus is { IsDestroyed: false } ? _menus : _menus = AddMenus();
 
     /// <summary>
     /// Error lines but the known ones of parts not built yet: the start-up line of the missing
@@ -41,6 +44,8 @@ public sealed class GameRun : IDisposable
     /// </summary>
     public IEnumerable<string> UnexpectedErrors =>
         T.Errors.Where(e => e != "AppData.Init: LocalizationsData is null" && !e.StartsWith("Unsupported b", StringComparison.Ordinal));
+
+    public Engine.Core.Transform Canvas => T.Loop.Scenes.ActiveScene.RootObjects.First(o => o.Name == "Canvas").Transform;
 
     public static double Resource(string id) => UserDataController.Instance.GetResourceValue(id);
 
@@ -66,12 +71,20 @@ public sealed class GameRun : IDisposable
             controller._needShowStartMenu = false;
             controller._menusData = new MenusData
             {
-                MenuTemplates = new Template[] { LocationScreens.NextLocation(Content.Game.Locations.Count), LocationScreens.FlyTo() },
+                MenuTemplates = new Template[]
+                {
+                    LocationScreens.NextLocation(Content.Game.Locations.Count), LocationScreens.FlyTo(), UpgradesScreen.Menu(Content.Format),
+                },
             };
         }
         T.Frames(1);
         return controller;
     }
 
-    public void Dispose() => T.Dispose();
+    public void Dispose()
+    {
+        // The controller outlives nothing but its scene; the next test must not find this one.
+        MenusController.Instance = null;
+        T.Dispose();
+    }
 }
