@@ -1,7 +1,5 @@
 using Content.World;
-using Content.World.Menus;
 using Engine.Core;
-using Engine.Templates;
 using org.morvane.framework.services;
 using org.morvane.framework.template.game.controllers;
 using tycoon;
@@ -33,10 +31,11 @@ public sealed class GameRun : IDisposable
 
     public TycoonGame Game => App!.Game!;
     public BotPlayer? Bot => App?.SceneObject.Get<BotPlayer>();
-    private MenusController? _menus;
 
-    /// <summary>The controller of the game scene now active.</summary>
-    public MenusController Menus => _menus is { IsDestroyed: false } ? _menus : _menus = AddMenus();
+    /// <summary>The menus of the game scene now active.</summary>
+    public MenusController Menus => MenusController.Instance!;
+
+    public MainMenu Main => Menus.GetMenu<MainMenu>()!;
 
     /// <summary>
     /// Error lines but the known ones of parts not built yet: the start-up line of the missing
@@ -45,8 +44,6 @@ public sealed class GameRun : IDisposable
     public IEnumerable<string> UnexpectedErrors =>
         T.Errors.Where(e => e != "AppData.Init: LocalizationsData is null" && !e.StartsWith("Unsupported b", StringComparison.Ordinal));
 
-    public Engine.Core.Transform Canvas => T.Loop.Scenes.ActiveScene.RootObjects.First(o => o.Name == "Canvas").Transform;
-
     public static double Resource(string id) => UserDataController.Instance.GetResourceValue(id);
 
     /// <summary>Writes the location's save as the game would have left it.</summary>
@@ -54,32 +51,6 @@ public sealed class GameRun : IDisposable
 
     /// <summary>Steps until the active scene's location is registered.</summary>
     public int WaitForLocation(int limit = 60 * 20) => T.FramesUntil(() => App?.Location != null && T.Loop.Scenes.GetSceneByName("Loader") == null, limit);
-
-    /// <summary>A controller over the game scene's canvas that knows the location screens.</summary>
-    private MenusController AddMenus()
-    {
-        var canvas = T.Loop.Scenes.ActiveScene.RootObjects.First(o => o.Name == "Canvas");
-        var parent = new SceneObject("Menus", canvas.Transform, rectTransform: true);
-        parent.RectTransform.AnchorMin = System.Numerics.Vector2.Zero;
-        parent.RectTransform.AnchorMax = System.Numerics.Vector2.One;
-        MenusController controller;
-        using (T.Loop.DeferHooks())
-        {
-            controller = new SceneObject("MenusController").Add<MenusController>();
-            controller._menusParent = parent.Transform;
-            controller._linkMenusParent = parent.Transform;
-            controller._needShowStartMenu = false;
-            controller._menusData = new MenusData
-            {
-                MenuTemplates = new Template[]
-                {
-                    LocationScreens.NextLocation(Content.Game.Locations.Count), LocationScreens.FlyTo(), UpgradesScreen.Menu(Content.Format),
-                },
-            };
-        }
-        T.Frames(1);
-        return controller;
-    }
 
     public void Dispose()
     {

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Content.World.Menus;
 using tycoon;
 
 namespace Game.Tests.World;
@@ -32,26 +30,26 @@ public sealed class LocationUpgradesListTests : IDisposable
     [InlineData(151, true, true)]
     public void AgainstTheCheapestPrice_TheBadgeWantsMore_ThanTheListsButton(double coins, bool badge, bool buyable)
     {
-        var dot = LocationScreens.UpgradesBadge(_run.Canvas, Vector2.Zero);
+        var dot = _run.Main.UpgradesBadge!;
         var menu = Open();
         SetCoins(coins);
         _run.T.Frames(1);
 
         var first = ShownCells(menu)[0];
         Assert.Equal(("Second worker", 150d), (first._titleText!.Value, first.Model!.Price));
-        Assert.Equal(badge, dot.SceneObject.ActiveSelf);
+        Assert.Equal(badge, dot.ActiveSelf);
         Assert.Equal(buyable, first.BuyButton!.Button!.IsInteractable);
     }
 
     [Fact]
     public void Buying_PaysThePrice_TakesTheUpgradeOutOfTheList_AndHidesTheBadge()
     {
-        var dot = LocationScreens.UpgradesBadge(_run.Canvas, Vector2.Zero);
+        var dot = _run.Main.UpgradesBadge!;
         var menu = Open();
         var onSale = menu.Scroll!.Cells.Count;
         SetCoins(200);
         _run.T.Frames(1);
-        Assert.True(dot.SceneObject.ActiveSelf);
+        Assert.True(dot.ActiveSelf);
         var workers = 0;
         _run.Game.Bonuses.OnAddedWorker += () => workers++;
 
@@ -63,7 +61,7 @@ public sealed class LocationUpgradesListTests : IDisposable
         Assert.Equal("Second drone", ShownCells(menu)[0]._titleText!.Value);
         // Only the cells in sight have views: one per cell that meets the viewport.
         Assert.InRange(ShownCells(menu).Count, 6, 9);
-        Assert.False(dot.SceneObject.ActiveSelf);
+        Assert.False(dot.ActiveSelf);
         Assert.False(menu._allUpgradesComplete!.ActiveSelf);
         Assert.Empty(_run.UnexpectedErrors);
     }

@@ -37,11 +37,13 @@ public sealed class TravelTests
         Assert.Equal(74f / 75f, progress.Fill, 5);
         Assert.False(menu.FlyButton!.IsInteractable);
         Assert.False(menu.FlyButton.Click());
+        Assert.False(run.Main.NextLocationBadge!.ActiveSelf);
         Assert.Equal(0, run.Game.CurrentLocationIndex);
 
         run.Game.GetEntities<MachineModel>().Last().IncUpgrade();
 
         Assert.True(menu.FlyButton.IsInteractable);
+        Assert.True(run.Main.NextLocationBadge.ActiveSelf);
         Assert.Equal(1f, progress.Fill);
         Assert.Empty(run.UnexpectedErrors);
     }
