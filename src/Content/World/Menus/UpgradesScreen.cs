@@ -14,7 +14,7 @@ public static class UpgradesScreen
     private const float PanelWidth = 960f;
     private const float PanelHeight = 1560f;
     private const float ViewWidth = 900f;
-    private const float ViewHeight = 1340f;
+    private const float ViewHeight = 1400f;
     public const float CellWidth = 880f;
     public const float CellHeight = 190f;
 
