@@ -59,6 +59,8 @@ public sealed class LocationScreensWindowTests
         Assert.NotNull(FindGreen(app, next, FlyButton, 100));
 
         app.ClickReference(FlyButton.X, FlyButton.Y);
+        // The flight screen shows for a moment before the fade.
+        app.TakeScreenshot("fly-to");
         WorldSaves.WaitFor(app, () => LocationIndex(app.DataDir), i => i == 1, "the move to location index 1", TimeSpan.FromSeconds(20));
         WorldSaves.WaitFor(app, () => app.ReadLog().Split('\n').Count(l => l.Contains(WorldLayout.ReadyLine, StringComparison.Ordinal)), n => n == 2,
             "the game scene built again", TimeSpan.FromSeconds(30));

@@ -103,4 +103,21 @@ public sealed class TravelTests
         Assert.Null(run.Bot!.TravelledAt);
         Assert.Empty(run.UnexpectedErrors);
     }
+
+    [Fact]
+    public void TheIntroScreen_LeadsToTheMainMenu()
+    {
+        using var run = new GameRun();
+        run.Menus.Show<LocationOpenMenu>();
+        run.T.Frames(1);
+        var intro = run.Menus.GetMenu<LocationOpenMenu>()!;
+        run.Menus.Hide<MainMenu>();
+        Assert.False(run.Main.IsShow);
+
+        Assert.True(intro._openBtn!.Click());
+
+        Assert.True(run.Main.IsShow);
+        Assert.Same(run.Main, run.Menus.CurrentMenu);
+        Assert.Empty(run.UnexpectedErrors);
+    }
 }

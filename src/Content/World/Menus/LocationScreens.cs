@@ -35,14 +35,15 @@ public static class LocationScreens
         menu._currentLocationTxt = Ui.Text("CurrentLocation", body, "", 40, new Vector2(600, 56), new Vector2(0, PanelHeight / 2 - 130), color: Palette.WindowLight);
 
         var houseSize = new Vector2(LocationScreenArt.HouseWidth, LocationScreenArt.HouseHeight) * 0.8f;
-        menu._house1Image = Ui.Image("House1", body, null, Color.White, houseSize, new Vector2(-240, 190));
-        menu._house2Image = Ui.Image("House2", body, null, Color.White, houseSize, new Vector2(240, 190));
-        Ui.Image("Arrow", body, Screens.TravelArrow, Color.White, new Vector2(120, 70), new Vector2(0, 160));
-        Ui.Text("Here", body, "You are here", 28, new Vector2(300, 40), new Vector2(-240, -60), color: Muted);
-        Ui.Text("There", body, "Next", 28, new Vector2(300, 40), new Vector2(240, -60), color: Muted);
+        menu._house1Image = Ui.Image("House1", body, null, Color.White, houseSize, new Vector2(-240, 240));
+        menu._house2Image = Ui.Image("House2", body, null, Color.White, houseSize, new Vector2(240, 240));
+        Ui.Image("Arrow", body, Screens.TravelArrow, Color.White, new Vector2(120, 70), new Vector2(0, 190));
+        Ui.Text("Here", body, "You are here", 28, new Vector2(300, 40), new Vector2(-240, -8), color: Muted);
+        Ui.Text("There", body, "Next", 28, new Vector2(300, 40), new Vector2(240, -8), color: Muted);
 
-        ProgressBar(body, new Vector2(700, 44), new Vector2(0, -130));
-        menu._targetTxt = Ui.Text("Target", body, "", 36, new Vector2(840, 56), new Vector2(0, -200));
+        Ui.Text("ProgressLabel", body, "Machine levels", 28, new Vector2(700, 40), new Vector2(0, -96), color: Muted);
+        ProgressBar(body, new Vector2(700, 44), new Vector2(0, -140));
+        menu._targetTxt = Ui.Text("Target", body, "", 36, new Vector2(840, 56), new Vector2(0, -210));
 
         Ui.Text("PrizeLabel", body, "Prize", 32, new Vector2(160, 50), new Vector2(-150, -300), color: Muted);
         Ui.Image("Chest", body, HudSprites.Instance.Chest, Color.White, new Vector2(110, 90), new Vector2(-20, -300));
