@@ -49,6 +49,7 @@ public sealed class App : Behaviour
         _game = new TycoonGame(_gameConfig, this);
         _game.OnSelectEntity += OnSelectEntity;
         _game.OnGoToNextLocation += OnGoToNextLocation;
+        _game.SetAutoDispatch(GameSettings.AutoDispatch);
     }
 
     public void StartGame()
