@@ -143,9 +143,13 @@ public static class CharactersScreen
         var scroll = viewport.SceneObject.Add<ScrollArea>();
         scroll.Horizontal = false;
         scroll.Viewport = viewport.RectTransform;
-        var content = Ui.Rect("Content", viewport.RectTransform, new Vector2(1000, 640), Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        // The grid lays its cells out from the content's top left corner.
+        var content = Ui.Rect("Content", viewport.RectTransform, new Vector2(1000, 640), Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 1f));
         scroll.Content = content;
         var list = viewport.SceneObject.Add<ItemsScroll>();
+        list._scrollRect = scroll;
+        list._cellPrefab = ItemCards.Template("ItemCard", anchor: new Vector2(0f, 1f));
+        list._bottomBorder = 20;
         var empty = Ui.Text("Empty", viewport.RectTransform, "Nothing for this slot yet.\nOpen chests to find more!", 40, new Vector2(900, 200), Vector2.Zero,
             color: new Color(190, 198, 214));
         list._emptyGO = empty.SceneObject;

@@ -25,11 +25,12 @@ internal static class ItemCards
     }
 
     /// <summary>A card; <paramref name="clickable"/> gives it a button (cards of the inventory list and the dealt cards).</summary>
-    public static Template<ItemCard> Template(string name, bool clickable = true, bool glow = false) => new(name, parent => Build(name, parent!, clickable, glow));
+    public static Template<ItemCard> Template(string name, bool clickable = true, bool glow = false, Vector2? anchor = null) =>
+        new(name, parent => Build(name, parent!, clickable, glow, anchor));
 
-    public static ItemCard Build(string name, Transform parent, bool clickable, bool glow = false)
+    public static ItemCard Build(string name, Transform parent, bool clickable, bool glow = false, Vector2? anchor = null)
     {
-        var root = Ui.Rect(name, parent, Size, Vector2.Zero);
+        var root = Ui.Rect(name, parent, Size, Vector2.Zero, anchor);
         var card = root.SceneObject.Add<ItemCard>();
         var art = MenuParts.Art;
         var view = Ui.Rect("View", root, Size, Vector2.Zero);

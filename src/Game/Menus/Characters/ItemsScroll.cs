@@ -1,9 +1,10 @@
 using Engine.Core;
+using org.morvane.framework.template.menus;
 
 namespace tycoon;
 
 /// <summary>The scrolling grid of the owned items of one slot, with a note when there are none.</summary>
-public sealed class ItemsScroll : Behaviour
+public sealed class ItemsScroll : BaseScrollView
 {
     internal SceneObject? _emptyGO;
     private List<ItemModel> _items = new();
@@ -13,6 +14,10 @@ public sealed class ItemsScroll : Behaviour
     public void Init(List<ItemModel> items)
     {
         _items = items;
+        Clear();
+        foreach (var item in items) Cells.Add(new ItemCellData(item));
+        RefreshCells();
+        CheckCellsVisible();
         _emptyGO?.SetActive(items.Count == 0);
     }
 }

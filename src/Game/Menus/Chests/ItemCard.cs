@@ -12,7 +12,7 @@ namespace tycoon;
 /// cards, the item popup) or from a chest's rarity entry (the chances popup). A click on a card of an
 /// owned item opens the item popup; a card filled from a configuration has no item and ignores clicks.
 /// </summary>
-public sealed class ItemCard : Behaviour
+public sealed class ItemCard : BaseCellView
 {
     internal AnimationController? _animator;
     internal Image? _iconImage;
@@ -31,6 +31,9 @@ public sealed class ItemCard : Behaviour
     public Color CurrentColor { get; private set; } = Color.White;
 
     public bool IsEquipedMarkShown => _equipedGO != null && _equipedGO.ActiveSelf;
+
+    /// <summary>Shows the owned item of a cell of the inventory list.</summary>
+    public void SetData(ItemCellData cellData) => SetData(cellData.Model);
 
     /// <summary>Shows an owned item and follows its worn flag.</summary>
     public void SetData(ItemModel? model)
