@@ -130,6 +130,7 @@ public static class ChestScreens
             card._iconImage!.Sprite = MenuParts.Art.Star;
             cell._itemCard = card;
             cell._percentageTxt = Ui.Text("Percent", row, "0%", 64, new Vector2(400, 120), new Vector2(160, 0), color: Palette.WindowLight);
+            menu._cells.Add(cell);
         }
         MenuParts.CloseCross(panel, new Vector2(-60, -56), new Vector2(1f, 1f));
         MenuAnimations.Pop(root.SceneObject, "Panel");
