@@ -4,6 +4,7 @@ using org.morvane.framework;
 using org.morvane.framework.scene;
 using tycoon;
 using tycoon.content;
+using tycoon.content.texts;
 
 namespace Content.World;
 
@@ -20,8 +21,8 @@ public static class WorldScenes
         var package = loop.App.PackageIdentifier;
         FrameworkScenes.Register(loop, new FrameworkOptions
         {
-            ReleaseAppData = WithResourcePictures(DefaultAppData.Release(package)),
-            DebugAppData = WithResourcePictures(DefaultAppData.Debug(package)),
+            ReleaseAppData = WithContentData(DefaultAppData.Release(package)),
+            DebugAppData = WithContentData(DefaultAppData.Debug(package)),
             BuildGameScene = _ =>
             {
                 var app = GameSceneBuilder.Build(content);
@@ -29,6 +30,13 @@ public static class WorldScenes
             },
         });
         return content;
+    }
+
+    /// <summary>Completes an application record with the game's content: the languages and the resource pictures.</summary>
+    public static AppData WithContentData(AppData record)
+    {
+        record.LocalizationsData ??= GameTexts.Create();
+        return WithResourcePictures(record);
     }
 
     /// <summary>Gives the coin and diamond their pictures, which the counters and price labels show.</summary>

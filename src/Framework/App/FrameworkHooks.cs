@@ -3,13 +3,12 @@ using Engine.Core;
 namespace org.morvane.framework;
 
 /// <summary>
-/// Start-up steps whose services live in other parts of the framework (localization, audio, timers,
+/// Start-up steps whose services live in other parts of the framework (audio, timers,
 /// notifications, web loader, screenshots, ads). Each part plugs its step in here; the bootstrap
 /// runs the ones present and logs the ones that are not.
 /// </summary>
 public static class FrameworkHooks
 {
-    public static Action<object>? InitLocalization;
     public static Action<SceneObject>? AddLoader;
     public static Action<SceneObject>? AddScreenshots;
     public static Action<LeaderboardData>? CreateLeaderboards;

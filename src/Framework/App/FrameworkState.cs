@@ -17,6 +17,7 @@ public static class FrameworkState
         ServiceSettings.Reset();
         ServiceTrackers.Reset();
         template.game.controllers.MenusController.Instance = null;
+        ServiceLocalization.Reset();
         AppStart.Reset();
         BaseGameConfig.AppData = null;
         BaseGameConfig.DefaultLanguage = null;
