@@ -65,6 +65,8 @@ public sealed class WorldContentArt : ContentArt
         return false;
     }
 
+    public override Sprite? UpgradeIcon(BonusConfig bonus) => LocationScreenSprites.Instance.UpgradeIcon(bonus);
+
     public override Template? OrderPrefab(string orderName)
     {
         var ammo = AmmoOf(orderName);
