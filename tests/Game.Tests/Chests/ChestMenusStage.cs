@@ -60,5 +60,10 @@ public sealed class ChestMenusStage : IDisposable
         return item;
     }
 
-    public void Dispose() => W.Dispose();
+    public void Dispose()
+    {
+        // The controller outlives its loop in the static: later scenes must not find it.
+        if (MenusController.Instance == Controller) MenusController.Instance = null;
+        W.Dispose();
+    }
 }
