@@ -24,6 +24,8 @@ public static class CharactersScreen
     public static Template<CharactersMenu> Build(DoubleFormatConfig format) => new("CharactersMenu", parent =>
     {
         var menu = MenuParts.Screen<CharactersMenu>("CharactersMenu", parent, 0.97f, out var root);
+        // Over the main screen, which shows again when this one closes.
+        menu._needHideOtherMenus = false;
         Ui.Text("Title", root, "Crew", 64, new Vector2(900, 100), new Vector2(0, 850), color: Palette.Coin);
 
         var main = Ui.Rect("MainPage", root, new Vector2(1080, 1920), Vector2.Zero).SceneObject.Add<CharactersMainPage>();

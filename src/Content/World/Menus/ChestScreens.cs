@@ -26,6 +26,8 @@ public static class ChestScreens
     public static Template<OpenChestMenu> OpenChest(IReadOnlyList<ChestConfig> chests) => new("OpenChestMenu", parent =>
     {
         var menu = MenuParts.Screen<OpenChestMenu>("OpenChestMenu", parent, 0.93f, out var root);
+        // Over the main screen, which shows again when this one closes.
+        menu._needHideOtherMenus = false;
         var main = MenuParts.Stretch("TapArea", root);
         var tapImage = main.SceneObject.Add<Image>();
         tapImage.Sprite = MenuParts.Art.White;
