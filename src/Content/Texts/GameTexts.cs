@@ -33,6 +33,7 @@ public static class GameTexts
         UpgradeTexts.Rows,
         OfflineTexts.Rows,
         HudTexts.Rows,
+        SaveTexts.Rows,
     ];
 
     public static IEnumerable<TextRow> AllRows => Sections.SelectMany(s => s);

@@ -9,12 +9,12 @@ using org.morvane.framework.template.game.controllers;
 /// </summary>
 public sealed class SaveNoticeView : Behaviour
 {
-    public const string RestoredText = "A save could not be read: your progress was restored from its last good copy.";
-    public const string ResetText = "A save could not be read and had no good copy: that part of your progress was reset.";
+    public const string RestoredKey = "saves.restored";
+    public const string ResetKey = "saves.reset";
 
     private readonly List<SaveNotice> _taken = new();
 
-    /// <summary>The last notice shown, or null.</summary>
+    /// <summary>The text key of the last notice shown, or null.</summary>
     public string? Shown { get; private set; }
 
     protected override void OnUpdate()
@@ -29,15 +29,15 @@ public sealed class SaveNoticeView : Behaviour
         _taken.Clear();
         menus.Show<FastAlertMenu>();
         var alert = menus.GetMenu<FastAlertMenu>();
-        if (alert?._text is not { } text) return;
-        Shown = reset ? ResetText : RestoredText;
+        if (alert?._localizedText is not { } text) return;
+        Shown = reset ? ResetKey : RestoredKey;
         // The alert is shared: its own text comes back once it has closed.
-        var own = text.Value;
-        text.Value = Shown;
+        var own = text.Key;
+        text.SetText(Shown);
         void Restore(org.morvane.framework.template.game.menus.BaseMenu hidden)
         {
             if (hidden != alert) return;
-            text.Value = own;
+            text.SetText(own);
             menus.OnHideMenu -= Restore;
         }
         menus.OnHideMenu += Restore;

@@ -12,8 +12,8 @@ public sealed class SaveNoticeTests : IDisposable
     public void Dispose() => Directory.Delete(_data, true);
 
     [Theory]
-    [InlineData(true, SaveNoticeView.RestoredText)]
-    [InlineData(false, SaveNoticeView.ResetText)]
+    [InlineData(true, SaveNoticeView.RestoredKey)]
+    [InlineData(false, SaveNoticeView.ResetKey)]
     public void DamagedUserFile_AtStart_IsToldOnceThroughTheAlert(bool goodCopy, string told)
     {
         using (var first = new WorldFixture(dataPath: _data))
@@ -30,9 +30,11 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.Equal(goodCopy ? 20_687 : 0, w.Coins);
         w.T.FramesUntil(() => MenusController.Instance!.GetMenu<FastAlertMenu>() is { IsShow: true }, 30);
         var alert = MenusController.Instance!.GetMenu<FastAlertMenu>()!;
-        Assert.Equal(told, alert._text!.Value);
+        var words = org.morvane.framework.services.ServiceLocalization.Instance.GetStrById(told);
+        Assert.False(string.IsNullOrEmpty(words));
+        Assert.Equal(words, alert._localizedText!._txt!.Value);
         w.T.FramesUntil(() => !alert.IsShow, 300);
-        Assert.NotEqual(told, alert._text!.Value);
+        Assert.NotEqual(words, alert._localizedText._txt!.Value);
         // Told once: the alert does not come back.
         w.T.Frames(120);
         Assert.False(alert.IsShow);

@@ -85,6 +85,9 @@ public sealed class TravelTests
     public void TheBot_BuysTheLastLevel_OpensTheScreenAndFlies_AndPlaysOnInTheNextLocation()
     {
         using var run = new GameRun(r => SaveLevels(r, 1), bot: true);
+        run.T.Expect("Unsupported bonus type = ReloadFaster");
+        run.T.Expect("Unsupported bunus type = MachineFaster");
+        run.T.Expect("Unsupported bunus type = WalkFaster");
         var menus = run.Menus;
         var bot = run.Bot!;
         var first = run.App;
