@@ -9,8 +9,8 @@ namespace org.morvane.framework.services;
 /// them to the disk; here, on the frame loop and without a thread, each changed save is forced to the
 /// disk and read back at least every <see cref="FlushInterval"/> seconds, on focus loss and at quit,
 /// and when it reads back as exactly the bytes last written, it becomes the new last good copy
-/// (written whole, forced to the disk with its folder). One save is handled per frame, so a pass
-/// costs a frame only a few small file calls.
+/// (written whole, forced to the disk with its folder). One save is handled per frame: about a
+/// millisecond on a frame, for each save that changed, at most every interval.
 /// </summary>
 public sealed class SaveParts
 {

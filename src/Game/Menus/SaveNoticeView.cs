@@ -31,13 +31,16 @@ public sealed class SaveNoticeView : Behaviour
         var alert = menus.GetMenu<FastAlertMenu>();
         if (alert?._localizedText is not { } text) return;
         Shown = reset ? ResetKey : RestoredKey;
-        // The alert is shared: its own text comes back once it has closed.
-        var own = text.Key;
-        text.SetText(Shown);
+        // The alert is shared: its own key comes back once it has closed. The key is swapped, not
+        // only the words, so that a refresh of the texts (a language change) keeps the notice.
+        var own = text._localKey;
+        text._localKey = Shown;
+        text.Refresh();
         void Restore(org.morvane.framework.template.game.menus.BaseMenu hidden)
         {
             if (hidden != alert) return;
-            text.SetText(own);
+            text._localKey = own;
+            text.Refresh();
             menus.OnHideMenu -= Restore;
         }
         menus.OnHideMenu += Restore;

@@ -33,6 +33,10 @@ public sealed class SaveNoticeTests : IDisposable
         var words = org.morvane.framework.services.ServiceLocalization.Instance.GetStrById(told);
         Assert.False(string.IsNullOrEmpty(words));
         Assert.Equal(words, alert._localizedText!._txt!.Value);
+        // Still the notice while it pops in, after the frames that refresh the texts.
+        w.T.Frames(20);
+        Assert.True(alert.IsShow);
+        Assert.Equal(words, alert._localizedText._txt!.Value);
         w.T.FramesUntil(() => !alert.IsShow, 300);
         Assert.NotEqual(words, alert._localizedText._txt!.Value);
         // Told once: the alert does not come back.
