@@ -27,6 +27,12 @@ public sealed class SaveNoticeView : Behaviour
         if (_taken.Count == 0) return;
         var reset = _taken.Exists(static n => !n.Restored);
         _taken.Clear();
+        Show(menus, reset);
+    }
+
+    // Apart from the per-frame check, so that the frames without a notice make no closure.
+    private void Show(MenusController menus, bool reset)
+    {
         menus.Show<FastAlertMenu>();
         var alert = menus.GetMenu<FastAlertMenu>();
         if (alert?._localizedText is not { } text) return;
