@@ -22,6 +22,7 @@ public static class FrameworkState
         AdsStartup.Reset();
         ServiceAnalytics.Reset();
         AnalyticsPlatform.Reset();
+        ServiceScreenshots.Reset();
         BaseGameConfig.AppData = null;
         BaseGameConfig.DefaultLanguage = null;
         BuiltInResources.Clear();
