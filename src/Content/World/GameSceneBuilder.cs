@@ -49,6 +49,7 @@ public static class GameSceneBuilder
         var menu = UpgradePanelBuilder.Build(c, content.Format);
         menu._worldCamera = camera;
         TopBar(c, content.Format);
+        BoostButtonBuilder.Build(c);
 
         var tutorialObj = new SceneObject("Tutorial");
         var tutorial = tutorialObj.Add<TutorialView>();

@@ -31,6 +31,7 @@ public sealed class BotPlayer : Behaviour
     private float _sinceTick;
     private float _sinceReport;
     private int _taken;
+    private TimerRewardBtn? _boostButton;
 
     public TycoonGame? Game => _game;
     /// <summary>Game time since the bot began to play, in seconds.</summary>
@@ -81,7 +82,21 @@ public sealed class BotPlayer : Behaviour
         BuyWhatIsAffordable();
         OpenWorkPlaces();
         if (_game.GameplayType == GameplayType.TapToAll) TapCarriers();
+        WatchBoostVideo();
         CheckMilestones();
+    }
+
+    /// <summary>Rewarded videos the bot started from the boost button.</summary>
+    public int BoostVideos { get; private set; }
+
+    /// <summary>Presses the boost button whenever it has a video to play, as a player would.</summary>
+    private void WatchBoostVideo()
+    {
+        if (_boostButton == null || !IsAlive(_boostButton)) _boostButton = Loop.Scenes.ActiveScene.Find<TimerRewardBtn>();
+        if (_boostButton is not { IsActiveAndEnabled: true, IsAvailable: true }) return;
+        BoostVideos++;
+        Log.D("BotPlayer.Boost", $"{Clock(PlaySeconds)} boost video {BoostVideos}");
+        _boostButton.OnClick();
     }
 
     /// <summary>Added to the game scene's root object, the bot plays that root's game.</summary>

@@ -31,13 +31,22 @@ public sealed class TimerRewardBtn : AnyRewardAdButton
     {
         base.OnStart();
         InjectService.BindFields(this);
+        Attach();
+    }
+
+    // The game model may come after the button's first frame (the scene root makes it): look until it is there.
+    protected override void OnUpdate()
+    {
+        if (_boosters == null) Attach();
+    }
+
+    private void Attach()
+    {
         _boosters = _app?.Game?.Boosters;
-        if (_boosters != null)
-        {
-            _duration = _boosters.GetBoosterModel(BoosterType.MultipleX_Duration);
-            _koef = _boosters.GetBoosterModel(BoosterType.MultipleX_Koef);
-            _boosters.OnChangeTime += RefreshView;
-        }
+        if (_boosters == null) return;
+        _duration = _boosters.GetBoosterModel(BoosterType.MultipleX_Duration);
+        _koef = _boosters.GetBoosterModel(BoosterType.MultipleX_Koef);
+        _boosters.OnChangeTime += RefreshView;
         RefreshView();
     }
 
