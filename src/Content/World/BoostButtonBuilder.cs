@@ -13,17 +13,14 @@ namespace Content.World;
 /// </summary>
 public static class BoostButtonBuilder
 {
-    /// <summary>Where the button's lower right corner sits, from the lower right corner of the screen.</summary>
-    public static readonly Vector2 Corner = new(-32, 300);
-    public static readonly Vector2 Size = new(300, 220);
+    public static readonly Vector2 Size = new(240, 210);
     public const string Place = "boost_button";
 
     private static WorldSprites Art => WorldSprites.Instance;
 
-    public static TimerRewardBtn Build(Transform canvas)
+    public static TimerRewardBtn Build(Transform parent)
     {
-        var anchor = new Vector2(1, 0);
-        var rt = Ui.Rect("BoostButton", canvas, Size, Corner, anchor, anchor);
+        var rt = Ui.Rect("BoostButton", parent, Size, HudLayout.BoostButtonPlace, new Vector2(0.5f, 0f));
         var back = rt.SceneObject.Add<Image>();
         back.Sprite = Art.ButtonBg;
         back.Type = ImageType.Sliced;
@@ -37,7 +34,7 @@ public static class BoostButtonBuilder
         boost._btn = button;
         boost._canvasGroup = group;
         boost._place = Place;
-        var title = Ui.TextWithIcon("Multiple", rt, null, 48, new Vector2(0, 62), Size.X - 20);
+        var title = Ui.TextWithIcon("Multiple", rt, null, 44, new Vector2(0, 60), Size.X - 16);
         title.Icon!.SceneObject.SetActive(false);
         title.Label!.Color = Palette.Outline;
         boost._multipleTxt = title;

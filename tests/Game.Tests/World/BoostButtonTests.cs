@@ -19,7 +19,7 @@ public sealed class BoostButtonTests : IDisposable
         AdsStartup.Reset();
         _w = new WorldFixture();
         var host = new SceneObject("Host");
-        host.Add<Updater>();
+        if (Updater.Instance == null) host.Add<Updater>();
         host.Add<AdNetworkPump>();
         _overlay = AdOverlayView.Create();
         AdNetwork.Instance.Presenter = _overlay;
@@ -99,7 +99,8 @@ public sealed class BoostButtonTests : IDisposable
     [Fact]
     public void Two_videos_stack_on_the_time_left()
     {
-        // The booster's countdown is not running here, so only the videos change the time.
+        // With the boosters' countdown off the tick loop, only the videos change the time left.
+        _w.Game.Boosters.Dispose();
         Duration.Config!.Levels[0].Duration = 600;
         Duration.TimeLeft = 100;
         WatchOneVideo();
