@@ -34,7 +34,7 @@ public static class BoostButtonBuilder
         boost._btn = button;
         boost._canvasGroup = group;
         boost._place = Place;
-        var title = Ui.TextWithIcon("Multiple", rt, null, 44, new Vector2(0, 60), Size.X - 16);
+        var title = Ui.TextWithIcon("Multiple", rt, null, 38, new Vector2(0, 60), Size.X - 16);
         title.Icon!.SceneObject.SetActive(false);
         title.Label!.Color = Palette.Outline;
         boost._multipleTxt = title;
