@@ -89,11 +89,14 @@ public sealed class BotPlayer : Behaviour
     /// <summary>Rewarded videos the bot started from the boost button.</summary>
     public int BoostVideos { get; private set; }
 
-    /// <summary>Presses the boost button whenever it has a video to play, as a player would.</summary>
+    /// <summary>
+    /// Presses the boost button when it has a video to play and the boost has run out, as a player
+    /// keeping the game boosted would; stacking videos without end would only pile up hours.
+    /// </summary>
     private void WatchBoostVideo()
     {
         if (_boostButton == null || !IsAlive(_boostButton)) _boostButton = Loop.Scenes.ActiveScene.Find<TimerRewardBtn>();
-        if (_boostButton is not { IsActiveAndEnabled: true, IsAvailable: true }) return;
+        if (_boostButton is not { IsActiveAndEnabled: true, IsAvailable: true, IsBoosting: false }) return;
         BoostVideos++;
         Log.D("BotPlayer.Boost", $"{Clock(PlaySeconds)} boost video {BoostVideos}");
         _boostButton.OnClick();

@@ -23,6 +23,9 @@ public sealed class TimerRewardBtn : AnyRewardAdButton
     private float _shownValue = float.NaN;
     private long _shownSeconds = -1;
 
+    /// <summary>The speed booster has time left.</summary>
+    public bool IsBoosting => _duration is { IsActive: true };
+
     public string DurationText => _durationTxt?.Value ?? string.Empty;
     public string MultipleText => _multipleTxt?.Label?.Value ?? string.Empty;
     public string TimerText => _timerTxt is { SceneObject.ActiveSelf: true } t ? t.Value : string.Empty;
@@ -67,6 +70,17 @@ public sealed class TimerRewardBtn : AnyRewardAdButton
         _boosters?.AcceptBooster(BoosterType.MultipleX_Duration);
     }
 
+    // The countdown changes every second: its texts are made once and kept, up to a few hours.
+    private const int CachedSeconds = 4 * 3600;
+    private static readonly string?[] TimerTexts = new string?[CachedSeconds + 1];
+
+    private static string CountdownText(long seconds)
+    {
+        var s = (int)Math.Min(seconds, int.MaxValue);
+        if (s > CachedSeconds) return s.SecondsToText();
+        return TimerTexts[s] ??= s.SecondsToText();
+    }
+
     public void RefreshView()
     {
         var durationLevel = _duration?.GetLevel();
@@ -88,6 +102,6 @@ public sealed class TimerRewardBtn : AnyRewardAdButton
         _timerTxt.SceneObject.SetActive(seconds > 0);
         if (seconds <= 0 || seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        _timerTxt.Value = ((int)Math.Min(seconds, int.MaxValue)).SecondsToText();
+        _timerTxt.Value = CountdownText(seconds);
     }
 }
