@@ -10,7 +10,8 @@ namespace org.morvane.framework;
 public static class FrameworkHooks
 {
     public static Action<LeaderboardData>? CreateLeaderboards;
-    public static Action? CreateAudio;
+    /// <summary>Creates the sound controller with the game's sounds under the bootstrap's object.</summary>
+    public static Action<SceneObject>? CreateAudio;
     public static Action<SceneObject>? AddTimers;
     public static Action<SceneObject, LocalPushesData>? AddPushNotifications;
 }
