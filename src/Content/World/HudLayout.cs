@@ -13,6 +13,10 @@ public static class HudLayout
     public const float SafeMargin = 32f;
     public const float TopBarHeight = 150f;
     public const float BottomBarHeight = 230f;
+    /// <summary>Icons that fly to a counter for one gain (the designers' cap, 10 by default).</summary>
+    public const int FlyingIconsPerGain = 3;
+    /// <summary>Seconds the coin and diamond counters take to count up to a gain.</summary>
+    public const float CounterSeconds = 0.4f;
     /// <summary>The place of the timed boost button, at the right above the bottom bar (its centre).</summary>
     public static readonly Vector2 BoostButtonPlace = new(Reference.X / 2 - 130f, BottomBarHeight + 110f);
 }

@@ -60,14 +60,15 @@ internal static class HudMenus
         var top = new Vector2(0.5f, 1f);
         var bar = Ui.Rect("TopBar", root, new Vector2(HudLayout.Reference.X, HudLayout.TopBarHeight), Vector2.Zero, top, top);
         bar.SceneObject.Add<HudBar>();
-        Counter(bar, "Coins", "coin", Art.Coin, format, new Vector2(-330, -80), 300);
-        Counter(bar, "Diamonds", "diamond", Art.Diamond, format, new Vector2(-10, -80), 260);
+        var coins = Counter(bar, "Coins", "coin", Art.Coin, format, new Vector2(-330, -80), 300);
+        var diamonds = Counter(bar, "Diamonds", "diamond", Art.Diamond, format, new Vector2(-10, -80), 260);
         menu._x2Txt = Multiplier(bar, "ForeverX2", new Vector2(200, -80), out menu._x2GO);
         menu._boosterKoefTxt = Multiplier(bar, "BoostKoef", new Vector2(320, -80), out menu._boosterKoefGO);
         var cog = Ui.Image("Settings", bar, Hud.RoundButton, Color.White, new Vector2(100, 100), new Vector2(455, -80), top);
         cog.RaycastTarget = true;
         Ui.Image("Cog", cog.RectTransform, Hud.Cog, Color.White, new Vector2(72, 72), Vector2.Zero);
         menu._settingsBtn = cog.SceneObject.Add<Button>();
+        FlyingIcons(root, coins, diamonds);
         return menu;
     });
 
@@ -194,15 +195,36 @@ internal static class HudMenus
         return button;
     }
 
-    private static void Counter(RectTransform bar, string name, string resource, Sprite icon, DoubleFormatConfig format, Vector2 at, float width)
+    /// <summary>
+    /// Coins and diamonds gained at a place (a hit zombie, a prize icon) fly from there to their
+    /// counters, over everything else of the interface. A few icons a gain keep a busy building readable.
+    /// </summary>
+    private static void FlyingIcons(RectTransform root, (Transform Icon, ResourceText Text) coins, (Transform Icon, ResourceText Text) diamonds)
+    {
+        var layer = Ui.Rect("FlyingIcons", root, Vector2.Zero, Vector2.Zero);
+        Stretch(layer);
+        var fly = layer.SceneObject.Add<FlyResource>();
+        fly._maxCount = HudLayout.FlyingIconsPerGain;
+        fly._iconPrefab = new Template<ResourceIconView>("FlyingIcon", p =>
+        {
+            var icon = Ui.Image("FlyingIcon", p!, null, Color.White, new Vector2(56, 56), Vector2.Zero);
+            return icon.SceneObject.Add<ResourceIconView>();
+        });
+        fly._destinations.Add(new FlyResourceDestination { Id = "coin", Transform = coins.Icon, ResourceText = coins.Text });
+        fly._destinations.Add(new FlyResourceDestination { Id = "diamond", Transform = diamonds.Icon, ResourceText = diamonds.Text });
+    }
+
+    private static (Transform Icon, ResourceText Text) Counter(RectTransform bar, string name, string resource, Sprite icon, DoubleFormatConfig format, Vector2 at, float width)
     {
         var top = new Vector2(0.5f, 1f);
         var back = Ui.Image(name, bar, Art.Panel, Palette.Panel.WithAlpha(0.9f), new Vector2(width, 90), at, top);
-        Ui.Image("Icon", back.RectTransform, icon, Color.White, new Vector2(60, 60), new Vector2(-width / 2 + 48, 0));
+        var picture = Ui.Image("Icon", back.RectTransform, icon, Color.White, new Vector2(60, 60), new Vector2(-width / 2 + 48, 0));
         var text = Ui.Text("Value", back.RectTransform, "0", 46, new Vector2(width - 100, 80), new Vector2(34, 0), TextAnchor.MiddleLeft);
         var counter = text.SceneObject.Add<ResourceText>();
         counter._resourceId = resource;
         counter._doubleFormatConfig = format;
+        counter._countSeconds = HudLayout.CounterSeconds;
+        return (picture.Transform, counter);
     }
 
     private static Text Multiplier(RectTransform bar, string name, Vector2 at, out SceneObject holder)
