@@ -223,6 +223,8 @@ public sealed class HudTests : IDisposable
             var cam = _w.Camera.Camera!;
             var worldWidthPx = _w.Camera.Borders.Width * cam.PixelsPerUnit;
             var bottomBar = WindowRect(Main.SceneObject.RectTransform!.Find("BottomBar")!);
+            // The row of the chests and boost buttons above the bar is kept clear as well.
+            var bottomRow = WindowRect(Main.SceneObject.RectTransform!.Find("SideButtons")!);
             var topBar = WindowRect(Top.SceneObject.RectTransform!.Find("TopBar")!);
             var at = $"at {w} x {h}";
             Assert.True(MathF.Abs(bottomBar.Width - worldWidthPx) < 1.5f, $"{at}: bar {bottomBar.Width} px, world {worldWidthPx} px");
@@ -237,7 +239,7 @@ public sealed class HudTests : IDisposable
                 var bottom = cam.WorldToScreen(centre - new Vector3(0, box.Size.Y / 2, 0)).Y;
                 var left = cam.WorldToScreen(centre - new Vector3(box.Size.X / 2, 0, 0)).X;
                 var right = cam.WorldToScreen(centre + new Vector3(box.Size.X / 2, 0, 0)).X;
-                Assert.True(bottom <= bottomBar.Y + 0.5f, $"{at}: '{machine.Name}' reaches {bottom}, the bar starts at {bottomBar.Y}");
+                Assert.True(bottom <= bottomRow.Y + 0.5f && bottomRow.YMax <= bottomBar.Y + 0.5f, $"{at}: '{machine.Name}' reaches {bottom}, the buttons above the bar start at {bottomRow.Y}");
                 Assert.True(left >= -0.5f && right <= w + 0.5f, $"{at}: '{machine.Name}' spans {left}..{right}");
             }
 

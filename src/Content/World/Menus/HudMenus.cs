@@ -48,6 +48,9 @@ internal static class HudMenus
         menu._vaultBtn = RoundButton(bar, "Vault", Hud.Vault, HudTexts.Vault, new Vector2(0.5f * x, 0), out menu._vaultBadge);
         menu._charactersBtn = RoundButton(bar, "Characters", Hud.Characters, HudTexts.Characters, new Vector2(1.5f * x, 0), out menu._charactersBadge);
 
+        // The row above the bar, kept clear of the world: the chests button at the left, the timed boost at the right.
+        var side = Ui.Rect("SideButtons", root, new Vector2(HudLayout.Reference.X, HudLayout.SideButtonsHeight), new Vector2(0, HudLayout.BottomBarHeight), bottom, bottom);
+        side.SceneObject.Add<HudBar>();
         ChestsButton(root, chestsMenu);
         return menu;
     });
@@ -169,8 +172,7 @@ internal static class HudMenus
     private static void ChestsButton(RectTransform root, Template chestsMenu)
     {
         var bottomLeft = new Vector2(0.5f, 0f);
-        var button = Ui.Image("ChestsButton", root, Hud.RoundButton, Color.White, new Vector2(150, 150),
-            new Vector2(-HudLayout.Reference.X / 2 + 120, HudLayout.BottomBarHeight + 95), bottomLeft);
+        var button = Ui.Image("ChestsButton", root, Hud.RoundButton, Color.White, new Vector2(150, 150), HudLayout.ChestsButtonPlace, bottomLeft);
         button.RaycastTarget = true;
         Ui.Image("Chest", button.RectTransform, Hud.Chest, Color.White, new Vector2(96, 78), new Vector2(0, 2));
         var badge = Ui.Image("Badge", button.RectTransform, Hud.BadgeDot, Color.White, new Vector2(54, 54), new Vector2(50, 50));
