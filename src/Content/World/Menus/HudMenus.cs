@@ -47,6 +47,7 @@ internal static class HudMenus
         menu._nextLocationBtn = RoundButton(bar, "NextLocation", Hud.NextLocation, HudTexts.NextLocation, new Vector2(-0.5f * x, 0), out menu._nextLocationBadge);
         menu._vaultBtn = RoundButton(bar, "Vault", Hud.Vault, HudTexts.Vault, new Vector2(0.5f * x, 0), out menu._vaultBadge);
         menu._charactersBtn = RoundButton(bar, "Characters", Hud.Characters, HudTexts.Characters, new Vector2(1.5f * x, 0), out menu._charactersBadge);
+        LocationScreens.Badges(menu._upgradesBtn, menu._upgradesBadge, menu._nextLocationBtn, menu._nextLocationBadge);
 
         ChestsButton(root, chestsMenu);
         BoostButtonBuilder.Build(root);
