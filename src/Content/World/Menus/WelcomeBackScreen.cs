@@ -30,7 +30,6 @@ public static class WelcomeBackScreen
         var menu = root.SceneObject.Add<WelcomeBackMenu>();
         menu._needHideOtherMenus = false;
         menu._format = format;
-        // The panel's title is looked up by its key.
         var panel = HudMenus.Panel(root, "welcome.title", Size);
         var away = Ui.Text("Away", panel, "", 38, new Vector2(720, 60), new Vector2(0, 150), color: Palette.WindowLight);
         menu._awayText = LocalizedTextView.Attach(away, "welcome.away");
