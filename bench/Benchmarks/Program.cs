@@ -4,7 +4,8 @@ namespace Benchmarks;
 
 /// <summary>
 /// "headless": the whole-run engine benchmark; "window": the windowed one; "world" and "world-window":
-/// the game's first location with the automatic player, headless and in the window; anything else goes to
+/// the game's first location with the automatic player, headless and in the window; "journey": every location
+/// in turn with the automatic player; anything else goes to
 /// BenchmarkDotNet's switcher (for example <c>--filter *Canvas*</c>).
 /// </summary>
 public static class Program
@@ -15,6 +16,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "window") return WindowBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "world") return WorldBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "world-window") return WorldWindowBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "journey") return JourneyBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "balance") return BalanceReport.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

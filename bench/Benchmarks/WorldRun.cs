@@ -32,8 +32,8 @@ public sealed class WorldRun : IDisposable
     public GameLoop Loop { get; }
     private BotPlayer? _bot;
 
-    /// <summary>The automatic player of the game scene, once the scene exists.</summary>
-    public BotPlayer? Bot => _bot ??= FindBot();
+    /// <summary>The automatic player of the game scene, once the scene exists (a new one after every travel).</summary>
+    public BotPlayer? Bot => _bot != null && Behaviour.IsAlive(_bot) ? _bot : _bot = FindBot();
 
     /// <summary>Steps until the bot plays a registered location; false after <paramref name="frameLimit"/> frames.</summary>
     public bool StepUntilPlaying(int frameLimit = 60 * 60)

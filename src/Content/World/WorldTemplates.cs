@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Engine.Templates;
 using morvane.framework;
 using tycoon;
+using tycoon.content;
 using static Engine.Animation.AnimationClip;
 
 namespace Content.World;
@@ -90,20 +91,22 @@ public static class WorldTemplates
     public static Template<CharacterView> ShooterFigure(int floor) => new("ShooterFigure" + floor, parent =>
         Figure.Build("Figure", parent!, Art.Shooter, SortCharacter + floor * 10, ElementType.Shooter).View);
 
-    public static Template<WeaponView> Pistol() => new("Pistol", parent =>
+    /// <summary>The gun of one ammunition type, with its muzzle flash at the barrel's end.</summary>
+    public static Template<WeaponView> Weapon(int ammo) => new(Ammunition.All[ammo].Weapon, parent =>
     {
-        var obj = new SceneObject("Pistol", parent);
+        var obj = new SceneObject(Ammunition.All[ammo].Weapon, parent);
         // The gun points along the raised arm's tip: turn it back upright against the arm's swing.
         obj.Transform.LocalRotation = -90f;
         var weapon = obj.Add<WeaponView>();
-        Sprite("Gun", obj.Transform, Art.Pistol, SortCharacter + 9);
-        var flash = Sprite("Flash", obj.Transform, Art.Flash, SortCharacter + 9, new Vector3(0.3f, 0.02f, 0));
+        Sprite("Gun", obj.Transform, Art.Weapons[ammo], SortCharacter + 9);
+        var flash = Sprite("Flash", obj.Transform, Art.Flash, SortCharacter + 9, new Vector3(WorldArt.MuzzleX(ammo), 0.02f, 0));
         flash.Transform.LocalScale = Vector3.Zero;
+        var size = 1.2f + 0.15f * ammo;
         var animator = obj.Add<AnimationController>();
         animator.AddState("idle", new AnimationClip("idle", 1f, loop: true).Scale("Flash", new[] { Key(0f, Vector3.Zero) }));
         animator.AddState("shoot", new AnimationClip("shoot", 0.12f)
-            .Scale("Flash", new[] { Key(0f, new Vector3(1.2f)), Key(0.12f, Vector3.Zero) })
-            .MoveLocal("Gun", new[] { Key(0f, new Vector3(-0.05f, 0, 0)), Key(0.12f, Vector3.Zero) }));
+            .Scale("Flash", new[] { Key(0f, new Vector3(size)), Key(0.12f, Vector3.Zero) })
+            .MoveLocal("Gun", new[] { Key(0f, new Vector3(-0.05f - 0.02f * ammo, 0, 0)), Key(0.12f, Vector3.Zero) }));
         animator.AddAnyStateTransition("shoot", "shoot");
         animator.AddExitTransition("shoot", "idle");
         weapon._animator = animator;
