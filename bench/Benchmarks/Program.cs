@@ -18,6 +18,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "world-window") return WorldWindowBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "journey") return JourneyBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "balance") return BalanceReport.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "save") return SaveMaker.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

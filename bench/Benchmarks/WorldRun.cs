@@ -11,9 +11,11 @@ namespace Benchmarks;
 /// </summary>
 public sealed class WorldRun : IDisposable
 {
-    public WorldRun(IBackend backend)
+    /// <summary>A run in a fresh folder, or in <paramref name="folder"/>, which is then kept.</summary>
+    public WorldRun(IBackend backend, string? folder = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "tycoon-bench-" + Guid.NewGuid().ToString("N"));
+        _keepFolder = folder != null;
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "tycoon-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Loop = new GameLoop(backend, new LoopOptions
         {
@@ -27,6 +29,8 @@ public sealed class WorldRun : IDisposable
         WorldScenes.Register(Loop, GameplayType.TapToAll, bot: true);
         Loop.Scenes.LoadScene(0);
     }
+
+    private readonly bool _keepFolder;
 
     public string Folder { get; }
     public GameLoop Loop { get; }
@@ -63,6 +67,24 @@ public sealed class WorldRun : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Starts the location at <paramref name="index"/> afresh (its start coins, no upgrades, no machine
+    /// levels; no prizes for the one left) and steps until the bot plays it; false if it does not.
+    /// </summary>
+    public bool StartLocation(int index)
+    {
+        if (Bot?.Game is not { } game) return false;
+        if (index == game.CurrentLocationIndex) return true;
+        game.LocationModel.SetLocation(index);
+        Loop.Scenes.LoadScene(Loop.Scenes.ActiveScene.Name);
+        for (var i = 0; i < 600; i++)
+        {
+            Loop.Step();
+            if (Bot?.Game is { } next && !ReferenceEquals(next, game)) return next.CurrentLocationIndex == index;
+        }
+        return false;
+    }
+
     private BotPlayer? FindBot()
     {
         var scenes = Loop.Scenes;
@@ -75,6 +97,7 @@ public sealed class WorldRun : IDisposable
     {
         Loop.Dispose();
         UserDataController.Reset();
+        if (_keepFolder) return;
         try
         {
             Directory.Delete(Folder, true);
