@@ -134,7 +134,8 @@ public static class WorldTemplates
         view._graphMovement = walk;
         view._characterView = figure.View;
         view._orderParent = figure.Grip;
-        view._touchColliderBehaviour = Tappable(obj, new Vector2(0.9f, 1.2f), new Vector2(0, 0.55f));
+        // Everything the player taps is at least 1.2 units wide; the figure itself is narrower.
+        view._touchColliderBehaviour = Tappable(obj, new Vector2(1.2f, 1.2f), new Vector2(0, 0.55f));
         view._sleepGO = Sprite("Sleep", obj.Transform, Art.Sleep, SortSign, new Vector3(0.28f, 1.0f, 0)).SceneObject;
         view._sleepGO.SetActive(false);
         view._progressView = ProgressBar(obj.Transform, new Vector3(-0.35f, 1.2f, 0));
@@ -177,7 +178,7 @@ public static class WorldTemplates
         var motion = obj.Add<DroneMotion>();
         motion._body = body.Transform;
         motion._propellers = new[] { left.Transform, right.Transform };
-        view._touchColliderBehaviour = Tappable(obj, new Vector2(1.0f, 0.6f), new Vector2(0, DroneLift));
+        view._touchColliderBehaviour = Tappable(obj, new Vector2(1.2f, 0.7f), new Vector2(0, DroneLift));
         var skin = obj.Add<SkinView>();
         skin._elementType = ElementType.Drone;
         skin._itemsParents.Add(new ItemParentInfo { SubPlaceType = SubPlaceType.Engine, Transform = engine.Transform });

@@ -252,10 +252,12 @@ public static class BuildingArt
                     }
                     break;
                 case BuildingLook.Harbour:
-                    c.FillRect(u * 5.4f, h - u * 1.6f, u * 4.6f, u * 1.6f, Color.FromHex("#1B3A52"));
-                    for (var x = 5.8f; x < 10f; x += 0.9f) c.FillRect(u * x, h - u * 1.3f, u * 0.4f, u * 0.04f, Palette.Moon.WithAlpha(0.25f));
-                    c.FillPolygon(new[] { V(u * 7.0f, h - u * 1.6f), V(u * 7.3f, h - u * 1.9f), V(u * 8.9f, h - u * 1.9f), V(u * 9.1f, h - u * 1.6f) }, far);
-                    c.FillRect(u * 7.9f, h - u * 2.6f, u * 0.08f, u * 0.7f, far);
+                    // The sea shows over the railing, with a ship on the horizon.
+                    c.FillRect(u * 5.4f, h - u * 2.7f, u * 4.6f, u * 2.7f, Color.FromHex("#1B3A52"));
+                    for (var x = 5.8f; x < 10f; x += 0.9f) c.FillRect(u * x, h - u * 2.3f, u * 0.4f, u * 0.04f, Palette.Moon.WithAlpha(0.25f));
+                    c.FillPolygon(new[] { V(u * 7.0f, h - u * 2.7f), V(u * 7.3f, h - u * 3.0f), V(u * 8.9f, h - u * 3.0f), V(u * 9.1f, h - u * 2.7f) }, far);
+                    c.FillRect(u * 7.9f, h - u * 3.7f, u * 0.08f, u * 0.7f, far);
+                    c.FillRect(u * 8.4f, h - u * 3.4f, u * 0.3f, u * 0.4f, far);
                     break;
                 case BuildingLook.Factory:
                     c.FillRect(u * 5.4f, h - u * 1.4f, u * 4.6f, u * 0.25f, far);
