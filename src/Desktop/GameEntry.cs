@@ -1,5 +1,6 @@
 using Content.World;
 using Engine.Core;
+using org.morvane.framework;
 using org.morvane.framework.scene;
 using org.morvane.framework.services;
 using tycoon;
@@ -21,9 +22,12 @@ public static class GameEntry
         var content = options.Gameplay is { } name
             ? WorldScenes.RegisterContent(Enum.Parse<GameplayType>(name))
             : WorldScenes.RegisterContent();
+        var package = loop.App.PackageIdentifier;
         FrameworkScenes.Register(loop, new FrameworkOptions
         {
             Debug = options.Debug,
+            ReleaseAppData = WorldScenes.WithContentData(DefaultAppData.Release(package)),
+            DebugAppData = WorldScenes.WithContentData(DefaultAppData.Debug(package)),
             BuildGameScene = _ =>
             {
                 var app = GameSceneBuilder.Build(content);

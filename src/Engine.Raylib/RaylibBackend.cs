@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Input;
 using Engine.Logging;
@@ -21,6 +22,7 @@ public sealed unsafe class RaylibBackend : IBackend
         (Key.Backspace, KeyboardKey.Backspace), (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2),
         (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12), (Key.Left, KeyboardKey.Left),
         (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S),
     ];
 
     private readonly BackendMessages _messages = new();
@@ -30,6 +32,12 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly XDisplayConnection? _x;
     private DrawList? _last;
     private bool _disposed;
+    // The backend paces frames itself: raylib's own wait ends in a busy loop that costs a few per
+    // cent of a core at any frame rate, and it cannot pace frames that are not drawn.
+    private long _frameStart;
+    private long _deadline;
+    private int _targetFps = 60;
+    private WindowGeometry _windowed;
 
     public RaylibBackend(RaylibOptions? options = null)
     {
@@ -52,6 +60,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         SetTargetFrameRate(options.TargetFrameRate);
+        _windowed = ReadGeometry();
         ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
         RaylibCaptures.Route(options.CaptureFolder, _messages);
@@ -103,6 +112,7 @@ public sealed unsafe class RaylibBackend : IBackend
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) frame.PointerPressed = true;
         if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) frame.PointerReleased = true;
         frame.Wheel += Raylib_cs.Raylib.GetMouseWheelMove();
+        frame.AltHeld = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // The queue of pressed keys keeps a tap whose press and release fall into one frame,
         // which comparing key states frame to frame would miss.
         int code;
@@ -111,7 +121,10 @@ public sealed unsafe class RaylibBackend : IBackend
             foreach (var (key, rl) in Keys)
                 if ((int)rl == code) frame.SetPressed(key);
         }
-        return Raylib_cs.Raylib.GetFrameTime();
+        var now = Stopwatch.GetTimestamp();
+        var delta = _frameStart == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_frameStart, now).TotalSeconds;
+        _frameStart = now;
+        return delta;
     }
 
     public void EndFrame(DrawList drawList)
@@ -120,12 +133,115 @@ public sealed unsafe class RaylibBackend : IBackend
         _renderer.Replay(drawList);
         Raylib_cs.Raylib.EndDrawing();
         _last = drawList;
+        WaitForFrameEnd();
     }
 
-    public void SetTargetFrameRate(int fps) => Raylib_cs.Raylib.SetTargetFPS(fps < 1 ? 0 : fps);
+    /// <summary>Reads the window's events and sleeps out the rest of the frame, drawing nothing.</summary>
+    public void EndFrameUnseen()
+    {
+        Raylib_cs.Raylib.PollInputEvents();
+        WaitForFrameEnd();
+    }
+
+    public void SetTargetFrameRate(int fps)
+    {
+        _targetFps = fps;
+        Raylib_cs.Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>
+    /// Sleeps until this frame's deadline. Deadlines follow one another by a frame's length, so the
+    /// sleep's rounding to whole milliseconds does not add up over frames; a frame that ran late by more
+    /// than a frame starts a new series instead of hurrying the next ones.
+    /// </summary>
+    private void WaitForFrameEnd()
+    {
+        if (_targetFps < 1)
+        {
+            _deadline = 0;
+            return;
+        }
+        var period = Stopwatch.Frequency / _targetFps;
+        var now = Stopwatch.GetTimestamp();
+        _deadline = _deadline == 0 || now - _deadline > period ? now + period : _deadline + period;
+        var left = (_deadline - now) * 1000 / Stopwatch.Frequency;
+        if (left > 0) Thread.Sleep((int)left);
+    }
 
     /// <summary>Full screen as a borderless window over the monitor, so the desktop's resolution never changes.</summary>
-    public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) _windowed = ReadGeometry();
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// Where the window is and how big, for the next start; in full screen the window it will
+    /// return to, with <see cref="WindowGeometry.Fullscreen"/> set.
+    /// </summary>
+    public WindowGeometry Geometry => IsFullscreen ? _windowed with { Fullscreen = true } : ReadGeometry();
+
+    /// <summary>
+    /// Opens the window at 9:16, as high as <paramref name="share"/> of the monitor's height allows
+    /// (never higher than <paramref name="maxHeight"/>), centred on the monitor.
+    /// </summary>
+    public void FitToMonitor(float share, int maxHeight)
+    {
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var mw = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var h = Math.Min(maxHeight, (int)(mh * share));
+        var w = h * 9 / 16;
+        if (w > mw * share)
+        {
+            w = (int)(mw * share);
+            h = w * 16 / 9;
+        }
+        var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+        Place(new WindowGeometry((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2, w, h, false));
+    }
+
+    /// <summary>Puts the window where <paramref name="g"/> says; false (nothing changed) when it would not be on a monitor.</summary>
+    public bool Restore(WindowGeometry g)
+    {
+        if (g.Width < 180 || g.Height < 320) return false;
+        var onScreen = false;
+        for (var m = 0; m < Raylib_cs.Raylib.GetMonitorCount(); m++)
+        {
+            var p = Raylib_cs.Raylib.GetMonitorPosition(m);
+            var mw = Raylib_cs.Raylib.GetMonitorWidth(m);
+            var mh = Raylib_cs.Raylib.GetMonitorHeight(m);
+            // The title bar's corner must land on a monitor and the window must fit it.
+            if (g.X >= p.X && g.Y >= p.Y && g.X < p.X + mw - 40 && g.Y < p.Y + mh - 40 && g.Width <= mw && g.Height <= mh) onScreen = true;
+        }
+        if (!onScreen) return false;
+        Place(g with { Fullscreen = false });
+        if (g.Fullscreen) ToggleFullscreen();
+        return true;
+    }
+
+    /// <summary>Gives the window exactly this size, where it stands.</summary>
+    public void Resize(int width, int height)
+    {
+        var p = Raylib_cs.Raylib.GetWindowPosition();
+        Place(new WindowGeometry((int)p.X, (int)p.Y, width, height, false));
+    }
+
+    private void Place(WindowGeometry g)
+    {
+        Raylib_cs.Raylib.SetWindowSize(g.Width, g.Height);
+        Raylib_cs.Raylib.SetWindowPosition(g.X, g.Y);
+        _windowed = g;
+        ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+    }
+
+    private static WindowGeometry ReadGeometry()
+    {
+        var p = Raylib_cs.Raylib.GetWindowPosition();
+        return new WindowGeometry((int)p.X, (int)p.Y, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), false);
+    }
 
     public Vector2 MeasureText(string text, float fontSize) => _text.Measure(text, fontSize);
 

@@ -6,14 +6,13 @@ using RlColor = Raylib_cs.Color;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Text through raylib: a system font baked at a few sizes (Latin, Latin-1, Cyrillic and a few
+/// Text through raylib: a system font baked at a few sizes (Latin, Latin-1, Latin Extended-A, Cyrillic and a few
 /// symbols), the nearest size drawn with bilinear filtering, or raylib's built-in font when no
 /// system font loads. Strings are converted to UTF-8 into one reused buffer.
 /// </summary>
 internal sealed unsafe class RaylibText : IDisposable
 {
     private static readonly int[] BakedSizes = [16, 32, 64];
-    private static readonly int[] Symbols = [0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x20BD, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x221E, 0x00D7];
 
     private readonly List<(int Size, Font Font)> _fonts = new();
     private byte[] _utf8 = new byte[256];
@@ -31,7 +30,7 @@ internal sealed unsafe class RaylibText : IDisposable
             messages.Warning("text: no system font found through fontconfig; using raylib's built-in font");
             return;
         }
-        var codepoints = Codepoints();
+        var codepoints = SystemFont.Codepoints();
         foreach (var size in BakedSizes)
         {
             var font = Raylib_cs.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
@@ -53,19 +52,6 @@ internal sealed unsafe class RaylibText : IDisposable
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FontPath { get; }
-
-    public static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
-        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        // The combining marks 0x483..0x489 are left out: they have no glyph of their own.
-        for (var c = 0x400; c <= 0x4FF; c++)
-            if (c is < 0x483 or > 0x489) list.Add(c);
-        foreach (var c in Symbols)
-            if (!list.Contains(c)) list.Add(c);
-        return list.ToArray();
-    }
 
     public void Draw(string text, Vector2 position, float fontSize, RlColor color)
     {

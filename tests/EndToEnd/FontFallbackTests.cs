@@ -29,3 +29,19 @@ public sealed class FontFallbackTests
         }
     }
 }
+
+/// <summary>The window's font bakes every letter that the language tables use.</summary>
+public sealed class FontCoverageTests
+{
+    [Fact]
+    public void TheBakedCharacters_CoverEveryLanguageTable()
+    {
+        var baked = Engine.Raylib.SystemFont.Codepoints().ToHashSet();
+        var missing = new SortedSet<string>();
+        foreach (var language in tycoon.content.texts.GameTexts.Create().Languages)
+            foreach (var text in language.Texts.Select(t => t.Value).Append(language.LocalizedTitle))
+                foreach (var rune in (text + text.ToUpperInvariant()).EnumerateRunes())
+                    if (!baked.Contains(rune.Value)) missing.Add($"{language.Id}: U+{rune.Value:X4}");
+        Assert.Empty(missing);
+    }
+}

@@ -7,7 +7,7 @@ namespace Framework.Tests;
 /// <summary>A headless loop with a fresh data folder and silent logging, for one test.</summary>
 public sealed class FrameworkFixture : IDisposable
 {
-    public FrameworkFixture(string package = "org.morvane.tests", bool debug = false, string? dataPath = null)
+    public FrameworkFixture(string package = "org.morvane.tests", bool debug = false, string? dataPath = null, string systemLanguage = "English")
     {
         FrameworkState.Reset();
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "fw-tests-" + Guid.NewGuid().ToString("N"));
@@ -20,6 +20,7 @@ public sealed class FrameworkFixture : IDisposable
             PackageIdentifier = package,
             IsDebugBuild = debug,
             SettingsPath = Path.Combine(DataPath, "settings.json"),
+            SystemLanguage = systemLanguage,
         });
         Loop.Log.MessageLogged += (m, _, t) => Lines.Add((t, m));
     }

@@ -79,6 +79,7 @@ internal sealed class LocationRecords
                 AnimationReload = (WeaponAnimationReload)Math.Min(i, 2),
                 IconWeapon = _art.Icon(ammo.Weapon),
                 IconBullet = _art.Icon(ammo.Order),
+                ShotSoundId = ammo.ShotSound.Id,
             },
         },
     };

@@ -4,6 +4,8 @@ using org.morvane.framework;
 using org.morvane.framework.scene;
 using tycoon;
 using tycoon.content;
+using tycoon.content.texts;
+using tycoon.content.sounds;
 
 namespace Content.World;
 
@@ -20,8 +22,8 @@ public static class WorldScenes
         var package = loop.App.PackageIdentifier;
         FrameworkScenes.Register(loop, new FrameworkOptions
         {
-            ReleaseAppData = WithResourcePictures(DefaultAppData.Release(package)),
-            DebugAppData = WithResourcePictures(DefaultAppData.Debug(package)),
+            ReleaseAppData = WithContentData(DefaultAppData.Release(package)),
+            DebugAppData = WithContentData(DefaultAppData.Debug(package)),
             BuildGameScene = _ =>
             {
                 var app = GameSceneBuilder.Build(content);
@@ -29,6 +31,13 @@ public static class WorldScenes
             },
         });
         return content;
+    }
+
+    /// <summary>Completes an application record with the game's content: the languages and the resource pictures.</summary>
+    public static AppData WithContentData(AppData record)
+    {
+        record.LocalizationsData ??= GameTexts.Create();
+        return WithResourcePictures(record);
     }
 
     /// <summary>Gives the coin and diamond their pictures, which the counters and price labels show.</summary>
@@ -55,6 +64,7 @@ public static class WorldScenes
     /// <summary>The content, with every location registered for loading by its name.</summary>
     public static DefaultContent RegisterContent(GameplayType gameplay = GameplayType.TapToAll)
     {
+        GameSoundBank.Install();
         var content = DefaultContent.Create(new WorldContentArt(), gameplay);
         foreach (var location in content.Locations)
             AddressableAssets.Register(location.Location.LocationAddressabledName, parent => LocationBuilder.Build(parent, location));

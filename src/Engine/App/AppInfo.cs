@@ -122,8 +122,38 @@ public sealed class AppInfo
         return CultureInfo.CurrentUICulture.Name.Length == 0 ? "English" : EnglishLanguageName(CultureInfo.CurrentUICulture);
     }
 
+    /// <summary>
+    /// The platform's name of the culture's language: its English name, except where the platform
+    /// names the language its own way (one Norwegian, two written Chinese).
+    /// </summary>
     private static string EnglishLanguageName(CultureInfo culture)
     {
+        for (var c = culture; c != CultureInfo.InvariantCulture; c = c.Parent)
+        {
+            switch (c.Name)
+            {
+                case "zh-Hans":
+                case "zh-CN":
+                case "zh-SG":
+                    return "ChineseSimplified";
+                case "zh-Hant":
+                case "zh-TW":
+                case "zh-HK":
+                case "zh-MO":
+                    return "ChineseTraditional";
+            }
+        }
+        switch (culture.TwoLetterISOLanguageName)
+        {
+            case "nb":
+            case "nn":
+            case "no":
+                return "Norwegian";
+            case "sr":
+            case "hr":
+            case "bs":
+                return "SerboCroatian";
+        }
         var neutral = culture.IsNeutralCulture || culture.Parent == CultureInfo.InvariantCulture ? culture : culture.Parent;
         var name = neutral.EnglishName;
         var paren = name.IndexOf(" (", StringComparison.Ordinal);

@@ -21,8 +21,8 @@ public class AppData
     public AppPlatformData Android = new();
     public AppPlatformData IOS = new();
     public BaseGameData? CustomData;
-    /// <summary>The localization record (languages and texts); handed to <see cref="FrameworkHooks.InitLocalization"/>.</summary>
-    public object? LocalizationsData;
+    /// <summary>The localization record (languages and texts).</summary>
+    public models.LocalizationsData? LocalizationsData;
     public ResourcesConfigData? ResourcesConfigData;
     /// <summary>Default game configuration offered to remote configuration.</summary>
     public object? RemoteGameConfig;
@@ -48,8 +48,8 @@ public class AppData
     {
         if (LocalizationsData != null)
         {
-            if (FrameworkHooks.InitLocalization != null) FrameworkHooks.InitLocalization(LocalizationsData);
-            else Log.ENI("AppData.Init", "localization is not part of this build yet");
+            services.ServiceLocalization.Instance.Init(LocalizationsData);
+            LocalizationsData.Print();
         }
         else Log.E("AppData.Init", "LocalizationsData is null");
 

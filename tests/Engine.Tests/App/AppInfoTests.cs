@@ -15,6 +15,12 @@ public class AppInfoTests
     [InlineData("POSIX", "", "pt_BR.UTF-8", "Portuguese")]
     [InlineData("xx_YY", null, "uk_UA.UTF-8", "Ukrainian")]
     [InlineData("C.utf8", "POSIX.UTF-8", "es_ES.UTF-8", "Spanish")]
+    [InlineData(null, null, "nb_NO.UTF-8", "Norwegian")]
+    [InlineData(null, null, "nn_NO.UTF-8", "Norwegian")]
+    [InlineData(null, null, "zh_CN.UTF-8", "ChineseSimplified")]
+    [InlineData(null, null, "zh_TW.UTF-8", "ChineseTraditional")]
+    [InlineData(null, null, "tr_TR.UTF-8", "Turkish")]
+    [InlineData(null, null, "pl_PL.UTF-8", "Polish")]
     public void Language_ComesFromTheFirstUsableLocaleVariable(string? all, string? messages, string? lang, string expected)
     {
         var vars = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };

@@ -57,7 +57,7 @@ public sealed class WorldScenarioTests : IDisposable
         _w.LookAt(roof.Position + new Vector3(0, 100f, 0));
         _w.T.Frames(1);
         var canvas = sign.SceneObject.GetInParent<Engine.UI.Canvas>()!;
-        var coins = canvas.Transform.Find("Coins")!.SceneObject.RectTransform!.WorldRect;
+        var coins = canvas.Transform.Find("LinkMenus/TopMenu/TopBar/Coins")!.SceneObject.RectTransform!.WorldRect;
         Assert.True(sign.SceneObject.RectTransform!.WorldRect.YMax <= coins.Y, "the roof sign hides under the top bar");
         Errorless();
     }
@@ -227,6 +227,8 @@ public sealed class WorldScenarioTests : IDisposable
         var level = m.UpgradeCount;
         Assert.Equal(1, level);
         var firstPrice = Math.Floor(m.UpgradePrice);
+        // The unlock button's click vibrated too: count the hold's own.
+        ServiceAudio.ResetVibrations();
         _w.T.Backend.PointerDown(at);
         _w.T.Frames(72);
         _w.T.Backend.PointerUp(at);

@@ -281,9 +281,10 @@ public static class BuildingArt
 
     /// <summary>The building as a small picture: its roof over a row of lit windows per floor.</summary>
     public static Sprite House(BuildingStyle s, int floors) =>
-        Bake("house_" + s.Look, 2.6f, 3.4f, new Vector2(0.5f, 0f), (c, w, h) =>
+        // As tall and narrow as the next-location screen shows the buildings.
+        Bake("house_" + s.Look, 2.5f, 4.5f, new Vector2(0.5f, 0.5f), (c, w, h) =>
         {
-            var roof = h * 0.2f;
+            var roof = h * 0.16f;
             var storey = (h - roof) / (floors + 1);
             c.FillRect(w * 0.08f, roof, w * 0.84f, h - roof, Paint.Shaded(s.Wall, 0.88f));
             switch (s.Look)

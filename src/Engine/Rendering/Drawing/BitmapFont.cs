@@ -224,6 +224,56 @@ public static class BitmapFont
         Add('ю', ".....|.....|#..#.|#.#.#|###.#|#.#.#|#..#.");
         Add('я', ".....|.....|.####|#...#|.####|.#..#|#...#");
         Add('ё', ".#.#.|.....|.###.|#...#|#####|#....|.####");
+
+        AddLatinAccents(g);
         return g;
+    }
+
+    /// <summary>
+    /// The accented Latin letters of the game's languages (German, French, Spanish, Portuguese,
+    /// Italian, Polish, Turkish): a base letter with a mark above (in the accent rows for capitals,
+    /// in the empty rows over the x-height for small letters) or below (in the descender rows).
+    /// </summary>
+    private static void AddLatinAccents(Dictionary<int, ulong> g)
+    {
+        const string Acute = "...#.|..#..", Grave = ".#...|..#..", Circumflex = "..#..|.#.#.", Diaeresis = ".#.#.|.....",
+            Tilde = ".##.#|#.##.", Breve = "#...#|.###.", Dot = "..#..|.....", Cedilla = "..#..|.##..", Ogonek = "...#.|...##";
+
+        // Small letters whose marks go in the rows above the x-height need a dotless i.
+        g['ı'] = Parse(AccentRows, ".....|.....|.##..|..#..|..#..|..#..|.###.");
+        void Above(char ch, char letter, string mark) => g[ch] = g[letter] | Parse(char.IsUpper(letter) ? 0 : AccentRows, mark);
+        void Below(char ch, char letter, string mark) => g[ch] = g[letter] | Parse(AccentRows + 7, mark);
+
+        foreach (var (upper, lower) in new[] { ('A', 'a'), ('E', 'e'), ('I', 'ı'), ('O', 'o'), ('U', 'u') })
+        {
+            var accented = "AEIOU".IndexOf(upper);
+            Above("ÁÉÍÓÚ"[accented], upper, Acute);
+            Above("áéíóú"[accented], lower, Acute);
+            Above("ÀÈÌÒÙ"[accented], upper, Grave);
+            Above("àèìòù"[accented], lower, Grave);
+            Above("ÂÊÎÔÛ"[accented], upper, Circumflex);
+            Above("âêîôû"[accented], lower, Circumflex);
+            Above("ÄËÏÖÜ"[accented], upper, Diaeresis);
+            Above("äëïöü"[accented], lower, Diaeresis);
+        }
+        Above('Ã', 'A', Tilde); Above('ã', 'a', Tilde); Above('Õ', 'O', Tilde); Above('õ', 'o', Tilde);
+        Above('Ñ', 'N', Tilde); Above('ñ', 'n', Tilde);
+        Above('Ÿ', 'Y', Diaeresis); Above('ÿ', 'y', Diaeresis);
+        Above('Ć', 'C', Acute); Above('ć', 'c', Acute); Above('Ń', 'N', Acute); Above('ń', 'n', Acute);
+        Above('Ś', 'S', Acute); Above('ś', 's', Acute); Above('Ź', 'Z', Acute); Above('ź', 'z', Acute);
+        Above('Ż', 'Z', Dot); Above('ż', 'z', Dot); Above('İ', 'I', Dot);
+        Above('Ğ', 'G', Breve); Above('ğ', 'g', Breve);
+        Below('Ç', 'C', Cedilla); Below('ç', 'c', Cedilla); Below('Ş', 'S', Cedilla); Below('ş', 's', Cedilla);
+        Below('Ą', 'A', Ogonek); Below('ą', 'a', Ogonek); Below('Ę', 'E', Ogonek); Below('ę', 'e', Ogonek);
+
+        g['Ł'] = Parse(AccentRows, ".#...|.#...|.#.#.|.##..|##...|.#...|.####");
+        g['ł'] = Parse(AccentRows, ".##..|..#..|..#.#|..##.|.##..|..#..|.###.");
+        g['ß'] = Parse(AccentRows, ".##..|#..#.|#..#.|#.#..|#..#.|#...#|#.##.");
+        g['Æ'] = Parse(AccentRows, ".####|#.#..|#.#..|#####|#.#..|#.#..|#.###");
+        g['æ'] = Parse(AccentRows, ".....|.....|##.#.|..#.#|.####|#.#..|.#.##");
+        g['Œ'] = Parse(AccentRows, ".####|#.#..|#.#..|#.###|#.#..|#.#..|.####");
+        g['œ'] = Parse(AccentRows, ".....|.....|.#.#.|#.#.#|#.###|#.#..|.#.##");
+        g['¿'] = Parse(AccentRows, "..#..|.....|..#..|.#...|#....|#...#|.###.");
+        g['¡'] = Parse(AccentRows, "..#..|.....|..#..|..#..|..#..|..#..|..#..");
     }
 }

@@ -5,7 +5,7 @@ using tycoon.content;
 
 namespace Game.Tests.World;
 
-public sealed class TravelTests
+public sealed class JourneyTravelTests
 {
     private static void Errorless(JourneyFixture f) => Assert.True(f.T.Errors.Count == 0, string.Join("\n", f.T.Errors.Distinct().Take(8)));
 

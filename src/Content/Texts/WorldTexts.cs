@@ -1,0 +1,13 @@
+namespace tycoon.content.texts;
+
+/// <summary>Names shown in the world: locations and machines.</summary>
+internal static class WorldTexts
+{
+    public static readonly TextRow[] Rows =
+    [
+        new("location.Outpost", "Outpost", "Застава", "Außenposten", "Avant-poste", "Puesto", "Posto avançado", "Avamposto", "Placówka", "Karakol"),
+        new("machine.PistolPress", "Pistol press", "Пресс патронов", "Patronenpresse", "Presse à balles", "Prensa de balas", "Prensa de balas", "Pressa proiettili", "Prasa nabojów", "Fişek presi"),
+        new("machine.ShellPress", "Shell press", "Пресс гильз", "Hülsenpresse", "Presse à cartouches", "Prensa de cartuchos", "Prensa de cartuchos", "Pressa cartucce", "Prasa łusek", "Kovan presi"),
+        new("machine.RifleLathe", "Rifle lathe", "Токарный станок", "Gewehrdrehbank", "Tour à fusils", "Torno de rifles", "Torno de espingardas", "Tornio fucili", "Tokarka karabinowa", "Tüfek tezgâhı"),
+    ];
+}
