@@ -52,6 +52,13 @@ public sealed class LocationLayoutTests
             var path = graph.GetPath(storage, point)!;
             Assert.True(path.Count >= 2 && path[0] == storage, $"{point.Id} cannot be reached from the storage");
         }
+        // The balance estimate walks the distances the workers walk here.
+        for (var m = 0; m < content.Machines.Count; m++)
+        {
+            var target = graph.GetNearPoint(f.Location.Machines[m].TargetViews[0].TargetPosition)!;
+            var walk = graph.GetPath(storage, target)!.Zip(graph.GetPath(storage, target)!.Skip(1), (a, b) => Vector3.Distance(a.Position, b.Position)).Sum();
+            Assert.Equal(content.Layout.StorageToMachine[m], walk, 2);
+        }
         // Every worker of the location stands at a resting place of its own.
         var workers = f.Location.WorkersSpawner!.Items;
         Assert.True(workers.Count >= 4);
