@@ -48,7 +48,7 @@ public static class JourneyPlan
 
     public static readonly IReadOnlyList<LocationPlan> Locations =
     [
-        new("Outpost", "Location1", BuildingLook.Outpost, 6, 20,
+        new(DefaultContent.FirstLocationName, "Location1", BuildingLook.Outpost, 6, DefaultContent.StartCoins,
             [new("20", "1", "8"), new("400", "12", "150"), new("6K", "30", "2.5K")],
             OutpostUpgrades(),
             [(PrizeType.BigBox, 1), (PrizeType.Box, 2), (PrizeType.Diamond, 50)]),
