@@ -125,7 +125,15 @@ internal sealed class LocationRecords
         foreach (var upgrade in plan.Upgrades)
         {
             config.Prices.Add(upgrade.Price);
-            config.UpgradesNew.Add(new LocationUpgradeConfigNew { Name = upgrade.Name, Bonus = upgrade.Bonus, Icon = _art.Icon(upgrade.Name) });
+            // A floor's upgrade also shows the ammunition of that floor.
+            var bonus = upgrade.Bonus;
+            var floorOrder = bonus.Element == ElementType.Shooter && bonus.ElementIndex >= 0 && bonus.ElementIndex < plan.Floors
+                ? Ammunition.All[bonus.ElementIndex].Order
+                : null;
+            config.UpgradesNew.Add(new LocationUpgradeConfigNew
+            {
+                Name = upgrade.Name, Bonus = bonus, Icon = _art.UpgradeIcon(bonus), SecondIcon = floorOrder == null ? null : _art.Icon(floorOrder),
+            });
         }
         return config;
     }

@@ -33,11 +33,14 @@ public static class GameMenus
         HudMenus.FastAlert(),
         HudMenus.GlobalBoosters(),
         HudMenus.GlobalBooster(),
-        PlaceholderMenus.Popup<LocationUpgradesMenu>(HudTexts.LocationUpgrades),
-        PlaceholderMenus.Popup<NextLocationMenu>(HudTexts.NextLocationTitle),
+        UpgradesScreen.Menu(content.Format),
+        LocationScreens.NextLocation(content.Houses),
+        LocationScreens.FlyTo(),
+        LocationScreens.LocationOpen(),
         PlaceholderMenus.Popup<CharactersMenu>(HudTexts.CharactersTitle),
         PlaceholderMenus.Popup<OpenChestMenu>(HudTexts.Chests),
         PlaceholderMenus.Popup<SettingsMenu>(HudTexts.Settings),
+        WelcomeBackScreen.Build(content.Format),
     };
 
     private static Template Find<T>(List<Template> templates) =>
