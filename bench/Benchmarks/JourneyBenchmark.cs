@@ -35,7 +35,7 @@ public static class JourneyBenchmark
         var inv = CultureInfo.InvariantCulture;
         var content = DefaultContent.Create();
 
-        using var run = new WorldRun(new HeadlessBackend(540, 960));
+        using var run = new WorldRun(new HeadlessBackend(540, 960), botTravels: true);
         var loop = run.Loop;
         loop.Rendering = false;
         var visits = new List<Visit>();

@@ -11,8 +11,11 @@ namespace Benchmarks;
 /// </summary>
 public sealed class WorldRun : IDisposable
 {
-    /// <summary>A run in a fresh folder, or in <paramref name="folder"/>, which is then kept.</summary>
-    public WorldRun(IBackend backend, string? folder = null)
+    /// <summary>
+    /// A run in a fresh folder, or in <paramref name="folder"/>, which is then kept; the bot stays in
+    /// its location unless <paramref name="botTravels"/>.
+    /// </summary>
+    public WorldRun(IBackend backend, string? folder = null, bool botTravels = false)
     {
         _keepFolder = folder != null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "tycoon-bench-" + Guid.NewGuid().ToString("N"));
@@ -27,7 +30,7 @@ public sealed class WorldRun : IDisposable
         Loop.MakeCurrent();
         UserDataController.Reset();
         // The measured steady state is the first location fully built: the bot stays there.
-        WorldScenes.Register(Loop, GameplayType.TapToAll, bot: true, botTravels: false);
+        WorldScenes.Register(Loop, GameplayType.TapToAll, bot: true, botTravels: botTravels);
         Loop.Scenes.LoadScene(0);
     }
 
