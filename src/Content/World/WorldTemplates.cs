@@ -89,7 +89,13 @@ public static class WorldTemplates
     }
 
     public static Template<CharacterView> ShooterFigure(int floor) => new("ShooterFigure" + floor, parent =>
-        Figure.Build("Figure", parent!, Art.Shooter, SortCharacter + floor * 10, ElementType.Shooter).View);
+        Figure.Build("Figure", parent!, Art.Shooter, SortCharacter + FloorBand(floor), ElementType.Shooter).View);
+
+    /// <summary>
+    /// Characters of neighbouring floors sort in bands of their own; floors two apart never meet, so
+    /// two bands serve any number of floors and every character stays under the crates and signs.
+    /// </summary>
+    private static int FloorBand(int floor) => floor % 2 * 10;
 
     /// <summary>The gun of one ammunition type, with its muzzle flash at the barrel's end.</summary>
     public static Template<WeaponView> Weapon(int ammo) => new(Ammunition.All[ammo].Weapon, parent =>
@@ -98,8 +104,11 @@ public static class WorldTemplates
         // The gun points along the raised arm's tip: turn it back upright against the arm's swing.
         obj.Transform.LocalRotation = -90f;
         var weapon = obj.Add<WeaponView>();
-        Sprite("Gun", obj.Transform, Art.Weapons[ammo], SortCharacter + 9);
-        var flash = Sprite("Flash", obj.Transform, Art.Flash, SortCharacter + 9, new Vector3(WorldArt.MuzzleX(ammo), 0.02f, 0));
+        // Held in the front hand: drawn just over it, whatever the floor's band.
+        var hand = parent?.SceneObject.Get<SpriteRenderer>() ?? parent?.Parent?.SceneObject.Get<SpriteRenderer>();
+        var order = hand != null ? hand.SortingOrder + 1 : SortCharacter + 9;
+        Sprite("Gun", obj.Transform, Art.Weapons[ammo], order);
+        var flash = Sprite("Flash", obj.Transform, Art.Flash, order, new Vector3(WorldArt.MuzzleX(ammo), 0.02f, 0));
         flash.Transform.LocalScale = Vector3.Zero;
         var size = 1.2f + 0.15f * ammo;
         var animator = obj.Add<AnimationController>();
@@ -238,7 +247,7 @@ public static class WorldTemplates
         var obj = new SceneObject("Zombie", parent);
         var view = obj.Add<ZombieView>();
         var walk = obj.Add<GraphMovement>();
-        var figure = Figure.Build("Figure", obj.Transform, Art.Zombie, SortCharacter + 5 + floor * 10, ElementType.Unknown);
+        var figure = Figure.Build("Figure", obj.Transform, Art.Zombie, SortCharacter + 5 + FloorBand(floor), ElementType.Unknown);
         figure.View.SceneObject.Get<FigureMotion>()!.Lurch = true;
         walk._characterView = figure.View;
         view._graphMovement = walk;
