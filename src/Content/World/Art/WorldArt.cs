@@ -137,8 +137,11 @@ public static class WorldArt
     /// <summary>Where a gun's muzzle is, from the hand, along the barrel.</summary>
     public static float MuzzleX(int ammo) => Guns[ammo].Length * 0.85f + 0.02f;
 
-    public static Sprite Weapon(int ammo) =>
-        Bake("weapon_" + ammo, Guns[ammo].Length, Guns[ammo].Height, new Vector2(0.15f, 0.3f), (c, w, h) =>
+    /// <summary>The pistol, the first floor's gun; the interface draws it at its own scale.</summary>
+    public static Sprite Pistol(float pixelsPerUnit = PixelsPerUnit) => Weapon(0, pixelsPerUnit);
+
+    public static Sprite Weapon(int ammo, float pixelsPerUnit = PixelsPerUnit) =>
+        Bake(pixelsPerUnit == PixelsPerUnit ? "weapon_" + ammo : "weapon_" + ammo + "_" + pixelsPerUnit, Guns[ammo].Length, Guns[ammo].Height, new Vector2(0.15f, 0.3f), (c, w, h) =>
         {
             switch (ammo)
             {
@@ -163,7 +166,7 @@ public static class WorldArt
                     c.FillRoundedRect(0, h * 0.3f, w * 0.3f, h * 0.7f, 3, Palette.Boots);
                     break;
             }
-        });
+        }, pixelsPerUnit: pixelsPerUnit);
 
     public static Sprite MuzzleFlash() =>
         Bake("flash", 0.22f, 0.2f, new Vector2(0f, 0.5f), (c, w, h) =>
