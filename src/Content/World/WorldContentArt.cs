@@ -75,7 +75,7 @@ public sealed class WorldContentArt : ContentArt
         return Cached("weapon" + ammo, () => WorldTemplates.Weapon(ammo));
     }
 
-    public override Sprite? House(BuildingLook look) => BuildingSprites.For(look).House;
+    public override Sprite? House(BuildingLook look) => BuildingSprites.HouseOf(look);
 
     /// <summary>
     /// An item's look on one attachment point, drawn just above the part it is put on. Under an
