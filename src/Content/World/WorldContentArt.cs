@@ -29,6 +29,8 @@ public sealed class WorldContentArt : ContentArt
         {
             "coin" => WorldSprites.Instance.Coin,
             "diamond" => WorldSprites.Instance.Diamond,
+            "MultipleX_Duration" or "MultipleX_Koef" => HudSprites.Instance.Bolt,
+            "ForeverX2" or "ForeverX3" => WorldSprites.Instance.StarLit,
             _ => null,
         };
     }

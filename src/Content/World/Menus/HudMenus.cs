@@ -56,7 +56,7 @@ internal static class HudMenus
     });
 
     /// <summary>The top bar: coins, diamonds, the multipliers and the settings cog.</summary>
-    public static Template<TopMenu> Top(DoubleFormatConfig format) => new("TopMenu", parent =>
+    public static Template<TopMenu> Top(DoubleFormatConfig format, Template boostersMenu) => new("TopMenu", parent =>
     {
         var root = Screen("TopMenu", parent);
         var menu = root.SceneObject.Add<TopMenu>();
@@ -65,8 +65,9 @@ internal static class HudMenus
         bar.SceneObject.Add<HudBar>();
         var coins = Counter(bar, "Coins", "coin", Art.Coin, format, new Vector2(-330, -80), 300);
         var diamonds = Counter(bar, "Diamonds", "diamond", Art.Diamond, format, new Vector2(-10, -80), 260);
-        menu._x2Txt = Multiplier(bar, "ForeverX2", new Vector2(200, -80), out menu._x2GO);
-        menu._boosterKoefTxt = Multiplier(bar, "BoostKoef", new Vector2(320, -80), out menu._boosterKoefGO);
+        // A tap on a multiplier opens the list of boosters.
+        menu._x2Txt = Multiplier(bar, "ForeverX2", new Vector2(200, -80), boostersMenu, out menu._x2GO);
+        menu._boosterKoefTxt = Multiplier(bar, "BoostKoef", new Vector2(320, -80), boostersMenu, out menu._boosterKoefGO);
         var cog = Ui.Image("Settings", bar, Hud.RoundButton, Color.White, new Vector2(100, 100), new Vector2(455, -80), top);
         cog.RaycastTarget = true;
         Ui.Image("Cog", cog.RectTransform, Hud.Cog, Color.White, new Vector2(72, 72), Vector2.Zero);
@@ -229,9 +230,12 @@ internal static class HudMenus
         return (picture.Transform, counter);
     }
 
-    private static Text Multiplier(RectTransform bar, string name, Vector2 at, out SceneObject holder)
+    private static Text Multiplier(RectTransform bar, string name, Vector2 at, Template opens, out SceneObject holder)
     {
         var pill = Ui.Image(name, bar, Hud.Pill, Palette.Coin, new Vector2(110, 64), at, new Vector2(0.5f, 1f));
+        pill.RaycastTarget = true;
+        pill.SceneObject.Add<Button>();
+        pill.SceneObject.Add<MenuOpenButton>()._menu = opens;
         holder = pill.SceneObject;
         var text = Ui.Text("Text", pill.RectTransform, "", 38, new Vector2(100, 56), Vector2.Zero, color: Palette.Outline);
         holder.SetActive(false);
