@@ -47,6 +47,7 @@ internal static class HudMenus
         menu._nextLocationBtn = RoundButton(bar, "NextLocation", Hud.NextLocation, HudTexts.NextLocation, new Vector2(-0.5f * x, 0), out menu._nextLocationBadge);
         menu._vaultBtn = RoundButton(bar, "Vault", Hud.Vault, HudTexts.Vault, new Vector2(0.5f * x, 0), out menu._vaultBadge);
         menu._charactersBtn = RoundButton(bar, "Characters", Hud.Characters, HudTexts.Characters, new Vector2(1.5f * x, 0), out menu._charactersBadge);
+        LocationScreens.Badges(menu._upgradesBtn, menu._upgradesBadge, menu._nextLocationBtn, menu._nextLocationBadge);
 
         // The row above the bar, kept clear of the world: the chests button at the left, the timed boost at the right.
         var side = Ui.Rect("SideButtons", root, new Vector2(HudLayout.Reference.X, HudLayout.SideButtonsHeight), new Vector2(0, HudLayout.BottomBarHeight), bottom, bottom);
@@ -250,14 +251,17 @@ internal static class HudMenus
         return root;
     }
 
-    /// <summary>A dark panel with a light title strip, centred; its children are laid out from its centre.</summary>
-    internal static RectTransform Panel(RectTransform root, string title, Vector2 size)
+    /// <summary>
+    /// A dark panel with a light title strip, centred; its children are laid out from its centre.
+    /// <paramref name="titleKey"/> is the title's key in the game's text tables.
+    /// </summary>
+    internal static RectTransform Panel(RectTransform root, string titleKey, Vector2 size)
     {
         var panel = Ui.Image("Panel", root, Art.Panel, Palette.Panel.WithAlpha(0.97f), size, Vector2.Zero);
         panel.RaycastTarget = true;
         var rt = panel.RectTransform;
         Ui.Image("TitleStrip", rt, Art.Panel, TitleStrip, new Vector2(size.X - 16, 80), new Vector2(0, size.Y / 2 - 48));
-        Localized(Ui.Text("Title", rt, "", 44, new Vector2(size.X - 160, 70), new Vector2(0, size.Y / 2 - 48)), title);
+        Localized(Ui.Text("Title", rt, "", 44, new Vector2(size.X - 160, 70), new Vector2(0, size.Y / 2 - 48)), titleKey);
         return rt;
     }
 
