@@ -197,6 +197,20 @@ public sealed class HudTests : IDisposable
     }
 
     [Theory]
+    [InlineData("+", 1500d, "+1.50K")]
+    [InlineData("", 12d, "12")]
+    public void TextWithFormat_WritesItsPrefixAndTheAmountInTheGamesFormat(string prefix, double value, string expected)
+    {
+        var obj = new SceneObject("Amount", Main.Transform, rectTransform: true);
+        var text = obj.Add<Text>();
+        var format = obj.Add<TextWithFormat>();
+        format._prefix = prefix;
+        format._doubleFormatConfig = _w.Content.Format;
+        format.SetValue(value);
+        Assert.Equal(expected, text.Value);
+    }
+
+    [Theory]
     [InlineData(2f, "x2")]
     [InlineData(1.5f, "x1.5")]
     [InlineData(10f, "x10")]
