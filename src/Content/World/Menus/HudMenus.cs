@@ -53,6 +53,7 @@ internal static class HudMenus
         var side = Ui.Rect("SideButtons", root, new Vector2(HudLayout.Reference.X, HudLayout.SideButtonsHeight), new Vector2(0, HudLayout.BottomBarHeight), bottom, bottom);
         side.SceneObject.Add<HudBar>();
         ChestsButton(root, chestsMenu);
+        BoostButtonBuilder.Build(root);
         return menu;
     });
 
