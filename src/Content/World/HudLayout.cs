@@ -13,8 +13,11 @@ public static class HudLayout
     public const float SafeMargin = 32f;
     public const float TopBarHeight = 150f;
     public const float BottomBarHeight = 230f;
-    /// <summary>Icons that fly to a counter for one gain (the designers' cap, 10 by default).</summary>
-    public const int FlyingIconsPerGain = 3;
+    /// <summary>
+    /// Icons that fly to a counter for one gain (the designers' cap, 10 by default): one a shot
+    /// keeps a busy building readable and the frame light.
+    /// </summary>
+    public const int FlyingIconsPerGain = 1;
     /// <summary>Seconds the coin and diamond counters take to count up to a gain.</summary>
     public const float CounterSeconds = 0.4f;
     /// <summary>

@@ -202,7 +202,7 @@ internal static class HudMenus
 
     /// <summary>
     /// Coins and diamonds gained at a place (a hit zombie, a prize icon) fly from there to their
-    /// counters, over everything else of the interface. A few icons a gain keep a busy building readable.
+    /// counters, over everything else of the interface.
     /// </summary>
     private static void FlyingIcons(RectTransform root, (Transform Icon, ResourceText Text) coins, (Transform Icon, ResourceText Text) diamonds)
     {
