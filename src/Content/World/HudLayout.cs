@@ -24,11 +24,14 @@ public static class HudLayout
     /// The row just above the bottom bar that holds the chests button at the left and the timed
     /// boost button at the right; the world's bottom comes out from under it too.
     /// </summary>
-    public const float SideButtonsHeight = 190f;
+    public const float SideButtonsHeight = 214f;
     /// <summary>Interface units at the bottom of the screen that the world's bottom must clear.</summary>
     public const float BottomInset = BottomBarHeight + SideButtonsHeight;
-    /// <summary>The place of the timed boost button, at the right above the bottom bar (its centre).</summary>
-    public static readonly Vector2 BoostButtonPlace = new(Reference.X / 2 - 110f, BottomBarHeight + SideButtonsHeight / 2);
+    /// <summary>
+    /// The centre of the timed boost button, at the right above the bottom bar: a button of up to
+    /// 240 x 210 units stands inside the row and the safe margin.
+    /// </summary>
+    public static readonly Vector2 BoostButtonPlace = new(Reference.X / 2 - SafeMargin - 120f, BottomBarHeight + SideButtonsHeight / 2);
     /// <summary>The centre of the chests button, at the left above the bottom bar.</summary>
-    public static readonly Vector2 ChestsButtonPlace = new(-Reference.X / 2 + 110f, BottomBarHeight + SideButtonsHeight / 2);
+    public static readonly Vector2 ChestsButtonPlace = new(-Reference.X / 2 + SafeMargin + 80f, BottomBarHeight + SideButtonsHeight / 2);
 }
