@@ -84,8 +84,8 @@ public static class GameSceneBuilder
         app.OnLocationReady += ShowTheWorkshop;
         app.OnLocationReady += a => MachineLabels(a, c, camera, content.Format);
         app.OnLocationReady += a => RoofSign(a, c, camera);
-        app.OnLocationReady += Ground;
         app.OnLocationReady += a => WelcomeBackScreen.OnLocationReady(a, content);
+        app.OnLocationReady += Ground;
         appObj.Add<WorldSoundsView>()._app = app;
         SoundUIClickItem.AddToEveryButton(canvasObj);
         return app;
