@@ -31,6 +31,8 @@ public sealed class WorldContentArt : ContentArt
         {
             "coin" => WorldSprites.Instance.Coin,
             "diamond" => WorldSprites.Instance.Diamond,
+            "MultipleX_Duration" or "MultipleX_Koef" => HudSprites.Instance.Bolt,
+            "ForeverX2" or "ForeverX3" => WorldSprites.Instance.StarLit,
             "Box" => Cached(recordName, () => ChestArt.ChestIcon(false)),
             "BigBox" => Cached(recordName, () => ChestArt.ChestIcon(true)),
             _ => null,
