@@ -31,6 +31,8 @@ public static class GameTexts
         SettingsTexts.Rows,
         WorldTexts.Rows,
         UpgradeTexts.Rows,
+        OfflineTexts.Rows,
+        HudTexts.Rows,
     ];
 
     public static IEnumerable<TextRow> AllRows => Sections.SelectMany(s => s);

@@ -35,10 +35,12 @@ public static class GameMenus
             HudMenus.FastAlert(),
             HudMenus.GlobalBoosters(),
             HudMenus.GlobalBooster(),
-            PlaceholderMenus.Popup<LocationUpgradesMenu>(HudTexts.LocationUpgrades),
+            UpgradesScreen.Menu(content.Format),
             LocationScreens.NextLocation(content.Game.Locations.Count),
             LocationScreens.FlyTo(),
+            LocationScreens.LocationOpen(),
             PlaceholderMenus.Popup<SettingsMenu>(HudTexts.Settings),
+            WelcomeBackScreen.Build(content.Format),
         };
         screens.AddRange(ChestMenus.Templates(content));
         return screens;
