@@ -223,14 +223,17 @@ internal static class HudMenus
         return root;
     }
 
-    /// <summary>A dark panel with a light title strip, centred; its children are laid out from its centre.</summary>
-    internal static RectTransform Panel(RectTransform root, string title, Vector2 size)
+    /// <summary>
+    /// A dark panel with a light title strip, centred; its children are laid out from its centre.
+    /// <paramref name="titleKey"/> is the title's key in the game's text tables.
+    /// </summary>
+    internal static RectTransform Panel(RectTransform root, string titleKey, Vector2 size)
     {
         var panel = Ui.Image("Panel", root, Art.Panel, Palette.Panel.WithAlpha(0.97f), size, Vector2.Zero);
         panel.RaycastTarget = true;
         var rt = panel.RectTransform;
         Ui.Image("TitleStrip", rt, Art.Panel, TitleStrip, new Vector2(size.X - 16, 80), new Vector2(0, size.Y / 2 - 48));
-        Localized(Ui.Text("Title", rt, "", 44, new Vector2(size.X - 160, 70), new Vector2(0, size.Y / 2 - 48)), title);
+        Localized(Ui.Text("Title", rt, "", 44, new Vector2(size.X - 160, 70), new Vector2(0, size.Y / 2 - 48)), titleKey);
         return rt;
     }
 
