@@ -16,7 +16,9 @@ public sealed class WorldContentArt : ContentArt
     private static readonly string[] Orders = { "PistolRounds", "Shells", "RifleRounds", "Grenades", "Rockets" };
     private static readonly string[] MachinesByAmmo = { "PistolPress", "ShellPress", "RifleLathe" };
     private readonly Dictionary<string, Template> _templates = new();
-    private readonly Dictionary<string, Sprite> _sprites = new();
+    // Icons are baked once per process, as the world's sprites are: a scene load (a new location)
+    // builds the content again and finds them here.
+    private static readonly Dictionary<string, Sprite> Sprites = new();
 
     /// <summary>The ammunition index of an order or machine name, or -1.</summary>
     public static int AmmoOf(string name)
@@ -106,10 +108,13 @@ public sealed class WorldContentArt : ContentArt
 
     public override Template? SkinPrefab(ElementType kind) => Cached("preview " + kind, () => PreviewFigure.For(kind));
 
-    private Sprite Cached(string key, Func<Sprite> make)
+    private static Sprite Cached(string key, Func<Sprite> make)
     {
-        if (!_sprites.TryGetValue(key, out var s)) _sprites[key] = s = make();
-        return s;
+        lock (Sprites)
+        {
+            if (!Sprites.TryGetValue(key, out var s)) Sprites[key] = s = make();
+            return s;
+        }
     }
 
     private Template Cached(string key, Func<Template> make)
