@@ -83,7 +83,9 @@ public sealed class BotPlayer : Behaviour
     /// <summary>One decision round: buy, open work places, tap carriers. Called every <see cref="_interval"/> seconds.</summary>
     public void Tick()
     {
-        if (_game == null) return;
+        // Once it has flown on, the location left behind is no longer played: its purchases would
+        // spend the next location's start coins before the scene reloads.
+        if (_game == null || TravelledAt != null) return;
         BuyWhatIsAffordable();
         OpenWorkPlaces();
         if (_game.GameplayType == GameplayType.TapToAll) TapCarriers();

@@ -9,10 +9,13 @@ public sealed class TravelTests
     /// <summary>A save of the first location with every machine at the cap and the free upgrades owned.</summary>
     private static void EveryMachineAtTheCap(GameRun run) => SaveLevels(run, 0);
 
-    /// <summary>Every machine at the cap but the last, which is <paramref name="short"/> levels below it.</summary>
-    private static void SaveLevels(GameRun run, int @short)
+    /// <summary>
+    /// Every machine at the cap but the last, which is <paramref name="short"/> levels below it, and
+    /// the first <paramref name="owned"/> location upgrades bought (the free ones by default).
+    /// </summary>
+    private static void SaveLevels(GameRun run, int @short, int owned = 3)
     {
-        var model = new LocationModel { LocationIndex = 0, LocationUpgrades = [0, 1, 2] };
+        var model = new LocationModel { LocationIndex = 0, LocationUpgrades = Enumerable.Range(0, owned).ToList() };
         var machines = run.Content.FirstLocation.Machines;
         foreach (var machine in machines)
             model.UpgradeEntities.Add(new UpgradeEntityRecord { Id = machine.Name, UpgradeCount = DefaultContent.MaxLevels - (machine == machines[^1] ? @short : 0) });
@@ -84,14 +87,22 @@ public sealed class TravelTests
     [Fact]
     public void TheBot_BuysTheLastLevel_OpensTheScreenAndFlies_AndPlaysOnInTheNextLocation()
     {
-        using var run = new GameRun(r => SaveLevels(r, 1), bot: true);
+        // All upgrades owned but the dearest (1.8M), and coins for the last level (424K) only.
+        using var run = new GameRun(r => SaveLevels(r, 1, owned: 19), bot: true);
         var menus = run.Menus;
         var bot = run.Bot!;
         var first = run.App;
-        UserDataController.Instance.SetResource("coin", 1e7, true);
+        UserDataController.Instance.ChangeResource("coin", 1e6, null);
 
         NextLocationMenu? screen = null;
-        run.T.FramesUntil(() => (screen ??= menus.GetMenu<NextLocationMenu>()) != null && run.App != first, 600);
+        run.T.FramesUntil(() => (screen ??= menus.GetMenu<NextLocationMenu>()) != null && bot.TravelledAt != null, 600);
+        // While the flight screen shows, the location left behind is not played on.
+        var purchases = bot.Purchases;
+        UserDataController.Instance.ChangeResource("coin", 1e7, null);
+        run.T.Frames(12);
+        Assert.Equal(purchases, bot.Purchases);
+        UserDataController.Instance.ChangeResource("coin", -1e7, null);
+        run.T.FramesUntil(() => run.App != first, 600);
 
         // It flew through the screen's button, which stayed off after the press.
         Assert.False(screen!.FlyButton!.Interactable);
