@@ -18,7 +18,12 @@ public static class FrameworkState
         ServiceTrackers.Reset();
         template.game.controllers.MenusController.Instance = null;
         ServiceLocalization.Reset();
+        ServiceAudio.Reset();
+        services.sound.SoundsController.Reset();
         AppStart.Reset();
+        AdsStartup.Reset();
+        ServiceAnalytics.Reset();
+        AnalyticsPlatform.Reset();
         BaseGameConfig.AppData = null;
         BaseGameConfig.DefaultLanguage = null;
         BuiltInResources.Clear();
