@@ -224,6 +224,10 @@ public sealed class DesktopApp : IDisposable
         throw new TimeoutException($"no screenshot appeared in '{folder}'.\n{Describe()}");
     }
 
+    /// <summary>Resizes the window as a user dragging its corner does.</summary>
+    public void Resize(int width, int height) =>
+        XDoTool("windowsize", WindowId(), width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>The window's place and size in pixels, from the X server.</summary>
     public (float X, float Y, float Width, float Height) WindowGeometry()
     {

@@ -31,6 +31,7 @@ public static class GameTexts
         SettingsTexts.Rows,
         WorldTexts.Rows,
         UpgradeTexts.Rows,
+        HudTexts.Rows,
     ];
 
     public static IEnumerable<TextRow> AllRows => Sections.SelectMany(s => s);

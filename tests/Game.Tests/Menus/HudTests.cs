@@ -34,6 +34,9 @@ public sealed class HudTests : IDisposable
         // Their first frames found the game and the location.
         Assert.Same(_w.App, Main._app);
         Assert.Same(_w.Location, Main._locationView);
+        // Player-facing words from the text tables, not their keys.
+        var labels = Main.SceneObject.RectTransform!.Find("BottomBar")!.SceneObject.GetAllInChildren<Text>(false, new List<Text>()).Select(t => t.Value).ToList();
+        Assert.Equal(new[] { "Upgrades", "Travel", "Vault", "Team" }, labels.Where(l => l.Length > 0));
         Errorless();
     }
 
