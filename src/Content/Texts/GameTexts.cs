@@ -32,6 +32,7 @@ public static class GameTexts
         WorldTexts.Rows,
         UpgradeTexts.Rows,
         HudTexts.Rows,
+        LocationTexts.Rows,
     ];
 
     public static IEnumerable<TextRow> AllRows => Sections.SelectMany(s => s);
