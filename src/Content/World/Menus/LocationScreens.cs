@@ -68,7 +68,7 @@ public static class LocationScreens
         sky.Sprite = Art.White;
         sky.Color = Palette.SkyBottom;
         sky.RaycastTarget = true;
-        Ui.Image("Drone", rt, Art.Drone.Body, Color.White, new Vector2(220, 150), new Vector2(0, 120));
+        Drone(rt, new Vector2(0, 140), 300f);
         Ui.Image("Arrow", rt, Screens.TravelArrow, Color.White, new Vector2(180, 105), new Vector2(0, -40));
         Text("Title", rt, Keys.Flying, 56, new Vector2(980, 90), new Vector2(0, -170), color: Palette.WindowLight);
         MenuAnimations.Slide(rt.SceneObject, Vector2.Zero, showSeconds: 0.6f);
@@ -138,6 +138,26 @@ public static class LocationScreens
         Ui.Text("X", close.RectTransform, "X", 44, new Vector2(80, 80), Vector2.Zero);
         MenuAnimations.Pop(rt.SceneObject, "Body");
         return (rt.SceneObject, menu);
+    }
+
+    /// <summary>A drone of the world's pictures, put together on the canvas, <paramref name="units"/> canvas units per world unit.</summary>
+    private static void Drone(Transform parent, Vector2 at, float units)
+    {
+        var parts = Art.Drone;
+        var root = Ui.Rect("Drone", parent, Vector2.Zero, at);
+        // The parts' places on the drone, in world units from its body's centre (as the world builds it).
+        Part("Engine", parts.Engine, new Vector2(0, -0.12f));
+        Part("Body", parts.Body, Vector2.Zero);
+        Part("PropellerLeft", parts.Propeller, new Vector2(-0.26f, 0.12f));
+        Part("PropellerRight", parts.Propeller, new Vector2(0.26f, 0.12f));
+
+        void Part(string name, Sprite sprite, Vector2 offset)
+        {
+            var size = sprite.WorldSize * units;
+            // The sprite's pivot sits at the offset: move the image's centre from there.
+            var centre = offset * units + (new Vector2(0.5f, 0.5f) - sprite.Pivot) * size;
+            Ui.Image(name, root, sprite, Color.White, size, centre);
+        }
     }
 
     /// <summary>A fixed text of the screens, in the player's language, looked up by <paramref name="key"/>.</summary>
