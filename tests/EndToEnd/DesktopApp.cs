@@ -66,6 +66,10 @@ public sealed class DesktopApp : IDisposable
     public static DesktopApp StartAsPlayer(string display, string? root, params string[] args) =>
         Start(display, null, root, false, args);
 
+    /// <summary>Starts the executable in the test's fixed window on the folder <paramref name="root"/>, whose data may be laid out beforehand.</summary>
+    public static DesktopApp StartOn(string display, string root, params string[] args) =>
+        Start(display, null, root, true, args);
+
     /// <summary>The folder this run keeps its data and working folder in.</summary>
     public string Root => _root;
 

@@ -31,6 +31,7 @@ public static class GameTexts
         SettingsTexts.Rows,
         WorldTexts.Rows,
         UpgradeTexts.Rows,
+        OfflineTexts.Rows,
         HudTexts.Rows,
         LocationTexts.Rows,
     ];
