@@ -30,8 +30,7 @@ public static class WelcomeBackScreen
         var menu = root.SceneObject.Add<WelcomeBackMenu>();
         menu._needHideOtherMenus = false;
         menu._format = format;
-        var panel = HudMenus.Panel(root, "Welcome back", Size);
-        LocalizedTextView.Attach(panel.Find("Title")!.SceneObject.Get<Text>()!, "welcome.title");
+        var panel = HudMenus.Panel(root, "welcome.title", Size);
         var away = Ui.Text("Away", panel, "", 38, new Vector2(720, 60), new Vector2(0, 150), color: Palette.WindowLight);
         menu._awayText = LocalizedTextView.Attach(away, "welcome.away");
         var earned = Ui.Text("Earned", panel, "", 34, new Vector2(720, 50), new Vector2(0, 70));
