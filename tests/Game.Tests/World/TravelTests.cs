@@ -31,13 +31,16 @@ public sealed class TravelTests
         run.T.Frames(1);
 
         Assert.Equal("Location #1", menu._currentLocationTxt!.Value);
-        Assert.Equal("Upgrade all machines to level 25 first!", menu._targetTxt!.Value);
-        Assert.Equal("x2", menu._boxesCount!.Value);
-        // One location so far: the next one is the first again, and so is its picture.
-        Assert.Equal("house_0", menu._house1Image!.Sprite!.Name);
-        Assert.Same(menu._house1Image.Sprite, menu._house2Image!.Sprite);
+        var config = run.Game.CurrentLocationConfig;
+        Assert.Equal($"Upgrade all machines to level {config.MaxLevelsUpgrade} first!", menu._targetTxt!.Value);
+        Assert.Equal($"x{config.Prizes.GetCount(PrizeType.Box)}", menu._boxesCount!.Value);
+        Assert.Equal(run.Content.Game.Locations.Count, menu._houses.Count);
+        Assert.Same(menu._houses[0], menu._house1Image!.Sprite);
+        Assert.Same(menu._houses[1 % menu._houses.Count], menu._house2Image!.Sprite);
         var progress = menu.SceneObject.GetAllInChildren<LocationProgressView>(includeInactive: true).Single();
-        Assert.Equal(74f / 75f, progress.Fill, 5);
+        // One level short of every machine at the cap.
+        var levels = run.Game.GetEntities<MachineModel>().Count() * config.MaxLevelsUpgrade;
+        Assert.Equal((levels - 1f) / levels, progress.Fill, 5);
         Assert.False(menu.FlyButton!.IsInteractable);
         Assert.False(menu.FlyButton.Click());
         Assert.False(run.Main.NextLocationBadge!.ActiveSelf);
@@ -113,6 +116,23 @@ public sealed class TravelTests
         run.T.FramesUntil(() => run.Bot?.Game != null, 60);
         Assert.Null(run.Bot!.TravelledAt);
         Assert.Empty(run.UnexpectedErrors);
+    }
+
+    [Fact]
+    public void OnTheLastLocation_TheNextBuildingIsTheFirstOnes()
+    {
+        var last = 0;
+        using var run = new GameRun(r =>
+        {
+            last = r.Content.Game.Locations.Count - 1;
+            r.SaveLocation(new LocationModel { LocationIndex = last });
+        });
+        run.Menus.Show<NextLocationMenu>();
+        var menu = run.Menus.GetMenu<NextLocationMenu>()!;
+
+        Assert.Equal($"Location #{last + 1}", menu._currentLocationTxt!.Value);
+        Assert.Same(menu._houses[last], menu._house1Image!.Sprite);
+        Assert.Same(menu._houses[0], menu._house2Image!.Sprite);
     }
 
     [Fact]
