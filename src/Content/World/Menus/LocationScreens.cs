@@ -12,9 +12,9 @@ namespace Content.World.Menus;
 
 /// <summary>
 /// The screens that move the player on: the next-location popup with its two buildings and fly
-/// button, the short flight screen that reloads the game scene, and a location's intro screen; and
-/// the badges and progress bar that the main menu's buttons carry. Canvas units of the 1080 x 1920
-/// reference.
+/// button, the short flight screen that reloads the game scene, and a location's intro screen; the
+/// location's progress bar and the red dots of the main menu's buttons. Canvas units of the
+/// 1080 x 1920 reference.
 /// </summary>
 public static class LocationScreens
 {
