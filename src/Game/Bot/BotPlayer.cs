@@ -337,7 +337,7 @@ public sealed class BotPlayer : Behaviour
         }
         TravelledAt = PlaySeconds;
         Log.D("BotPlayer.Travel", string.Create(CultureInfo.InvariantCulture,
-            $"{Clock(PlaySeconds)} flying on from location {from} after {Time.RealTimeSinceStart:0} s of game time"));
+            $"{Clock(PlaySeconds)} of play (boosts count double) flying on from location {from}, {Time.RealTimeSinceStart:0} s of unscaled game time since the start"));
     }
 
     private bool AllMachinesFull()
