@@ -13,17 +13,11 @@ namespace Content.World;
 /// <summary>The world's pictures and templates for the configuration records, by record name.</summary>
 public sealed class WorldContentArt : ContentArt
 {
-    private static readonly string[] Orders = { "PistolRounds", "Shells", "RifleRounds", "Grenades", "Rockets" };
-    private static readonly string[] MachinesByAmmo = { "PistolPress", "ShellPress", "RifleLathe" };
     private readonly Dictionary<string, Template> _templates = new();
     private readonly Dictionary<string, Sprite> _sprites = new();
 
-    /// <summary>The ammunition index of an order or machine name, or -1.</summary>
-    public static int AmmoOf(string name)
-    {
-        var i = Array.IndexOf(Orders, name);
-        return i >= 0 ? i : Array.IndexOf(MachinesByAmmo, name);
-    }
+    /// <summary>The ammunition index of an order, weapon or machine name, or -1.</summary>
+    public static int AmmoOf(string name) => Ammunition.Named(name)?.Index ?? -1;
 
     public override Sprite? Icon(string recordName)
     {
@@ -75,7 +69,13 @@ public sealed class WorldContentArt : ContentArt
 
     public override Template? ShooterPrefab(int floorIndex) => Cached("shooter" + floorIndex, () => WorldTemplates.ShooterFigure(floorIndex));
 
-    public override Template? WeaponPrefab(string weaponName) => Cached("weapon", WorldTemplates.Pistol);
+    public override Template? WeaponPrefab(string weaponName)
+    {
+        var ammo = Math.Max(0, AmmoOf(weaponName));
+        return Cached("weapon" + ammo, () => WorldTemplates.Weapon(ammo));
+    }
+
+    public override Sprite? House(BuildingLook look) => BuildingSprites.HouseOf(look);
 
     /// <summary>
     /// An item's look on one attachment point, drawn just above the part it is put on. Under an

@@ -34,9 +34,10 @@ public sealed class TravelTests
         var config = run.Game.CurrentLocationConfig;
         Assert.Equal($"Upgrade all machines to level {config.MaxLevelsUpgrade} first!", menu._targetTxt!.Value);
         Assert.Equal($"x{config.Prizes.GetCount(PrizeType.Box)}", menu._boxesCount!.Value);
-        Assert.Equal(run.Content.Game.Locations.Count, menu._houses.Count);
-        Assert.Same(menu._houses[0], menu._house1Image!.Sprite);
-        Assert.Same(menu._houses[1 % menu._houses.Count], menu._house2Image!.Sprite);
+        // This location's building and the next one's, each its own picture.
+        Assert.Same(run.Content.Locations[0].House, menu._house1Image!.Sprite);
+        Assert.Same(run.Content.Locations[1].House, menu._house2Image!.Sprite);
+        Assert.NotSame(menu._house1Image.Sprite, menu._house2Image.Sprite);
         var progress = menu.SceneObject.GetAllInChildren<LocationProgressView>(includeInactive: true).Single();
         // One level short of every machine at the cap.
         var levels = run.Game.GetEntities<MachineModel>().Count() * config.MaxLevelsUpgrade;
@@ -78,7 +79,7 @@ public sealed class TravelTests
         run.WaitForLocation();
 
         Assert.Equal(1, run.Game.CurrentLocationIndex);
-        Assert.Equal(DefaultContent.StartCoins, GameRun.Resource("coin"));
+        Assert.Equal(run.Content.Locations[1].Location.StartCoins, GameRun.Resource("coin"));
         Assert.Equal(diamonds + prizes.GetCount(PrizeType.Diamond), GameRun.Resource("diamond"));
         Assert.Equal(prizes.GetCount(PrizeType.Box) + prizes.GetCount(PrizeType.BigBox), run.Game.Inventory.ChestsCount);
         // The new location starts from nothing: its machines are locked and the button is off again.

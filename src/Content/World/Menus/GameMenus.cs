@@ -36,7 +36,7 @@ public static class GameMenus
             HudMenus.GlobalBoosters(),
             HudMenus.GlobalBooster(),
             UpgradesScreen.Menu(content.Format),
-            LocationScreens.NextLocation(content.Game.Locations.Count),
+            LocationScreens.NextLocation(content.Houses),
             LocationScreens.FlyTo(),
             LocationScreens.LocationOpen(),
             PlaceholderMenus.Popup<SettingsMenu>(HudTexts.Settings),
