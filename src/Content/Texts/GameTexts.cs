@@ -34,6 +34,7 @@ public static class GameTexts
         OfflineTexts.Rows,
         HudTexts.Rows,
         SaveTexts.Rows,
+        LocationTexts.Rows,
     ];
 
     public static IEnumerable<TextRow> AllRows => Sections.SelectMany(s => s);
