@@ -12,7 +12,7 @@ public sealed class FramePacing
 {
     /// <summary>The rate a game that never asked for one runs at.</summary>
     public const int DefaultFrameRate = 60;
-    public const int UnfocusedFrameRate = 20;
+    public const int UnfocusedFrameRate = 15;
     public const int MinimizedFrameRate = 10;
 
     private readonly IBackend _backend;

@@ -8,9 +8,9 @@ public sealed class FramePacingTests
     // asked rate, focused, minimised -> rate given to the backend, frames drawn
     [InlineData(60, true, false, 60, true)]
     [InlineData(30, true, false, 30, true)]
-    [InlineData(60, false, false, 20, true)]
+    [InlineData(60, false, false, 15, true)]
     [InlineData(10, false, false, 10, true)]
-    [InlineData(-1, false, false, 20, true)]
+    [InlineData(-1, false, false, 15, true)]
     [InlineData(60, false, true, 10, false)]
     [InlineData(60, true, true, 10, false)]
     public void WindowState_SetsRateAndDrawing(int asked, bool focused, bool minimised, int rate, bool drawn)
@@ -50,7 +50,7 @@ public sealed class FramePacingTests
         t.Backend.IsFocused = false;
         t.Frames(1);
         t.Loop.App.TargetFrameRate = 60;
-        Assert.Equal(20, t.Backend.TargetFrameRate);
+        Assert.Equal(15, t.Backend.TargetFrameRate);
         t.Backend.IsFocused = true;
         t.Frames(1);
         Assert.Equal(60, t.Backend.TargetFrameRate);
