@@ -25,6 +25,17 @@ public sealed class DesktopHost
     public const string LogFileName = "engine.log";
     public const int BotRandomSeed = 1;
 
+    /// <summary>What to do when no window can be opened.</summary>
+    public const string NoDisplayHint =
+        "to play without a window, run with --headless; to open the window on a virtual screen, start it under xvfb-run (xvfb-run -a dotnet run --project src/Desktop)";
+
+    /// <summary>Stored settings keys of the window's place and size.</summary>
+    public const string WindowXKey = "WindowX", WindowYKey = "WindowY", WindowWidthKey = "WindowWidth",
+        WindowHeightKey = "WindowHeight", WindowFullscreenKey = "WindowFullscreen";
+    /// <summary>The first start opens the window at 9:16 on this share of the screen's height, at most 960 pixels high.</summary>
+    public const float FirstWindowShare = 0.85f;
+    public const int FirstWindowMaxHeight = 960;
+
     private readonly DesktopOptions _options;
     private readonly Action<GameLoop, DesktopOptions>? _registerGame;
     private volatile bool _stopAsked;
@@ -46,6 +57,7 @@ public sealed class DesktopHost
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(NoDisplayHint);
             return ExitNoDisplay;
         }
         catch (DllNotFoundException e)
@@ -66,6 +78,7 @@ public sealed class DesktopHost
                     SettingsPath = _options.SettingsFile(PackageIdentifier),
                     LogFile = Path.Combine(dataFolder, LogFileName),
                     IsDebugBuild = _options.Debug,
+                    ConsoleShowsEveryLine = _options.Verbose,
                     // The automatic player's runs are repeatable frame for frame: the game's dice are fixed.
                     RandomSeed = _options.Bot ? BotRandomSeed : null,
                 });
@@ -76,7 +89,13 @@ public sealed class DesktopHost
                 Console.Error.WriteLine($"cannot use the data folder '{dataFolder}': {e.Message}");
                 return ExitUnhandled;
             }
-            using (loop) return RunLoop(loop, backend);
+            using (loop)
+            {
+                if (backend is RaylibBackend window) PlaceWindow(loop, window);
+                var code = RunLoop(loop, backend);
+                if (backend is RaylibBackend closing) RememberWindow(loop, closing);
+                return code;
+            }
         }
     }
 
@@ -93,7 +112,7 @@ public sealed class DesktopHost
             if (_options.Headless && _options.Screenshot == null) loop.Rendering = false;
             loop.AddPhaseCallback(FramePhase.Input, -1000, () =>
             {
-                if (loop.Input.WasPressed(Key.F11)) backend.ToggleFullscreen();
+                if (loop.Input.WasPressed(Key.F11) || (loop.Input.WasPressed(Key.Enter) && loop.Input.AltHeld)) backend.ToggleFullscreen();
             });
 
             loop.App.FocusChanged += focused => loop.Log.Info(focused ? "desktop: window focused" : "desktop: window lost focus");
@@ -122,6 +141,34 @@ public sealed class DesktopHost
             loop.Log.Exception(e);
             return ExitUnhandled;
         }
+    }
+
+    /// <summary>The size asked for on the command line, else where the window was last time, else fitted to the screen.</summary>
+    private void PlaceWindow(GameLoop loop, RaylibBackend window)
+    {
+        if (_options.Window is var (w, h))
+        {
+            window.Resize(w, h);
+            return;
+        }
+        var s = loop.Settings;
+        var stored = new WindowGeometry(s.GetInt(WindowXKey, int.MinValue), s.GetInt(WindowYKey, int.MinValue),
+            s.GetInt(WindowWidthKey, 0), s.GetInt(WindowHeightKey, 0), s.GetInt(WindowFullscreenKey, 0) == 1);
+        if (stored.X != int.MinValue && stored.Y != int.MinValue && window.Restore(stored)) return;
+        window.FitToMonitor(FirstWindowShare, FirstWindowMaxHeight);
+    }
+
+    private void RememberWindow(GameLoop loop, RaylibBackend window)
+    {
+        // A size forced on the command line (tests, benchmarks) is not the player's choice.
+        if (_options.Window != null) return;
+        var g = window.Geometry;
+        var s = loop.Settings;
+        s.SetInt(WindowXKey, g.X);
+        s.SetInt(WindowYKey, g.Y);
+        s.SetInt(WindowWidthKey, g.Width);
+        s.SetInt(WindowHeightKey, g.Height);
+        s.SetInt(WindowFullscreenKey, g.Fullscreen ? 1 : 0);
     }
 
     private static bool SaveScreenshot(GameLoop loop, IBackend backend, string path)

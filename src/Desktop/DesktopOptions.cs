@@ -17,6 +17,8 @@ public sealed class DesktopOptions
           --bot                let an automatic player buy and tap
           --debug              debug panel, frame-rate overlay and screenshot keys
           --showcase           the engine showcase instead of the game
+          --window WxH         open the window at W x H pixels (such as 540x960)
+          --verbose            show every log line on standard error, not only warnings and errors
           --help               show this text
         Exit codes: 0 clean run, 1 no display, 2 bad command line,
                     3 unhandled error (see the log), 4 screenshot not written.
@@ -33,6 +35,9 @@ public sealed class DesktopOptions
     public bool Debug { get; private set; }
     public bool Showcase { get; private set; }
     public bool Help { get; private set; }
+    public bool Verbose { get; private set; }
+    /// <summary>The window size asked for with --window; null opens it as last time, or fitted to the screen.</summary>
+    public (int Width, int Height)? Window { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -54,6 +59,17 @@ public sealed class DesktopOptions
                 case "--debug": o.Debug = true; break;
                 case "--showcase": o.Showcase = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--verbose": o.Verbose = true; break;
+                case "--window":
+                {
+                    var text = Value();
+                    var parts = text?.Split('x', 'X');
+                    if (parts is { Length: 2 } && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is >= 180 and <= 16384 && h is >= 320 and <= 16384)
+                        o.Window = (w, h);
+                    else error = $"--window needs WIDTHxHEIGHT of at least 180x320, not '{text}'";
+                    break;
+                }
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) error = "--data-dir needs a folder";

@@ -30,6 +30,13 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly XDisplayConnection? _x;
     private DrawList? _last;
     private bool _disposed;
+    // A frame that was not drawn has no frame time from raylib (it measures in EndDrawing): the
+    // backend then measures the frame itself.
+    private long _lastFrameEnd;
+    private float _unseenDelta;
+    private bool _lastFrameUnseen;
+    private int _targetFps = 60;
+    private WindowGeometry _windowed;
 
     public RaylibBackend(RaylibOptions? options = null)
     {
@@ -52,6 +59,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         SetTargetFrameRate(options.TargetFrameRate);
+        _windowed = ReadGeometry();
         ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
         RaylibCaptures.Route(options.CaptureFolder, _messages);
@@ -103,6 +111,7 @@ public sealed unsafe class RaylibBackend : IBackend
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) frame.PointerPressed = true;
         if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) frame.PointerReleased = true;
         frame.Wheel += Raylib_cs.Raylib.GetMouseWheelMove();
+        frame.AltHeld = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // The queue of pressed keys keeps a tap whose press and release fall into one frame,
         // which comparing key states frame to frame would miss.
         int code;
@@ -111,7 +120,9 @@ public sealed unsafe class RaylibBackend : IBackend
             foreach (var (key, rl) in Keys)
                 if ((int)rl == code) frame.SetPressed(key);
         }
-        return Raylib_cs.Raylib.GetFrameTime();
+        if (!_lastFrameUnseen) return Raylib_cs.Raylib.GetFrameTime();
+        _lastFrameUnseen = false;
+        return _unseenDelta;
     }
 
     public void EndFrame(DrawList drawList)
@@ -119,13 +130,103 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib_cs.Raylib.BeginDrawing();
         _renderer.Replay(drawList);
         Raylib_cs.Raylib.EndDrawing();
+        _lastFrameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         _last = drawList;
     }
 
-    public void SetTargetFrameRate(int fps) => Raylib_cs.Raylib.SetTargetFPS(fps < 1 ? 0 : fps);
+    /// <summary>Reads the window's events and sleeps out the rest of the frame, drawing nothing.</summary>
+    public void EndFrameUnseen()
+    {
+        var frame = _targetFps > 0 ? 1.0 / _targetFps : 0.0;
+        var spent = System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameEnd).TotalSeconds;
+        if (frame > spent) Thread.Sleep(TimeSpan.FromSeconds(frame - spent));
+        Raylib_cs.Raylib.PollInputEvents();
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        _unseenDelta = (float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameEnd, now).TotalSeconds;
+        _lastFrameEnd = now;
+        _lastFrameUnseen = true;
+    }
+
+    public void SetTargetFrameRate(int fps)
+    {
+        _targetFps = fps;
+        Raylib_cs.Raylib.SetTargetFPS(fps < 1 ? 0 : fps);
+    }
 
     /// <summary>Full screen as a borderless window over the monitor, so the desktop's resolution never changes.</summary>
-    public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) _windowed = ReadGeometry();
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// Where the window is and how big, for the next start; in full screen the window it will
+    /// return to, with <see cref="WindowGeometry.Fullscreen"/> set.
+    /// </summary>
+    public WindowGeometry Geometry => IsFullscreen ? _windowed with { Fullscreen = true } : ReadGeometry();
+
+    /// <summary>
+    /// Opens the window at 9:16, as high as <paramref name="share"/> of the monitor's height allows
+    /// (never higher than <paramref name="maxHeight"/>), centred on the monitor.
+    /// </summary>
+    public void FitToMonitor(float share, int maxHeight)
+    {
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var mw = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var h = Math.Min(maxHeight, (int)(mh * share));
+        var w = h * 9 / 16;
+        if (w > mw * share)
+        {
+            w = (int)(mw * share);
+            h = w * 16 / 9;
+        }
+        var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+        Place(new WindowGeometry((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2, w, h, false));
+    }
+
+    /// <summary>Puts the window where <paramref name="g"/> says; false (nothing changed) when it would not be on a monitor.</summary>
+    public bool Restore(WindowGeometry g)
+    {
+        if (g.Width < 180 || g.Height < 320) return false;
+        var onScreen = false;
+        for (var m = 0; m < Raylib_cs.Raylib.GetMonitorCount(); m++)
+        {
+            var p = Raylib_cs.Raylib.GetMonitorPosition(m);
+            var mw = Raylib_cs.Raylib.GetMonitorWidth(m);
+            var mh = Raylib_cs.Raylib.GetMonitorHeight(m);
+            // The title bar's corner must land on a monitor and the window must fit it.
+            if (g.X >= p.X && g.Y >= p.Y && g.X < p.X + mw - 40 && g.Y < p.Y + mh - 40 && g.Width <= mw && g.Height <= mh) onScreen = true;
+        }
+        if (!onScreen) return false;
+        Place(g with { Fullscreen = false });
+        if (g.Fullscreen) ToggleFullscreen();
+        return true;
+    }
+
+    /// <summary>Gives the window exactly this size, where it stands.</summary>
+    public void Resize(int width, int height)
+    {
+        var p = Raylib_cs.Raylib.GetWindowPosition();
+        Place(new WindowGeometry((int)p.X, (int)p.Y, width, height, false));
+    }
+
+    private void Place(WindowGeometry g)
+    {
+        Raylib_cs.Raylib.SetWindowSize(g.Width, g.Height);
+        Raylib_cs.Raylib.SetWindowPosition(g.X, g.Y);
+        _windowed = g;
+        ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+    }
+
+    private static WindowGeometry ReadGeometry()
+    {
+        var p = Raylib_cs.Raylib.GetWindowPosition();
+        return new WindowGeometry((int)p.X, (int)p.Y, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), false);
+    }
 
     public Vector2 MeasureText(string text, float fontSize) => _text.Measure(text, fontSize);
 

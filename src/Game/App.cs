@@ -48,6 +48,7 @@ public sealed class App : Behaviour
         _game = new TycoonGame(_gameConfig, this);
         _game.OnSelectEntity += OnSelectEntity;
         _game.OnGoToNextLocation += OnGoToNextLocation;
+        _game.SetAutoDispatch(GameSettings.AutoDispatch);
         StartRoutine(LoadAddressable(_game.CurrentLocationConfig.LocationAddressabledName, Transform, OnLoadLocationComplete));
         _upgradeEntityMenu?.Init(null);
     }

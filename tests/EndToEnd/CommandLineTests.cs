@@ -12,6 +12,8 @@ public sealed class CommandLineTests
     [InlineData("--seconds", "-1")]
     [InlineData("--gameplay", "Fast")]
     [InlineData("--screenshot", "--headless")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "10x10")]
     public void BadCommandLine_PrintsUsageAndExits2(params string[] args)
     {
         var (code, app) = DesktopApp.Run(null, Timeout, args);
@@ -32,6 +34,7 @@ public sealed class CommandLineTests
         {
             Assert.Equal(1, code);
             Assert.Contains("cannot open a window: no display", app.StandardError);
+            Assert.Contains("--headless", app.StandardError);
         }
     }
 
@@ -45,9 +48,22 @@ public sealed class CommandLineTests
         {
             Assert.True(code == 0, app.Describe());
             Assert.Contains("desktop: stopped after 120 frames", app.ReadLog());
+            // Standard error keeps to warnings and errors; the log file has every line.
+            Assert.DoesNotContain("desktop: stopped after", app.StandardError);
             var image = PngCheck.Load(shot);
             Assert.Equal((540, 960), (image.Width, image.Height));
             Assert.True(PngCheck.DistinctColours(image) > 8, "the headless screenshot is blank");
+        }
+    }
+
+    [Fact]
+    public void Verbose_ShowsEveryLineOnStandardError()
+    {
+        var (code, app) = DesktopApp.Run(null, Timeout, "--headless", "--seconds", "0.5", "--verbose");
+        using (app)
+        {
+            Assert.True(code == 0, app.Describe());
+            Assert.Contains("desktop: stopped after 30 frames", app.StandardError);
         }
     }
 }

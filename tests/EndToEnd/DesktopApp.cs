@@ -21,6 +21,7 @@ public sealed class DesktopApp : IDisposable
     private readonly StringBuilder _stderr = new();
     private readonly string _root;
     private string? _window;
+    private bool _keepFolder;
 
     private DesktopApp(Process process, string root, string? display)
     {
@@ -55,9 +56,25 @@ public sealed class DesktopApp : IDisposable
     public static DesktopApp Start(string? display, params string[] args) => Start(display, null, args);
 
     /// <summary>As <see cref="Start(string?, string[])"/>, with extra environment variables for the process.</summary>
-    public static DesktopApp Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static DesktopApp Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(display, environment, null, true, args);
+
+    /// <summary>
+    /// Starts the executable as a player does, without a window size on the command line, on the
+    /// folder <paramref name="root"/> (kept by an earlier start when given, fresh otherwise).
+    /// </summary>
+    public static DesktopApp StartAsPlayer(string display, string? root, params string[] args) =>
+        Start(display, null, root, false, args);
+
+    /// <summary>The folder this run keeps its data and working folder in.</summary>
+    public string Root => _root;
+
+    /// <summary>Ends the run but keeps its folder, for a second start on the same data.</summary>
+    public void KeepFolder() => _keepFolder = true;
+
+    private static DesktopApp Start(string? display, IReadOnlyDictionary<string, string>? environment, string? reuse, bool fixedWindow, string[] args)
     {
-        var root = Path.Combine(Path.GetTempPath(), "tycoon-e2e-" + Guid.NewGuid().ToString("N"));
+        var root = reuse ?? Path.Combine(Path.GetTempPath(), "tycoon-e2e-" + Guid.NewGuid().ToString("N"));
         var dataDir = Path.Combine(root, "data");
         var workDir = Path.Combine(root, "work");
         Directory.CreateDirectory(workDir);
@@ -72,6 +89,12 @@ public sealed class DesktopApp : IDisposable
         info.ArgumentList.Add(ExecutablePath());
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
+        // The window tests measure a window of known size; the player's first window is fitted to the screen.
+        if (fixedWindow && !args.Contains("--window") && !args.Contains("--headless"))
+        {
+            info.ArgumentList.Add("--window");
+            info.ArgumentList.Add("540x960");
+        }
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (display == null) info.Environment.Remove("DISPLAY");
@@ -201,6 +224,21 @@ public sealed class DesktopApp : IDisposable
         throw new TimeoutException($"no screenshot appeared in '{folder}'.\n{Describe()}");
     }
 
+    /// <summary>The window's place and size in pixels, from the X server.</summary>
+    public (float X, float Y, float Width, float Height) WindowGeometry()
+    {
+        var text = XDoTool("getwindowgeometry", "--shell", WindowId());
+        float Value(string key) => float.Parse(text.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>The size of the X screen in pixels.</summary>
+    public (float Width, float Height) ScreenSize()
+    {
+        var parts = XDoTool("getdisplaygeometry").Trim().Split(' ');
+        return (float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
     /// <summary>The window's size in pixels, from the X server.</summary>
     public (float Width, float Height) WindowSize()
     {
@@ -238,6 +276,7 @@ public sealed class DesktopApp : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
+        if (_keepFolder) return;
         try
         {
             Directory.Delete(_root, true);

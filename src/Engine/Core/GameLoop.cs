@@ -44,7 +44,7 @@ public sealed class GameLoop : IDisposable
     {
         options ??= new LoopOptions();
         Backend = backend;
-        Log = new EngineLog { WriteToConsole = options.LogToConsole };
+        Log = new EngineLog { WriteToConsole = options.LogToConsole, ConsoleShowsEveryLine = options.ConsoleShowsEveryLine };
         if (options.LogFile != null) Log.OpenFile(options.LogFile);
         var dataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "tycoon-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
@@ -55,7 +55,8 @@ public sealed class GameLoop : IDisposable
             ScreenWidth = backend.ScreenWidth,
             ScreenHeight = backend.ScreenHeight,
         };
-        App.TargetFrameRateChanged += backend.SetTargetFrameRate;
+        Pacing = new FramePacing(backend);
+        App.TargetFrameRateChanged += Pacing.SetRequested;
         App.QuitRequested += () => _quit = true;
         Settings = new StoredSettings(Log, options.SettingsPath);
         Random = new GameRandom(options.RandomSeed);
@@ -87,6 +88,8 @@ public sealed class GameLoop : IDisposable
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public TimedCalls TimedCalls { get; }
+    /// <summary>Frame rate and drawing by the window's state (focused, in the background, minimised).</summary>
+    public FramePacing Pacing { get; }
     /// <summary>
     /// Whether frames build their draw list. A headless run that shows and saves no picture may turn it
     /// off; the backend then presents an empty list.
@@ -180,8 +183,12 @@ public sealed class GameLoop : IDisposable
         ApplyDestruction();
 
         DrawList.Clear();
-        if (Rendering) RunPhase(FramePhase.Render);
-        Backend.EndFrame(DrawList);
+        if (Pacing.Presenting)
+        {
+            if (Rendering) RunPhase(FramePhase.Render);
+            Backend.EndFrame(DrawList);
+        }
+        else Backend.EndFrameUnseen();
         Backend.Audio.Update(Clock.UnscaledDeltaTime);
         Input.ClearEdges();
     }
@@ -292,6 +299,7 @@ public sealed class GameLoop : IDisposable
                 if (b.IsActiveAndEnabled) b.CallPause(paused);
             App.SetPaused(paused);
         }
+        Pacing.SetWindowState(focused, paused);
     }
 
     private void ApplyDestruction()

@@ -11,6 +11,8 @@ public sealed class LoopOptions
     /// <summary>Engine log file; null writes standard error only.</summary>
     public string? LogFile { get; init; }
     public bool LogToConsole { get; init; } = true;
+    /// <summary>False: standard error shows warnings and errors only, the log file every line.</summary>
+    public bool ConsoleShowsEveryLine { get; init; } = true;
     public bool IsDebugBuild { get; init; }
     public int? RandomSeed { get; init; }
     public string? SystemLanguage { get; init; }

@@ -21,6 +21,9 @@ public sealed class InputFrame
     /// <summary>Wheel movement of this frame; positive is away from the user.</summary>
     public float Wheel { get; set; }
 
+    /// <summary>An Alt key is held at the end of this frame (Alt+Enter toggles full screen).</summary>
+    public bool AltHeld { get; set; }
+
     public bool WasPressed(Key key) => _pressed[(int)key];
 
     public void SetPressed(Key key, bool pressed = true) => _pressed[(int)key] = pressed;

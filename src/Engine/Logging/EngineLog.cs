@@ -16,6 +16,11 @@ public sealed class EngineLog : IDisposable
 
     /// <summary>Write lines to standard error too; tests turn it off to keep their output readable.</summary>
     public bool WriteToConsole { get; set; } = true;
+    /// <summary>
+    /// Standard error gets every line; when false it gets warnings, errors and exceptions only (the
+    /// log file and the listeners still get every line).
+    /// </summary>
+    public bool ConsoleShowsEveryLine { get; set; } = true;
     public string? FilePath { get; private set; }
     public int ErrorCount { get; private set; }
 
@@ -45,10 +50,11 @@ public sealed class EngineLog : IDisposable
             LogType.Exception => "[exception] ",
             _ => string.Empty,
         };
-        if (WriteToConsole || _file != null)
+        var toConsole = WriteToConsole && (ConsoleShowsEveryLine || type != LogType.Normal);
+        if (toConsole || _file != null)
         {
             var line = stackTrace.Length == 0 ? prefix + message : prefix + message + Environment.NewLine + stackTrace;
-            if (WriteToConsole) Console.Error.WriteLine(line);
+            if (toConsole) Console.Error.WriteLine(line);
             _file?.WriteLine(line);
         }
         MessageLogged?.Invoke(message, stackTrace, type);

@@ -76,7 +76,17 @@ public sealed class HeadlessBackend : IBackend
         return FrameTime;
     }
 
-    public void EndFrame(DrawList drawList) => _last = drawList;
+    public void EndFrame(DrawList drawList)
+    {
+        _last = drawList;
+        PresentedFrames++;
+    }
+
+    public void EndFrameUnseen() => UnseenFrames++;
+
+    /// <summary>Frames drawn and frames ended without drawing (minimised), for tests of the pacing.</summary>
+    public int PresentedFrames { get; private set; }
+    public int UnseenFrames { get; private set; }
 
     public void SetTargetFrameRate(int fps) => TargetFrameRate = fps;
 

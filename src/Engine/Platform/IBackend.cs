@@ -27,6 +27,12 @@ public interface IBackend : IDisposable
     /// <summary>Draws the list and presents it, waiting for the target frame rate where the backend paces frames.</summary>
     void EndFrame(DrawList drawList);
 
+    /// <summary>
+    /// Ends a frame that nobody can see (the window is minimised): nothing is drawn, but the window's
+    /// events are read and the frame rate is kept.
+    /// </summary>
+    void EndFrameUnseen() { }
+
     /// <summary>Frames per second to aim for; 0 or less means as fast as possible.</summary>
     void SetTargetFrameRate(int fps);
     void ToggleFullscreen();

@@ -15,6 +15,8 @@ public static class FrameworkState
         InjectService.Clear();
         UserDataController.Reset();
         ServiceSettings.Reset();
+        ServiceTrackers.Reset();
+        template.game.controllers.MenusController.Instance = null;
         ServiceLocalization.Reset();
         ServiceAudio.Reset();
         services.sound.SoundsController.Reset();

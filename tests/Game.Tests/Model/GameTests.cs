@@ -194,6 +194,37 @@ public sealed class GameTests
         Assert.Equal(EntityState.Free, worker.State);
     }
 
+    [Fact]
+    public void AutoDispatch_SwitchedOnMidGame_DispatchesTheWaitingOrder_AndOffNeedsTapsAgain()
+    {
+        using var f = new GameFixture(GameplayType.TapToAll);
+        f.OpenMachine();
+        var (worker, workerView) = f.Worker();
+        var (drone, droneView) = f.Drone();
+        f.Shooter();
+        f.Loop.Frames(60);
+        Assert.Single(f.Game.OrdersQueue);
+        Assert.Equal(EntityState.Free, worker.State);
+
+        f.Game.SetAutoDispatch(true);
+        Assert.Equal(GameplayType.AutoPlay, f.Game.GameplayType);
+        Assert.Empty(f.Game.OrdersQueue);
+        Assert.Equal(EntityState.Busy, worker.State);
+        Assert.False(workerView.ColliderEnabled);
+        Assert.False(droneView.ColliderEnabled);
+        // The drone goes by itself once the crate is shelved.
+        f.StepUntil(() => drone.State == EntityState.Busy);
+
+        f.Game.SetAutoDispatch(false);
+        Assert.Equal(GameplayType.TapToAll, f.Game.GameplayType);
+        Assert.True(workerView.ColliderEnabled);
+        f.StepUntil(() => f.Game.GetOrder(OrderDestinationType.Storage) != null);
+        f.Loop.Frames(120);
+        Assert.NotNull(f.Game.GetOrder(OrderDestinationType.Storage));
+        f.Game.TouchWorker(worker);
+        Assert.Null(f.Game.GetOrder(OrderDestinationType.Storage));
+    }
+
     [Theory]
     [InlineData(GameplayType.TapToAll, true)]
     [InlineData(GameplayType.AutoPlay, false)]

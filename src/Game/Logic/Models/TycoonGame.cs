@@ -18,6 +18,7 @@ public sealed partial class TycoonGame
     private readonly List<OrderModel> _ordersQueue = new();
     private readonly List<FloorModel> _floors = new();
     private readonly Dictionary<Type, List<EntityModel>> _entitiesMap = new();
+    private bool _autoDispatch;
     private readonly List<StorageModel> _storages = new();
 
     public TycoonGame(TycoonGameConfig config, Behaviour appHost)
@@ -43,7 +44,29 @@ public sealed partial class TycoonGame
     public event Action? OnChangeStateEntity;
 
     public TycoonGameConfig TycoonGameConfig => _config;
-    public GameplayType GameplayType => _config.GameplayType;
+    /// <summary>
+    /// The designers' gameplay type, unless the player turned on automatic dispatch: a tap-to-all game
+    /// then plays as the automatic one.
+    /// </summary>
+    public GameplayType GameplayType => _autoDispatch && _config.GameplayType == GameplayType.TapToAll ? GameplayType.AutoPlay : _config.GameplayType;
+    /// <summary>The player's choice: workers and drones go to their orders without taps.</summary>
+    public bool AutoDispatch => _autoDispatch;
+
+    /// <summary>
+    /// Turns the player's automatic dispatch on or off. On, waiting orders are dispatched at once and
+    /// carriers stop taking taps; off, taps are needed again for the next orders.
+    /// </summary>
+    public void SetAutoDispatch(bool on)
+    {
+        if (on == _autoDispatch) return;
+        _autoDispatch = on;
+        var taps = GameplayType == GameplayType.TapToAll;
+        foreach (var kind in new[] { typeof(WorkerModel), typeof(DroneModel) })
+            if (_entitiesMap.TryGetValue(kind, out var list))
+                foreach (var model in list)
+                    if (model.View != null) SetEnabledCollider(model.View, taps);
+        CheckActivity();
+    }
     public int CurrentLocationIndex => _locationModel.LocationIndex;
     public LocationConfig CurrentLocationConfig => _config.GetLocation(CurrentLocationIndex);
     public LocationModel LocationModel => _locationModel;

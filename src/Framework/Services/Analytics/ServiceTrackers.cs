@@ -1,0 +1,71 @@
+using org.morvane.framework.debug;
+
+namespace org.morvane.framework.services;
+
+/// <summary>
+/// Sends named analytics events with integer and text parameters; every name is sent with the
+/// prefix "mv_". Menus report each show and hide, the ads service each rewarded video.
+/// </summary>
+public sealed class ServiceTrackers
+{
+    public const string EVENT_PREFIX = "mv_";
+
+    private static ServiceTrackers? _instance;
+
+    private ServiceTrackers()
+    {
+    }
+
+    public static ServiceTrackers Instance => _instance ??= new ServiceTrackers();
+
+    /// <summary>Raised with the prefixed name and the parameters of every event sent.</summary>
+    public event Action<string, IReadOnlyList<TrackerParameter>>? OnEventSent;
+
+    /// <summary>Sends <paramref name="name"/> with the integer and text values of <paramref name="parameters"/>; other kinds are logged and left out.</summary>
+    public void Send(string name, IEnumerable<KeyValuePair<string, object>>? parameters)
+    {
+        List<TrackerParameter>? list = null;
+        if (parameters != null)
+        {
+            list = new List<TrackerParameter>();
+            foreach (var (key, value) in parameters)
+            {
+                switch (value)
+                {
+                    case int number:
+                        list.Add(TrackerParameter.Of(key, number));
+                        break;
+                    case string text:
+                        list.Add(TrackerParameter.Of(key, text));
+                        break;
+                    default:
+                        Log.E("Not supported tracker parameter type = " + (value?.GetType().Name ?? "null"), string.Empty);
+                        break;
+                }
+            }
+        }
+        Deliver(name, list);
+    }
+
+    /// <summary>A rewarded video starts at <paramref name="from"/>; nothing is sent without a place.</summary>
+    public void Reward(string? from) => SendPlace("ad_reward", from);
+
+    public void Interstitial(string? from) => SendPlace("ad_interstitial", from);
+
+    /// <summary>Drops the process-wide instance (a new game loop in tests).</summary>
+    public static void Reset() => _instance = null;
+
+    private void SendPlace(string name, string? from)
+    {
+        if (string.IsNullOrEmpty(from)) return;
+        Deliver(name, new List<TrackerParameter> { TrackerParameter.Of("from", from) });
+    }
+
+    private void Deliver(string name, List<TrackerParameter>? parameters)
+    {
+        Log.D("ServiceTrackers.Send", string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "name = {0}, params = {1}", name, parameters == null ? "null" : "[" + string.Join(", ", parameters) + "]"));
+        var sent = (IReadOnlyList<TrackerParameter>?)parameters ?? Array.Empty<TrackerParameter>();
+        OnEventSent?.Invoke(EVENT_PREFIX + name, sent);
+    }
+}
