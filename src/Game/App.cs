@@ -29,26 +29,35 @@ public sealed class App : Behaviour
     /// <summary>Raised once the location's content is registered with the model.</summary>
     public event Action<App>? OnLocationReady;
 
+    // The model exists from the root's creation, so that menus and views binding the root on their
+    // first frame find the game; only the loading of the location waits for the first frame.
     protected override void OnCreate()
     {
         Loop.App.SleepTimeout = -1;
         InjectService.Bind(this);
+        CreateGame();
     }
 
-    // Routines need an enabled host, so the game starts just before the root's first frame.
+    // Routines need an enabled host, so the location is loaded just before the root's first frame.
     protected override void OnStart() => StartGame();
 
-    public void StartGame()
+    private void CreateGame()
     {
-        if (_gameConfig == null)
-        {
-            Log.E("App.StartGame", "no game configuration");
-            return;
-        }
+        if (_gameConfig == null || _game != null) return;
         _game = new TycoonGame(_gameConfig, this);
         _game.OnSelectEntity += OnSelectEntity;
         _game.OnGoToNextLocation += OnGoToNextLocation;
         _game.SetAutoDispatch(GameSettings.AutoDispatch);
+    }
+
+    public void StartGame()
+    {
+        CreateGame();
+        if (_gameConfig == null || _game == null)
+        {
+            Log.E("App.StartGame", "no game configuration");
+            return;
+        }
         StartRoutine(LoadAddressable(_game.CurrentLocationConfig.LocationAddressabledName, Transform, OnLoadLocationComplete));
         _upgradeEntityMenu?.Init(null);
     }

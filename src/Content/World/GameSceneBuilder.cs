@@ -7,6 +7,8 @@ using org.morvane.framework;
 using org.morvane.framework.services;
 using org.morvane.framework.services.sound;
 using Content.World.Figures;
+using Content.World.Menus;
+using org.morvane.framework.template.game.controllers;
 using tycoon;
 using tycoon.content;
 
@@ -34,13 +36,19 @@ public static class GameSceneBuilder
         var camera = camObj.Add<Camera>();
         camera.BackgroundColor = Palette.SkyTop;
         var gameCamera = camObj.Add<GameCamera>();
+        gameCamera._referenceWidth = HudLayout.Reference.X;
+        gameCamera._topInset = HudLayout.TopBarHeight;
+        gameCamera._bottomInset = HudLayout.BottomBarHeight;
 
         var canvasObj = new SceneObject("Canvas", null, rectTransform: true);
         var canvas = canvasObj.Add<Canvas>();
         var scaler = canvasObj.Add<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0f;
+        // The whole reference frame fits the window, as the world's width does: the interface keeps
+        // its size against the world in every window shape.
+        scaler.Mode = ScaleMode.FitInside;
+        scaler.ReferenceResolution = HudLayout.Reference;
         var c = canvasObj.Transform;
+        canvasObj.Add<HudLayoutReport>()._camera = gameCamera;
 
         var panel = Ui.Image("CameraControl", c, Art.White, Color.Clear, Vector2.Zero, Vector2.Zero);
         panel.RaycastTarget = true;
@@ -49,9 +57,10 @@ public static class GameSceneBuilder
         var control = panel.SceneObject.Add<CameraControl>();
         control.InitCamera(camera);
 
+        SkyFrame(c);
         var menu = UpgradePanelBuilder.Build(c, content.Format);
         menu._worldCamera = camera;
-        TopBar(c, content.Format);
+        var menus = Menus(c, content, camera);
 
         var tutorialObj = new SceneObject("Tutorial");
         var tutorial = tutorialObj.Add<TutorialView>();
@@ -68,6 +77,9 @@ public static class GameSceneBuilder
         app._cameraControl = control;
         app._upgradeEntityMenu = menu;
         app._tutorialView = tutorial;
+        // The interface comes once the location stands, so that every menu finds the game and the
+        // location on its first frame.
+        app.OnLocationReady += _ => menus.ShowStartMenu();
         app.OnLocationReady += GrantFreeUpgrades;
         app.OnLocationReady += ShowTheWorkshop;
         app.OnLocationReady += a => MachineLabels(a, c, camera, content.Format);
@@ -75,6 +87,15 @@ public static class GameSceneBuilder
         appObj.Add<WorldSoundsView>()._app = app;
         SoundUIClickItem.AddToEveryButton(canvasObj);
         return app;
+    }
+
+    /// <summary>The sky beside the world in wide windows, over the world and under every label and menu.</summary>
+    private static void SkyFrame(Transform canvas)
+    {
+        var frame = canvas.SceneObject.Add<SkyFrame>();
+        frame._frameWidth = HudLayout.Reference.X;
+        frame._left = Ui.Image("SkyLeft", canvas, Art.White, Palette.SkyTop, Vector2.Zero, Vector2.Zero).RectTransform;
+        frame._right = Ui.Image("SkyRight", canvas, Art.White, Palette.SkyTop, Vector2.Zero, Vector2.Zero).RectTransform;
     }
 
     /// <summary>A price or level label under every machine, behind the machine panel.</summary>
@@ -136,20 +157,24 @@ public static class GameSceneBuilder
             if (!upgrade.IsBuying && upgrade.Price <= 0) upgrade.Buy();
     }
 
-    private static void TopBar(Transform canvas, DoubleFormatConfig format)
+    /// <summary>The menu stack: ordinary menus under the link menus (the top bar), both over the world's labels and the machine panel.</summary>
+    private static MenusController Menus(Transform canvas, DefaultContent content, Camera camera)
     {
-        var top = new Vector2(0.5f, 1f);
-        Counter(canvas, "Coins", "coin", Art.Coin, format, new Vector2(-280, -80), top);
-        Counter(canvas, "Diamonds", "diamond", Art.Diamond, format, new Vector2(110, -80), top);
+        var menusParent = StretchedLayer("Menus", canvas);
+        var linksParent = StretchedLayer("LinkMenus", canvas);
+        var controller = new SceneObject("MenusController").Add<MenusController>();
+        controller._menusParent = menusParent;
+        controller._linkMenusParent = linksParent;
+        controller._menusData = GameMenus.Build(content, camera);
+        controller._needShowStartMenu = false;
+        return controller;
     }
 
-    private static void Counter(Transform canvas, string name, string resource, Sprite icon, DoubleFormatConfig format, Vector2 at, Vector2 anchor)
+    private static Transform StretchedLayer(string name, Transform canvas)
     {
-        var back = Ui.Image(name, canvas, Art.Panel, Palette.Panel.WithAlpha(0.9f), new Vector2(340, 96), at, anchor);
-        Ui.Image("Icon", back.RectTransform, icon, Color.White, new Vector2(64, 64), new Vector2(-118, 0));
-        var text = Ui.Text("Value", back.RectTransform, "0", 48, new Vector2(220, 80), new Vector2(34, 0), TextAnchor.MiddleLeft);
-        var counter = text.SceneObject.Add<ResourceText>();
-        counter._resourceId = resource;
-        counter._doubleFormatConfig = format;
+        var rt = Ui.Rect(name, canvas, Vector2.Zero, Vector2.Zero);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        return rt;
     }
 }

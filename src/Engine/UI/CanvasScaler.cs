@@ -7,6 +7,7 @@ namespace Engine.UI;
 /// Scales a root canvas from a reference resolution. <see cref="MatchWidthOrHeight"/> 0 fits the
 /// reference width to the screen width, 1 the height, values between blend the two in log space,
 /// so that a blend of 0.5 on a screen twice as wide and as high as tall gives the geometric mean.
+/// <see cref="ScaleMode.FitInside"/> takes the smaller of the two fits.
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
@@ -22,6 +23,7 @@ public sealed class CanvasScaler : Behaviour
             return MathF.Max(0.0001f, ScaleFactor);
         var logW = MathF.Log2(screenWidth / ReferenceResolution.X);
         var logH = MathF.Log2(screenHeight / ReferenceResolution.Y);
+        if (Mode == ScaleMode.FitInside) return MathF.Pow(2, MathF.Min(logW, logH));
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2, logW + (logH - logW) * match);
     }

@@ -9,6 +9,10 @@ namespace tycoon;
 /// <summary>
 /// The world camera: fits the width of the location's border rectangle, stays inside it every
 /// frame, and turns a tap on the screen into a press and release on the world object under it.
+/// A window wider than <see cref="_widestAspect"/> keeps the world at the scale of that shape and
+/// shows the night sky beside it, as the interface keeps its reference frame. The rectangle grows
+/// at the top and bottom by the height of the interface's bars, so nothing the player must see or
+/// tap stays under them.
 /// </summary>
 public sealed class GameCamera : Behaviour
 {
@@ -17,6 +21,15 @@ public sealed class GameCamera : Behaviour
     private Vector3 _leftBottomBorderPosition;
     private Vector3 _rightTopBorderPosition;
     private readonly List<RaycastResult> _results = new();
+    private float _appliedKoef = float.NaN;
+
+    /// <summary>The widest screen shape (width ÷ height) across which the world's width is spread.</summary>
+    internal float _widestAspect = 9f / 16f;
+    /// <summary>Interface units across the world's width (the canvas's reference width).</summary>
+    internal float _referenceWidth = 1080f;
+    /// <summary>Interface units covered by the bars at the top and at the bottom of the screen.</summary>
+    internal float _topInset;
+    internal float _bottomInset;
 
     public float screenKoef => (float)Loop.Backend.ScreenWidth / Math.Max(1, Loop.Backend.ScreenHeight);
 
@@ -24,19 +37,29 @@ public sealed class GameCamera : Behaviour
     public CameraBorders Borders => _borderRect;
     public Vector3 LeftBottomBorderPosition => _leftBottomBorderPosition;
     public Vector3 RightTopBorderPosition => _rightTopBorderPosition;
+    /// <summary>World units the border rectangle grew by at the top and at the bottom for the bars.</summary>
+    public float TopInsetWorld { get; private set; }
+    public float BottomInsetWorld { get; private set; }
 
     public void Init(Vector3 leftBottomBorderPosition, Vector3 rightTopBorderPosition)
     {
         _leftBottomBorderPosition = leftBottomBorderPosition;
         _rightTopBorderPosition = rightTopBorderPosition;
-        _borderRect = new CameraBorders(leftBottomBorderPosition, rightTopBorderPosition);
+        var raw = new CameraBorders(leftBottomBorderPosition, rightTopBorderPosition);
+        var perUnit = _referenceWidth > 0 ? raw.Width / _referenceWidth : 0f;
+        TopInsetWorld = _topInset * perUnit;
+        BottomInsetWorld = _bottomInset * perUnit;
+        _borderRect = new CameraBorders(
+            new Vector3(raw.XMin, raw.YMin - BottomInsetWorld, 0),
+            new Vector3(raw.XMin + raw.Width, raw.YMin + raw.Height + TopInsetWorld, 0));
         _camera = SceneObject.Get<Camera>();
         if (_camera == null)
         {
             Loop.Log.Error($"GameCamera.Init: '{Name}' has no camera");
             return;
         }
-        _camera.OrthographicSize = _borderRect.OrthographicSizeFor(screenKoef);
+        _appliedKoef = float.NaN;
+        FitScreen();
         var centre = _borderRect.Centre;
         Transform.Position = new Vector3(centre.X, centre.Y, Transform.Position.Z);
     }
@@ -56,9 +79,20 @@ public sealed class GameCamera : Behaviour
         return true;
     }
 
+    /// <summary>Fits the view to the screen's shape again when the window has changed it.</summary>
+    public void FitScreen()
+    {
+        if (_camera == null) return;
+        var koef = screenKoef;
+        if (koef == _appliedKoef) return;
+        _appliedKoef = koef;
+        _camera.OrthographicSize = _borderRect.OrthographicSizeFor(_widestAspect > 0 ? MathF.Min(koef, _widestAspect) : koef);
+    }
+
     public void FixedCameraInBorders()
     {
         if (_camera == null) return;
+        FitScreen();
         Transform.Position = _borderRect.Keep(Transform.Position, _camera.OrthographicSize, screenKoef);
     }
 

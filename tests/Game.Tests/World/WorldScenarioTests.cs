@@ -57,7 +57,7 @@ public sealed class WorldScenarioTests : IDisposable
         _w.LookAt(roof.Position + new Vector3(0, 100f, 0));
         _w.T.Frames(1);
         var canvas = sign.SceneObject.GetInParent<Engine.UI.Canvas>()!;
-        var coins = canvas.Transform.Find("Coins")!.SceneObject.RectTransform!.WorldRect;
+        var coins = canvas.Transform.Find("LinkMenus/TopMenu/TopBar/Coins")!.SceneObject.RectTransform!.WorldRect;
         Assert.True(sign.SceneObject.RectTransform!.WorldRect.YMax <= coins.Y, "the roof sign hides under the top bar");
         Errorless();
     }

@@ -12,7 +12,8 @@ namespace tycoon;
 /// <summary>
 /// The panel of the selected machine, floating next to it: name, level, income, production time,
 /// upgrade price with the hold-to-upgrade button, prize progress, and for a locked machine the
-/// unlock button. It follows the machine on screen and pops a label for each prize paid out.
+/// unlock button. It follows the machine on screen and pops a label for each prize paid out;
+/// Escape closes it.
 /// </summary>
 public sealed class UpgradeEntityMenu : Behaviour
 {
@@ -58,6 +59,12 @@ public sealed class UpgradeEntityMenu : Behaviour
         SetVisible(true);
         RefreshView();
         Log.D("UpgradeEntityMenu.Init", string.Format(CultureInfo.InvariantCulture, "'{0}' level {1}", machine.Name, machine.UpgradeCount));
+    }
+
+    // Escape, the back key, closes the panel as a tap beside the machine does.
+    protected override void OnUpdate()
+    {
+        if (IsOpen && Loop.Input.WasPressed(Engine.Input.Key.Escape)) Init(null);
     }
 
     protected override void OnLateUpdate()

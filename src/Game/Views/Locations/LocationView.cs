@@ -27,6 +27,9 @@ public sealed class LocationView : Behaviour
 
     public void Init(TycoonGame game, LocationConfig locationConfig, GameCamera gameCamera)
     {
+        // Bound as soon as it stands, not at its first frame, so that the menus shown once the
+        // location is ready find it on theirs.
+        InjectService.Bind(this);
         gameCamera.Init(_leftBottomBorder?.Position ?? default, _rightTopBorder?.Position ?? default);
         _game = game;
         Config = locationConfig;

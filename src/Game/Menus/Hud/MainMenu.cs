@@ -1,0 +1,43 @@
+using Engine.UI;
+using org.morvane.framework;
+using org.morvane.framework.template.game.controllers;
+using org.morvane.framework.template.game.menus;
+
+namespace tycoon;
+
+/// <summary>
+/// The bottom bar over the world: upgrades, next location, vault and characters. The vault has
+/// no screen of its own yet and only shows a short alert.
+/// </summary>
+public class MainMenu : BaseMenu
+{
+    internal Button? _upgradesBtn;
+    internal Button? _nextLocationBtn;
+    internal Button? _vaultBtn;
+    internal Button? _charactersBtn;
+    // The red dots on the buttons, hidden until something is affordable or ready behind them.
+    internal Engine.Core.SceneObject? _upgradesBadge;
+    internal Engine.Core.SceneObject? _nextLocationBadge;
+    internal Engine.Core.SceneObject? _vaultBadge;
+    internal Engine.Core.SceneObject? _charactersBadge;
+    [InjectField] internal App? _app;
+    [InjectField] internal LocationView? _locationView;
+
+    public Engine.Core.SceneObject? UpgradesBadge => _upgradesBadge;
+    public Engine.Core.SceneObject? NextLocationBadge => _nextLocationBadge;
+    public Engine.Core.SceneObject? VaultBadge => _vaultBadge;
+    public Engine.Core.SceneObject? CharactersBadge => _charactersBadge;
+
+    protected override void OnStart()
+    {
+        InjectService.BindFields(this);
+        AddedListenerToButton(_nextLocationBtn, () => MenusController.Instance?.Show<NextLocationMenu>());
+        AddedListenerToButton(_vaultBtn, () => MenusController.Instance?.Show<FastAlertMenu>());
+        AddedListenerToButton(_charactersBtn, () => MenusController.Instance?.Show<CharactersMenu>());
+        AddedListenerToButton(_upgradesBtn, () =>
+        {
+            InjectService.BindFields(this);
+            MenusController.Instance?.Show<LocationUpgradesMenu>();
+        });
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics2D;
+using Engine.UI;
+using Game.Tests.World;
+using org.morvane.framework;
+using org.morvane.framework.template.game.controllers;
+using tycoon;
+
+namespace Game.Tests.Menus;
+
+/// <summary>The main interface over the real first location: its bars, counters, labels and alert.</summary>
+public sealed class HudTests : IDisposable
+{
+    private readonly WorldFixture _w = new();
+
+    public HudTests() => _w.T.Frames(2);
+
+    public void Dispose() => _w.Dispose();
+
+    private static MenusController Menus => MenusController.Instance!;
+    private MainMenu Main => Menus.GetMenu<MainMenu>()!;
+    private TopMenu Top => Menus.GetLinkMenu<TopMenu>()!;
+    private IncreaseResourceMenu Labels => Main.SceneObject.GetInChildren<IncreaseResourceMenu>()!;
+
+    private void Errorless() => Assert.True(_w.T.Errors.Count == 0, string.Join("\n", _w.T.Errors.Distinct().Take(8)));
+
+    [Fact]
+    public void TheBottomAndTopBars_AreShownOnceTheLocationStands()
+    {
+        Assert.True(Main.IsShow);
+        Assert.True(Top.IsShow);
+        Assert.Same(Main, Menus.CurrentMenu);
+        // Their first frames found the game and the location.
+        Assert.Same(_w.App, Main._app);
+        Assert.Same(_w.Location, Main._locationView);
+        Errorless();
+    }
+
+    [Fact]
+    public void TheChestsButton_IsHiddenWithoutChests_AndShowsTheCountWhenOneArrives()
+    {
+        var button = Main.SceneObject.GetInChildren<ChestsButton>(includeInactive: true)!;
+        Assert.False(button.SceneObject.ActiveSelf);
+
+        _w.Game.Inventory.AddChest("Box", 1);
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.Equal("1", button._badgeView!._text!.Value);
+
+        _w.Game.Inventory.AddChest("Box", 2);
+        Assert.Equal("3", button._badgeView._text.Value);
+        Errorless();
+    }
+
+    [Fact]
+    public void CoinsFromTheWorld_RaiseALabel_WhilePaymentsAndOtherGainsRaiseNone()
+    {
+        var users = UserDataController.Instance;
+        var zombie = _w.Location.Floors[0].Transform;
+
+        users.ChangeResource("coin", -5, null);
+        users.ChangeResource("coin", 5, null);
+        users.ChangeResource("diamond", 3, zombie);
+        Assert.Empty(Labels.Playing);
+
+        users.ChangeResource("coin", 12, zombie);
+        var label = Assert.Single(Labels.Playing);
+        Assert.Equal("+12", label._textWithIcon!.Label!.Value);
+        Assert.True(label.SceneObject.ActiveSelf);
+
+        // A second later the label is back in the pool, hidden.
+        _w.T.Frames(70);
+        Assert.Empty(Labels.Playing);
+        Assert.False(label.SceneObject.ActiveSelf);
+        Assert.Equal(IncreaseResourceMenu.StartCount, Labels.IdleCount);
+        Errorless();
+    }
+
+    [Fact]
+    public void MoreThanTenLabelsAtOnce_AreNewLabels_NotOnesStillRising()
+    {
+        var zombie = _w.Location.Floors[0].Transform;
+        for (var i = 0; i < 13; i++) UserDataController.Instance.ChangeResource("coin", 1, zombie);
+
+        Assert.Equal(13, Labels.Playing.Distinct().Count());
+        Assert.All(Labels.Playing, l => Assert.True(l.IsPlaying));
+        _w.T.Frames(70);
+        Assert.Empty(Labels.Playing);
+        Assert.Equal(13, Labels.IdleCount);
+        Errorless();
+    }
+
+    [Fact]
+    public void TheAlert_HidesItselfAfterItsShowAnimation()
+    {
+        Menus.Show<FastAlertMenu>();
+        var alert = Menus.GetMenu<FastAlertMenu>()!;
+        Assert.True(alert.IsShow);
+        // A popup: the bars stay.
+        Assert.True(Main.IsShow);
+
+        _w.T.FramesUntil(() => !alert.SceneObject.ActiveSelf, 200);
+        Assert.False(alert.IsShow);
+        Assert.True(Main.IsShow);
+        Errorless();
+    }
+
+    [Fact]
+    public void TheTopBar_ShowsThePermanentDoubling_AndKeepsTheTimedFactorHidden()
+    {
+        var x2 = Top._x2GO!;
+        var koef = Top._boosterKoefGO!;
+        Assert.False(x2.ActiveSelf);
+        Assert.False(koef.ActiveSelf);
+
+        _w.Game.Boosters.AcceptBooster(BoosterType.MultipleX_Duration);
+        Assert.False(koef.ActiveSelf);
+        Assert.Equal("x2", Top._boosterKoefTxt!.Value);
+
+        _w.Game.Boosters.AcceptBooster(BoosterType.ForeverX2);
+        Assert.True(x2.ActiveSelf);
+        Assert.Equal("x2", Top._x2Txt!.Value);
+        Errorless();
+    }
+
+    [Theory]
+    [InlineData(2f, "x2")]
+    [InlineData(1.5f, "x1.5")]
+    [InlineData(10f, "x10")]
+    public void Multipliers_AreWrittenInTheirShortestForm(float value, string expected) =>
+        Assert.Equal(expected, MultiplierText.Of(value));
+
+    [Fact]
+    public void TheBottomBarButtons_OpenTheirScreens()
+    {
+        Main._upgradesBtn!.Click();
+        Assert.True(Menus.IsShow<LocationUpgradesMenu>());
+        Main._nextLocationBtn!.Click();
+        Assert.True(Menus.IsShow<NextLocationMenu>());
+        Main._charactersBtn!.Click();
+        Assert.True(Menus.IsShow<CharactersMenu>());
+        Top._settingsBtn!.Click();
+        Assert.True(Menus.IsShow<SettingsMenu>());
+        Errorless();
+    }
+
+    [Fact]
+    public void Escape_ClosesTheMachinePanel()
+    {
+        _w.App.OnSelectEntity(_w.Machine(0).MachineModel);
+        Assert.True(_w.Menu.IsOpen);
+
+        _w.T.Backend.PressKey(Engine.Input.Key.Escape);
+        _w.T.Frames(2);
+        Assert.False(_w.Menu.IsOpen);
+        Errorless();
+    }
+
+    /// <summary>
+    /// In every window shape the bars keep their size against the world (the bars are exactly as
+    /// wide as the world), and with the camera at either end of its travel the machines stand
+    /// clear of the bottom bar and the top of the building clear of the top bar.
+    /// </summary>
+    [Fact]
+    public void InEveryWindow_TheBarsKeepTheirScale_AndLeaveTheMachinesAndTheRoofUncovered()
+    {
+        var sizes = new[] { (540, 960), (400, 900), (900, 600), (1920, 1080), (1280, 1024), (540, 960) };
+        foreach (var (w, h) in sizes)
+        {
+            _w.T.Backend.ScreenWidth = w;
+            _w.T.Backend.ScreenHeight = h;
+            _w.LookAt(new Vector3(0, -1000, 0));
+            _w.T.Frames(2);
+            var cam = _w.Camera.Camera!;
+            var worldWidthPx = _w.Camera.Borders.Width * cam.PixelsPerUnit;
+            var bottomBar = WindowRect(Main.SceneObject.RectTransform!.Find("BottomBar")!);
+            var topBar = WindowRect(Top.SceneObject.RectTransform!.Find("TopBar")!);
+            var at = $"at {w} x {h}";
+            Assert.True(MathF.Abs(bottomBar.Width - worldWidthPx) < 1.5f, $"{at}: bar {bottomBar.Width} px, world {worldWidthPx} px");
+            Assert.True(MathF.Abs(topBar.Width - worldWidthPx) < 1.5f, $"{at}: top bar {topBar.Width} px");
+            Assert.True(worldWidthPx <= w + 0.5f, $"{at}: the world is wider than the window");
+
+            foreach (var machine in _w.Location.Machines)
+            {
+                var box = machine.SceneObject.Get<BoxCollider2D>()!;
+                var c2 = machine.Transform.TransformPoint(box.Offset);
+                var centre = new Vector3(c2.X, c2.Y, 0);
+                var bottom = cam.WorldToScreen(centre - new Vector3(0, box.Size.Y / 2, 0)).Y;
+                var left = cam.WorldToScreen(centre - new Vector3(box.Size.X / 2, 0, 0)).X;
+                var right = cam.WorldToScreen(centre + new Vector3(box.Size.X / 2, 0, 0)).X;
+                Assert.True(bottom <= bottomBar.Y + 0.5f, $"{at}: '{machine.Name}' reaches {bottom}, the bar starts at {bottomBar.Y}");
+                Assert.True(left >= -0.5f && right <= w + 0.5f, $"{at}: '{machine.Name}' spans {left}..{right}");
+            }
+
+            _w.LookAt(new Vector3(0, 1000, 0));
+            _w.T.Frames(1);
+            var buildingTop = _w.Camera.Borders.YMin + _w.Camera.Borders.Height - _w.Camera.TopInsetWorld;
+            var roofOnScreen = cam.WorldToScreen(new Vector3(0, buildingTop, 0)).Y;
+            Assert.True(roofOnScreen >= topBar.YMax - 0.5f, $"{at}: the building's top at {roofOnScreen}, the top bar ends at {topBar.YMax}");
+        }
+        Errorless();
+    }
+
+    /// <summary>A rectangle of an overlay canvas in window pixels (y down).</summary>
+    private Engine.Rendering.RectF WindowRect(Transform t)
+    {
+        var r = ((RectTransform)t).WorldRect;
+        var h = _w.T.Backend.ScreenHeight;
+        return new Engine.Rendering.RectF(r.X, h - r.YMax, r.Width, r.Height);
+    }
+}
