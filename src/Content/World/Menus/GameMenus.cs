@@ -37,7 +37,7 @@ public static class GameMenus
         PlaceholderMenus.Popup<NextLocationMenu>(HudTexts.NextLocationTitle),
         PlaceholderMenus.Popup<CharactersMenu>(HudTexts.CharactersTitle),
         PlaceholderMenus.Popup<OpenChestMenu>(HudTexts.Chests),
-        PlaceholderMenus.Popup<SettingsMenu>(HudTexts.Settings),
+        SettingsMenuBuilder.Build(),
     };
 
     private static Template Find<T>(List<Template> templates) =>
