@@ -64,14 +64,15 @@ public sealed class DefaultContent
     /// <summary>One floor's weapon and the machine that makes its ammunition.</summary>
     private sealed record Line(
         string Order, string Weapon, float Damage, float ShootDelay, int HolderSize, float ZombieHealth,
-        string Machine, string Price, string Income, string Upgrade, string Duration, double UpgradeKoef, double IncomeKoef);
+        string Machine, string Price, string Income, string Upgrade, string Duration, double UpgradeKoef, double IncomeKoef,
+        SoundId ShotSound);
 
     // Floor 0 (lowest) fires pistol rounds, floor 1 shells, floor 2 rifle rounds.
     private static readonly Line[] Lines =
     {
-        new("PistolRounds", "Pistol", 1f, 0.5f, 10, 8f, "PistolPress", "20", "1", "8", "2", 1.25, 1.13),
-        new("Shells", "Shotgun", 4f, 0.9f, 6, 30f, "ShellPress", "400", "12", "150", "3", 1.25, 1.13),
-        new("RifleRounds", "Rifle", 2f, 0.3f, 20, 60f, "RifleLathe", "6K", "30", "2.5K", "4", 1.25, 1.13),
+        new("PistolRounds", "Pistol", 1f, 0.5f, 10, 8f, "PistolPress", "20", "1", "8", "2", 1.25, 1.13, SoundId.SHOT_PISTOL),
+        new("Shells", "Shotgun", 4f, 0.9f, 6, 30f, "ShellPress", "400", "12", "150", "3", 1.25, 1.13, SoundId.SHOT_SHOTGUN),
+        new("RifleRounds", "Rifle", 2f, 0.3f, 20, 60f, "RifleLathe", "6K", "30", "2.5K", "4", 1.25, 1.13, SoundId.SHOT_RIFLE),
     };
 
     private LocationContent CreateFirstLocation()
@@ -107,6 +108,7 @@ public sealed class DefaultContent
                         AnimationReload = (WeaponAnimationReload)i,
                         IconWeapon = _art.Icon(line.Weapon),
                         IconBullet = _art.Icon(line.Order),
+                        ShotSoundId = line.ShotSound.Id,
                     },
                 },
             });

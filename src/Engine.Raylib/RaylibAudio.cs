@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public RaylibAudio(BackendMessages messages, bool enabled)
     {
         if (!enabled) return;
+        AlsaQuiet.Install();
         Raylib_cs.Raylib.InitAudioDevice();
         IsReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!IsReady) messages.Warning("audio: no sound device could be opened; the game runs silently");

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using org.morvane.framework;
 using org.morvane.framework.services;
+using org.morvane.framework.services.sound;
 using Content.World.Figures;
 using Content.World.Menus;
 using org.morvane.framework.template.game.controllers;
@@ -28,6 +29,8 @@ public static class GameSceneBuilder
         using var deferral = GameLoop.Current.DeferHooks();
         // The counters and price labels show the coin and diamond of the application's resource records.
         if (BuiltInResources.Load<AppData>(GameLoop.Current.App.PackageIdentifier) is { } record) WorldScenes.WithResourcePictures(record);
+        // A scene built without the bootstrap (tools, tests) still shows its texts.
+        if (!ServiceLocalization.Instance.IsInit) ServiceLocalization.Instance.Init(tycoon.content.texts.GameTexts.Create());
         var camObj = new SceneObject("GameCamera");
         camObj.Transform.Position = new Vector3(0, 0, -10);
         var camera = camObj.Add<Camera>();
@@ -81,6 +84,8 @@ public static class GameSceneBuilder
         app.OnLocationReady += ShowTheWorkshop;
         app.OnLocationReady += a => MachineLabels(a, c, camera, content.Format);
         app.OnLocationReady += a => RoofSign(a, c, camera);
+        appObj.Add<WorldSoundsView>()._app = app;
+        SoundUIClickItem.AddToEveryButton(canvasObj);
         return app;
     }
 

@@ -110,6 +110,8 @@ internal static class UpgradePanelBuilder
         buy._doubleFormatConfig = format;
         var pinch = obj.Add<UpgradeEntityPinchButton>();
         pinch._buyWithResourceButton = buy;
+        // Its click item vibrates on every purchase already.
+        pinch._needVibration = false;
         var animator = obj.Add<AnimationController>();
         animator.UseUnscaledTime = true;
         animator.AddState("idle", new AnimationClip("idle", 0.1f).Scale("", new[] { Key(0f, Vector3.One) }));

@@ -5,6 +5,7 @@ using org.morvane.framework.scene;
 using tycoon;
 using tycoon.content;
 using tycoon.content.texts;
+using tycoon.content.sounds;
 
 namespace Content.World;
 
@@ -64,6 +65,7 @@ public static class WorldScenes
     /// <summary>The content, with the first location registered for loading by name.</summary>
     public static DefaultContent RegisterContent(GameplayType gameplay = GameplayType.TapToAll)
     {
+        GameSoundBank.Install();
         var content = DefaultContent.Create(new WorldContentArt(), gameplay);
         AddressableAssets.Register(content.FirstLocation.Location.LocationAddressabledName,
             parent => FirstLocationBuilder.Build(parent, content.FirstLocation));

@@ -39,7 +39,15 @@ public sealed class AudioSource : Behaviour
         set
         {
             _pitch = float.IsFinite(value) ? value : 1f;
-            if (_voice != 0 && Audio is { } audio) Guard(() => audio.SetPitch(_voice, _pitch));
+            if (_voice == 0 || Audio is not { } audio) return;
+            try
+            {
+                audio.SetPitch(_voice, _pitch);
+            }
+            catch (Exception e)
+            {
+                Report(e);
+            }
         }
     }
 
@@ -79,8 +87,14 @@ public sealed class AudioSource : Behaviour
         var audio = Audio;
         if (audio == null) return;
         StopMain(audio);
-        var clip = Clip;
-        Guard(() => _voice = audio.Play(clip, EffectiveVolume, _pitch, Looping));
+        try
+        {
+            _voice = audio.Play(Clip, EffectiveVolume, _pitch, Looping);
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever plays, at volume x <paramref name="volumeScale"/>.</summary>
@@ -92,14 +106,22 @@ public sealed class AudioSource : Behaviour
         PruneOneShots(audio);
         var scale = float.IsNaN(volumeScale) ? 0f : MathF.Max(0f, volumeScale);
         var voice = 0;
-        Guard(() => voice = audio.Play(clip, EffectiveVolume * scale, _pitch, false));
+        try
+        {
+            voice = audio.Play(clip, EffectiveVolume * scale, _pitch, false);
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
         if (voice != 0) _oneShots.Add((voice, scale));
     }
 
     /// <summary>Stops the clip and any one-shots.</summary>
     public void Stop()
     {
-        var audio = Audio;
+        // A source being destroyed still ends its voices: a looping one would otherwise sound forever.
+        var audio = Loop.Backend.Audio is { IsReady: true } device ? device : null;
         if (audio == null)
         {
             _voice = 0;
@@ -107,7 +129,17 @@ public sealed class AudioSource : Behaviour
             return;
         }
         StopMain(audio);
-        foreach (var (voice, _) in _oneShots) Guard(() => audio.Stop(voice));
+        foreach (var (voice, _) in _oneShots)
+        {
+            try
+            {
+                audio.Stop(voice);
+            }
+            catch (Exception e)
+            {
+                Report(e);
+            }
+        }
         _oneShots.Clear();
     }
 
@@ -116,8 +148,15 @@ public sealed class AudioSource : Behaviour
         var audio = Audio;
         if (audio == null) return;
         var volume = EffectiveVolume;
-        if (_voice != 0) Guard(() => audio.SetVolume(_voice, volume));
-        foreach (var (voice, scale) in _oneShots) Guard(() => audio.SetVolume(voice, volume * scale));
+        try
+        {
+            if (_voice != 0) audio.SetVolume(_voice, volume);
+            foreach (var (voice, scale) in _oneShots) audio.SetVolume(voice, volume * scale);
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
     }
 
     protected override void OnEnable()
@@ -149,7 +188,14 @@ public sealed class AudioSource : Behaviour
         if (_voice == 0) return;
         var voice = _voice;
         _voice = 0;
-        Guard(() => audio.Stop(voice));
+        try
+        {
+            audio.Stop(voice);
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
     }
 
     private void PruneOneShots(IAudioBackend audio)
@@ -158,15 +204,7 @@ public sealed class AudioSource : Behaviour
             if (!audio.IsPlaying(_oneShots[i].Voice)) _oneShots.RemoveAt(i);
     }
 
-    private void Guard(Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            Loop.Log.Exception(e);
-        }
-    }
+    // Calls into the backend are guarded one by one, without closures: a sound is played many
+    // times a second and must not allocate.
+    private void Report(Exception e) => Loop.Log.Exception(e);
 }

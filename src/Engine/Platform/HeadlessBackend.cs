@@ -110,18 +110,24 @@ public sealed class HeadlessBackend : IBackend
     public sealed class HeadlessAudio : IAudioBackend
     {
         private readonly Dictionary<int, (AudioClip Clip, float Left, bool Loop, float Volume, float Pitch)> _voices = new();
+        // Reused each frame, so that ending voices allocates nothing.
+        private readonly List<int> _ids = new();
         private int _next;
 
         public bool IsReady { get; set; } = true;
         public int PlayCount { get; private set; }
         public IReadOnlyCollection<int> Voices => _voices.Keys;
         public AudioClip? LastClip { get; private set; }
+        /// <summary>How many voices each clip (by name) has started.</summary>
+        public IReadOnlyDictionary<string, int> PlaysByClip => _plays;
+        private readonly Dictionary<string, int> _plays = new();
 
         public int Play(AudioClip clip, float volume, float pitch, bool loop)
         {
             if (!IsReady) return 0;
             PlayCount++;
             LastClip = clip;
+            _plays[clip.Name] = _plays.GetValueOrDefault(clip.Name) + 1;
             var id = ++_next;
             _voices[id] = (clip, clip.Length / MathF.Max(0.01f, pitch), loop, volume, pitch);
             return id;
@@ -132,6 +138,8 @@ public sealed class HeadlessBackend : IBackend
         public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
         public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : 0f;
+
+        public float PitchOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Pitch : 0f;
 
         public void SetVolume(int voice, float volume)
         {
@@ -146,7 +154,9 @@ public sealed class HeadlessBackend : IBackend
         public void Update(float deltaTime)
         {
             if (_voices.Count == 0) return;
-            foreach (var id in _voices.Keys.ToArray())
+            _ids.Clear();
+            foreach (var id in _voices.Keys) _ids.Add(id);
+            foreach (var id in _ids)
             {
                 var v = _voices[id];
                 if (v.Loop) continue;

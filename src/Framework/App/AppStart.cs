@@ -67,7 +67,11 @@ public class AppStart : Behaviour
             BaseGameConfig.AppData = record;
             record.Init();
             if (_leaderboards) FrameworkHooks.CreateLeaderboards?.Invoke(OperatingSystem.IsAndroid() ? record.Android.Leaderboard : record.IOS.Leaderboard);
-            if (_audio) Run(FrameworkHooks.CreateAudio, "audio");
+            if (_audio)
+            {
+                ServiceAudio.Instance.Init();
+                Run(FrameworkHooks.CreateAudio, "the sound list");
+            }
             if (_timers) Run(FrameworkHooks.AddTimers, "timers");
             if (_localPushes)
             {

@@ -12,7 +12,8 @@ public static class FrameworkHooks
     public static Action<SceneObject>? AddLoader;
     public static Action<SceneObject>? AddScreenshots;
     public static Action<LeaderboardData>? CreateLeaderboards;
-    public static Action? CreateAudio;
+    /// <summary>Creates the sound controller with the game's sounds under the bootstrap's object.</summary>
+    public static Action<SceneObject>? CreateAudio;
     public static Action<SceneObject>? AddTimers;
     public static Action<SceneObject, LocalPushesData>? AddPushNotifications;
     /// <summary>Creates the ad wrappers and starts the ads service, once remote configuration has reported.</summary>

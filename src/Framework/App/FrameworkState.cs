@@ -18,6 +18,8 @@ public static class FrameworkState
         ServiceTrackers.Reset();
         template.game.controllers.MenusController.Instance = null;
         ServiceLocalization.Reset();
+        ServiceAudio.Reset();
+        services.sound.SoundsController.Reset();
         AppStart.Reset();
         BaseGameConfig.AppData = null;
         BaseGameConfig.DefaultLanguage = null;

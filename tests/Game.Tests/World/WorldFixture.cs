@@ -13,7 +13,7 @@ namespace Game.Tests.World;
 /// </summary>
 public sealed class WorldFixture : IDisposable
 {
-    public WorldFixture(GameplayType gameplay = GameplayType.TapToAll, string? dataPath = null, bool bot = false)
+    public WorldFixture(GameplayType gameplay = GameplayType.TapToAll, string? dataPath = null, bool bot = false, bool sounds = false)
     {
         T = new WorldTestLoop(dataPath: dataPath);
         ServiceSettings.Reset();
@@ -25,6 +25,7 @@ public sealed class WorldFixture : IDisposable
         Content = WorldScenes.RegisterContent(gameplay);
         // The bootstrap's tick loop, which the menus animate on.
         new SceneObject("Updater").Add<org.morvane.framework.Updater>();
+        if (sounds) Sounds = tycoon.content.sounds.GameSoundBank.CreateController();
         App = GameSceneBuilder.Build(Content);
         if (bot) Bot = App.SceneObject.Add<BotPlayer>();
         for (var i = 0; i < 10 && App.Location == null; i++) T.Frames(1);
@@ -35,6 +36,8 @@ public sealed class WorldFixture : IDisposable
     public DefaultContent Content { get; }
     public App App { get; }
     public BotPlayer? Bot { get; }
+    /// <summary>The sound controller, when the fixture was made with sounds.</summary>
+    public org.morvane.framework.services.sound.SoundsController? Sounds { get; }
     public TycoonGame Game => App.Game!;
     public LocationView Location => App.Location!;
     public UpgradeEntityMenu Menu => App.UpgradeEntityMenu!;

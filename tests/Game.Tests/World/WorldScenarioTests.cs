@@ -227,6 +227,8 @@ public sealed class WorldScenarioTests : IDisposable
         var level = m.UpgradeCount;
         Assert.Equal(1, level);
         var firstPrice = Math.Floor(m.UpgradePrice);
+        // The unlock button's click vibrated too: count the hold's own.
+        ServiceAudio.ResetVibrations();
         _w.T.Backend.PointerDown(at);
         _w.T.Frames(72);
         _w.T.Backend.PointerUp(at);

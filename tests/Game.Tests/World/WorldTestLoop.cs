@@ -12,9 +12,7 @@ public sealed class WorldTestLoop : IDisposable
     public WorldTestLoop(int width = 540, int height = 960, string? dataPath = null)
     {
         _dataPath = dataPath;
-        UserDataController.Reset();
-        InjectService.Clear();
-        Log.Reset();
+        FrameworkState.Reset();
         Backend = new HeadlessBackend(width, height);
         Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1, DataPath = dataPath, SettingsPath = dataPath == null ? null : Path.Combine(dataPath, "settings.json") });
         Loop.Log.MessageLogged += (message, _, type) =>

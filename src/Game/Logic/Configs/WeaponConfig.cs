@@ -19,4 +19,6 @@ public sealed class WeaponConfig : NamedConfig
     public WeaponAnimationReload AnimationReload;
     public Sprite? IconWeapon;
     public Sprite? IconBullet;
+    /// <summary>The sound of one shot (an id of the sound list); empty for a silent weapon.</summary>
+    public string ShotSoundId = string.Empty;
 }

@@ -134,6 +134,7 @@ public sealed class WorkerView : MoveGraphEntityView, IWorkerView
                     return Yield(2, worker.MoveTo(_position, worker.Speed, null));
                 case 2:
                     worker.SetAnimation(CharacterAnimation.empty);
+                    GameSounds.Play(SoundId.CRATE);
                     return End();
                 default:
                     return false;

@@ -46,6 +46,7 @@ public sealed class ShooterView : MoveGraphEntityView, IShooterView
     {
         SetAnimation(CharacterAnimation.shootPistol);
         _weapon?.Shoot();
+        GameSounds.Play(shooter.WeaponConfig.ShotSoundId, _weapon?.Transform ?? Transform);
     }
 
     public void OnRegistrOrder(ShooterModel shooter, OrderConfig config, OrderDestinationType destination)

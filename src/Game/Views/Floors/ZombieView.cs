@@ -34,6 +34,7 @@ public sealed class ZombieView : MoveGraphEntityView, IZombieView, IReusableChar
     public void Dead()
     {
         SetAnimation(CharacterAnimation.death);
+        GameSounds.Play(SoundId.ZOMBIE_GROAN);
         Transform.KillTweens();
         // A zombie shot on its way in walks no further: with its tween gone its walk is over, so the
         // routine that brought it in ends instead of waiting for an arrival that never comes.
