@@ -4,7 +4,8 @@ namespace Benchmarks;
 
 /// <summary>
 /// "headless": the whole-run engine benchmark; "window": the windowed one; "world" and "world-window":
-/// the game's first location with the automatic player, headless and in the window; anything else goes to
+/// the game's first location with the automatic player, headless and in the window; "scroll": a
+/// recycling list of 200 cells dragged by the pointer; anything else goes to
 /// BenchmarkDotNet's switcher (for example <c>--filter *Canvas*</c>).
 /// </summary>
 public static class Program
@@ -15,6 +16,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "window") return WindowBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "world") return WorldBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "world-window") return WorldWindowBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "scroll") return ScrollBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -24,7 +24,8 @@ public sealed class WorldRun : IDisposable
         });
         Loop.MakeCurrent();
         UserDataController.Reset();
-        WorldScenes.Register(Loop, GameplayType.TapToAll, bot: true);
+        // The measured steady state is the first location fully built: the bot stays there.
+        WorldScenes.Register(Loop, GameplayType.TapToAll, bot: true, botTravels: false);
         Loop.Scenes.LoadScene(0);
     }
 

@@ -14,6 +14,9 @@ public class ContentArt
     /// <summary>Icon of the record with that name: order types, machines, floors, boosters, chests, items, upgrades.</summary>
     public virtual Sprite? Icon(string recordName) => null;
 
+    /// <summary>Icon of a location upgrade, by the bonus it grants.</summary>
+    public virtual Sprite? UpgradeIcon(BonusConfig bonus) => null;
+
     /// <summary>The crate view created for every order of that type.</summary>
     public virtual Template? OrderPrefab(string orderName) => null;
 

@@ -207,7 +207,12 @@ public sealed class DefaultContent
         foreach (var (price, name, bonus) in upgrades)
         {
             config.Prices.Add(price);
-            config.UpgradesNew.Add(new LocationUpgradeConfigNew { Name = name, Bonus = bonus, Icon = _art.Icon(name) });
+            // A floor's upgrade also shows the ammunition of that floor.
+            var floorOrder = bonus.Element == ElementType.Shooter && bonus.ElementIndex < Lines.Length ? Lines[bonus.ElementIndex].Order : null;
+            config.UpgradesNew.Add(new LocationUpgradeConfigNew
+            {
+                Name = name, Bonus = bonus, Icon = _art.UpgradeIcon(bonus), SecondIcon = floorOrder == null ? null : _art.Icon(floorOrder),
+            });
         }
         return config;
     }

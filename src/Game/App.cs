@@ -5,6 +5,8 @@ using Engine.Physics2D;
 using Engine.UI.Events;
 using org.morvane.framework;
 using org.morvane.framework.debug;
+using org.morvane.framework.scene;
+using org.morvane.framework.template.game.controllers;
 
 namespace tycoon;
 
@@ -72,11 +74,17 @@ public sealed class App : Behaviour
 
     public void OnSelectEntity(EntityModel? model) => _upgradeEntityMenu?.Init(model);
 
-    /// <summary>The travel screen belongs to the menus; until it exists the scene is reloaded at once.</summary>
+    /// <summary>
+    /// Shows the travel screen, which reloads the game scene for the new location once it has shown.
+    /// A scene without that screen reloads behind the loader's fade at once.
+    /// </summary>
     public void OnGoToNextLocation()
     {
-        var scenes = Loop.Scenes;
-        scenes.LoadScene(scenes.ActiveScene.Name);
+        var menus = MenusController.Instance;
+        menus?.Show<FlyToMenu>();
+        if (menus?.GetMenu<FlyToMenu>() != null) return;
+        Log.E("App.OnGoToNextLocation", "no travel screen: the game scene is reloaded without it");
+        SceneLoader.LoadScene(FlyToMenu.GameSceneIndex, null);
     }
 
     public void OnLoadLocationComplete(SceneObject content)

@@ -33,6 +33,8 @@ public sealed class WorldContentArt : ContentArt
         };
     }
 
+    public override Sprite? UpgradeIcon(BonusConfig bonus) => LocationScreenSprites.Instance.UpgradeIcon(bonus);
+
     public override Template? OrderPrefab(string orderName)
     {
         var ammo = AmmoOf(orderName);

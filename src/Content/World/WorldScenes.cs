@@ -14,9 +14,10 @@ public static class WorldScenes
 {
     /// <summary>
     /// Registers the start-up scenes and the game scene with <paramref name="loop"/>, and the first
-    /// location's content by its name. With <paramref name="bot"/> an automatic player plays.
+    /// location's content by its name. With <paramref name="bot"/> an automatic player plays
+    /// (and moves on to the next location when <paramref name="botTravels"/>).
     /// </summary>
-    public static DefaultContent Register(GameLoop loop, GameplayType gameplay = GameplayType.TapToAll, bool bot = false)
+    public static DefaultContent Register(GameLoop loop, GameplayType gameplay = GameplayType.TapToAll, bool bot = false, bool botTravels = true)
     {
         var content = RegisterContent(gameplay);
         var package = loop.App.PackageIdentifier;
@@ -27,7 +28,7 @@ public static class WorldScenes
             BuildGameScene = _ =>
             {
                 var app = GameSceneBuilder.Build(content);
-                if (bot) app.SceneObject.Add<BotPlayer>();
+                if (bot) app.SceneObject.Add<BotPlayer>().Travels = botTravels;
             },
         });
         return content;

@@ -193,8 +193,14 @@ public sealed class GameLoop : IDisposable
         Input.ClearEdges();
     }
 
+    /// <summary>Raised once when the loop is disposed, before its log closes: services that own threads stop them here.</summary>
+    public event Action? Disposing;
+
     public void Dispose()
     {
+        var disposing = Disposing;
+        Disposing = null;
+        disposing?.Invoke();
         Log.Dispose();
         if (_current == this) _current = null;
     }

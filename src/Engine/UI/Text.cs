@@ -147,6 +147,13 @@ public sealed class Text : Graphic
         _widths.Clear();
         _lineHeight = Measure("A").Y * LineSpacing;
         if (_value.Length == 0) return;
+        // One line that fits (most labels) is laid out without splitting, so that a label given a
+        // new text (a recycled list cell, a counter) allocates nothing.
+        if (_value.IndexOf('\n') < 0 && (float.IsPositiveInfinity(wrapWidth) || Measure(_value).X <= wrapWidth + 1e-3f))
+        {
+            AddLine(_value);
+            return;
+        }
         foreach (var paragraph in _value.Split('\n'))
         {
             var text = paragraph.TrimEnd('\r');

@@ -51,7 +51,7 @@ public class AppStart : Behaviour
         var app = Loop.App;
         app.TargetFrameRate = 60;
         SceneObject.Add<Updater>();
-        Run(FrameworkHooks.AddLoader, "web loader");
+        SceneObject.Add<ServiceLoader>();
 
         var record = _currentAppData ?? BuiltInResources.Load(app.PackageIdentifier) as AppData;
         _currentAppData = record;
@@ -106,8 +106,7 @@ public class AppStart : Behaviour
     {
         if (_currentAppData == null || !_ads) return;
         AdsStarted = true;
-        if (FrameworkHooks.InitAds != null) FrameworkHooks.InitAds(_currentAppData);
-        else Log.ENI("AppStart.InitAds", "ads are not part of this build yet");
+        AdsStartup.Init(_currentAppData, SceneObject);
     }
 
     /// <summary>Forgets the process-wide bootstrap (a new game loop in tests).</summary>

@@ -28,9 +28,21 @@ public static class DefaultAppData
                 new ResourceConfigDouble { Id = UserData.SESSIONS, DefaultValue = 0 },
             },
         },
+        // The desktop shows no banner by default; the unit is there for builds that switch it on.
         Ads = new AdsData
         {
-            Insterstitial = new InterstitialAdData { StartDelay = 30, DelayBetweenAds = 60, RewardIsRestartDelay = true },
+            Banner = new BannerAdData { IsAvailable = false, Ads = { Unit("Banner", "tycoon-banner-main") } },
+            Insterstitial = new InterstitialAdData
+            {
+                IsAvailable = true,
+                StartDelay = 30,
+                DelayBetweenAds = 60,
+                RewardIsRestartDelay = true,
+                Ads = { Unit("Interstitial", "tycoon-interstitial-main") },
+            },
+            Reward = new AdData { IsAvailable = true, Ads = { Unit("Reward", "tycoon-rewarded-main") } },
         },
     };
+
+    private static AdIdData Unit(string name, string id) => new() { Name = name, IdAndroid = id, IdIOS = id };
 }

@@ -4,18 +4,15 @@ namespace org.morvane.framework;
 
 /// <summary>
 /// Start-up steps whose services live in other parts of the framework (audio, timers,
-/// notifications, web loader, screenshots, ads). Each part plugs its step in here; the bootstrap
+/// notifications, screenshots). Each part plugs its step in here; the bootstrap
 /// runs the ones present and logs the ones that are not.
 /// </summary>
 public static class FrameworkHooks
 {
-    public static Action<SceneObject>? AddLoader;
     public static Action<SceneObject>? AddScreenshots;
     public static Action<LeaderboardData>? CreateLeaderboards;
     /// <summary>Creates the sound controller with the game's sounds under the bootstrap's object.</summary>
     public static Action<SceneObject>? CreateAudio;
     public static Action<SceneObject>? AddTimers;
     public static Action<SceneObject, LocalPushesData>? AddPushNotifications;
-    /// <summary>Creates the ad wrappers and starts the ads service, once remote configuration has reported.</summary>
-    public static Action<AppData>? InitAds;
 }

@@ -21,6 +21,9 @@ public static class FrameworkState
         ServiceAudio.Reset();
         services.sound.SoundsController.Reset();
         AppStart.Reset();
+        AdsStartup.Reset();
+        ServiceAnalytics.Reset();
+        AnalyticsPlatform.Reset();
         BaseGameConfig.AppData = null;
         BaseGameConfig.DefaultLanguage = null;
         BuiltInResources.Clear();

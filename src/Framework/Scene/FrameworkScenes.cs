@@ -48,9 +48,11 @@ public static class FrameworkScenes
 
         var preloader = new SceneObject("Preloader");
         var remote = new SceneObject("ServiceRemoteConfig", preloader.Transform).Add<ServiceRemoteConfig>();
+        var analytics = new SceneObject("ServiceAnalytics", preloader.Transform).Add<ServiceAnalytics>();
         var p = preloader.Add<Preloader>();
         p._logoView = animation;
         p._services.Add(remote);
+        p._services.Add(analytics);
     }
 
     private static void BuildLoaderScene(Scene scene)

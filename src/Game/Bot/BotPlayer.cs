@@ -3,6 +3,7 @@ using System.Text;
 using Engine.Core;
 using Engine.Timing;
 using org.morvane.framework.debug;
+using org.morvane.framework.template.game.controllers;
 
 namespace tycoon;
 
@@ -11,7 +12,8 @@ namespace tycoon;
 /// thing it can afford (a machine unlock or level, or a location upgrade), opens the work-place boxes
 /// its machines were granted, and in the tap-to-all gameplay taps free workers and drones while orders
 /// wait for them. It goes through the same operations as the buttons: the coins are taken from the
-/// player's resources first, then the model is called. Everything runs on game time, so a run is
+/// player's resources first, then the model is called. Once every machine is at the cap it opens the
+/// next-location screen and presses its fly button. Everything runs on game time, so a run is
 /// repeatable frame for frame.
 /// </summary>
 public sealed class BotPlayer : Behaviour
@@ -47,6 +49,10 @@ public sealed class BotPlayer : Behaviour
     public double? AllMachinesFullAt { get; private set; }
     /// <summary>Play time at which every location upgrade was owned; none until then.</summary>
     public double? AllUpgradesOwnedAt { get; private set; }
+    /// <summary>Play time at which the bot pressed the fly button; none until then.</summary>
+    public double? TravelledAt { get; private set; }
+    /// <summary>Whether the bot moves on to the next location once every machine is at the cap.</summary>
+    public bool Travels { get; set; } = true;
 
     /// <summary>Every purchase: what, its price, and the coins the player had before paying.</summary>
     public event Action<string, double, double>? OnPurchase;
@@ -82,6 +88,7 @@ public sealed class BotPlayer : Behaviour
         OpenWorkPlaces();
         if (_game.GameplayType == GameplayType.TapToAll) TapCarriers();
         CheckMilestones();
+        if (Travels && TravelledAt == null && AllMachinesFullAt != null) Travel();
     }
 
     /// <summary>Added to the game scene's root object, the bot plays that root's game.</summary>
@@ -267,6 +274,36 @@ public sealed class BotPlayer : Behaviour
             AllUpgradesOwnedAt = PlaySeconds;
             Log.D("BotPlayer.Progress", $"{Clock(PlaySeconds)} every location upgrade owned");
         }
+    }
+
+    /// <summary>
+    /// Shows the next-location screen and, in a later round (after the screen's first frame has
+    /// wired its button), presses fly. A scene without the screen is moved on through the model,
+    /// as the button would.
+    /// </summary>
+    private void Travel()
+    {
+        var game = _game!;
+        var from = game.CurrentLocationIndex;
+        var menus = MenusController.Instance;
+        var menu = menus?.GetMenu<NextLocationMenu>();
+        if (menus != null && menu is not { IsShow: true })
+        {
+            menus.Show<NextLocationMenu>();
+            if (menus.GetMenu<NextLocationMenu>() != null) return;
+        }
+        if (menu is { IsShow: true })
+        {
+            if (menu.FlyButton == null || !menu.FlyButton.Click()) return;
+        }
+        else
+        {
+            Log.D("BotPlayer.Travel", "no next-location screen: travelling through the model");
+            game.GoToNextLocation();
+        }
+        TravelledAt = PlaySeconds;
+        Log.D("BotPlayer.Travel", string.Create(CultureInfo.InvariantCulture,
+            $"{Clock(PlaySeconds)} flying on from location {from} after {Time.RealTimeSinceStart:0} s of game time"));
     }
 
     private bool AllMachinesFull()

@@ -58,26 +58,21 @@ public class StartUpTests : IDisposable
     [Fact]
     public void Ads_StartOneScaledSecondAfterRemoteConfigInit()
     {
-        AppData? started = null;
-        FrameworkHooks.InitAds = r => started = r;
-        try
-        {
-            var f = Boot();
-            f.Frames(1, 0.25f);
-            Assert.Null(started);
-            f.Frames(2, 0.25f);
-            Assert.Null(started);
-            var remote = AppStart.Instance!.RemoteConfig!;
-            Assert.Equal(DependencyStatus.Available, remote.dependencyStatus);
-            Assert.Equal("reward_multiplier", remote.Defaults![0].Key);
-            f.Frames(1, 0.25f);
-            Assert.Same(BaseGameConfig.AppData, started);
-            Assert.Equal(30, started!.Ads.Insterstitial.StartDelay);
-        }
-        finally
-        {
-            FrameworkHooks.InitAds = null;
-        }
+        var f = Boot();
+        f.Frames(3, 0.25f);
+        Assert.False(ServiceAds.Instance.IsInit);
+        var remote = AppStart.Instance!.RemoteConfig!;
+        Assert.Equal(DependencyStatus.Available, remote.dependencyStatus);
+        Assert.Equal("reward_multiplier", remote.Defaults![0].Key);
+        f.Frames(1, 0.25f);
+        Assert.Same(BaseGameConfig.AppData!.Ads, ServiceAds.Instance.Data);
+        // The desktop record: rewarded and interstitial units, no banner.
+        Assert.Single(ServiceAds.Instance.Wrappers(AdWrapperType.REWARD));
+        Assert.Single(ServiceAds.Instance.Wrappers(AdWrapperType.INTERSTITIAL));
+        Assert.Empty(ServiceAds.Instance.Wrappers(AdWrapperType.BANNER));
+        f.StepUntil(() => ServiceAds.Instance.IsAnyRewardAvailable(), dt: 0.25f);
+        Assert.DoesNotContain(f.Lines, l => l.Message.Contains("ads are not part of this build") || l.Message.Contains("web loader is not part of this build"));
+        Assert.DoesNotContain(f.Errors, e => e.Contains("Ad"));
     }
 
     [Fact]

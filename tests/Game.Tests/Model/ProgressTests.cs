@@ -113,6 +113,14 @@ public sealed class ProgressTests
         Assert.Contains("ERROR CollectedPrizes: unsupported prize type = MultipleX", f.Loop.Errors);
         Assert.Equal(200, GameFixture.Coins);
 
+        // Until the scene reloads the model refuses to travel again (the new location has no
+        // machines yet, which reads as all at the cap): no second grant, no skipped location.
+        f.Game.GoToNextLocation();
+        Assert.True(f.Game.IsTravelling);
+        Assert.Equal((1, 1, 3), (travelled, f.Game.CurrentLocationIndex, f.Game.Inventory.ChestsCount));
+        Assert.Equal((diamonds + 3, 200d), (GameFixture.Diamonds, GameFixture.Coins));
+        Assert.Contains(f.Loop.Errors, e => e.StartsWith("GoToLocation 2 refused", StringComparison.Ordinal));
+
         // The reloaded scene's game model starts the new location from the saved files.
         var reloaded = new TycoonGame(f.Config, f.Host);
         Assert.Equal(1, reloaded.CurrentLocationIndex);

@@ -23,9 +23,9 @@ public sealed class WorldFixture : IDisposable
             ResourcesDouble = { new ResourceConfigDouble { Id = "coin" }, new ResourceConfigDouble { Id = "diamond" } },
         }));
         Content = WorldScenes.RegisterContent(gameplay);
-        if (sounds) Sounds = tycoon.content.sounds.GameSoundBank.CreateController();
         // The bootstrap's tick loop, which the menus animate on.
         new SceneObject("Updater").Add<org.morvane.framework.Updater>();
+        if (sounds) Sounds = tycoon.content.sounds.GameSoundBank.CreateController();
         App = GameSceneBuilder.Build(Content);
         if (bot) Bot = App.SceneObject.Add<BotPlayer>();
         for (var i = 0; i < 10 && App.Location == null; i++) T.Frames(1);

@@ -4,19 +4,32 @@ namespace org.morvane.framework.services;
 
 /// <summary>
 /// Sends named analytics events with integer and text parameters; every name is sent with the
-/// prefix "mv_". Menus report each show and hide, the ads service each rewarded video.
+/// prefix "mv_". Menus report each show and hide, the ads service each rewarded video. Events go
+/// to <see cref="EventsFile"/>, a file of JSON lines in the data folder.
 /// </summary>
 public sealed class ServiceTrackers
 {
     public const string EVENT_PREFIX = "mv_";
 
     private static ServiceTrackers? _instance;
+    private TrackerEventsFile? _eventsFile;
 
     private ServiceTrackers()
     {
     }
 
     public static ServiceTrackers Instance => _instance ??= new ServiceTrackers();
+
+    /// <summary>The file of this process's data folder that events are written to; null with no game loop.</summary>
+    public TrackerEventsFile? EventsFile
+    {
+        get
+        {
+            if (_eventsFile != null) return _eventsFile;
+            var folder = Engine.Core.GameLoop.CurrentOrNull?.App.PersistentDataPath;
+            return string.IsNullOrEmpty(folder) ? null : _eventsFile = new TrackerEventsFile(folder);
+        }
+    }
 
     /// <summary>Raised with the prefixed name and the parameters of every event sent.</summary>
     public event Action<string, IReadOnlyList<TrackerParameter>>? OnEventSent;
@@ -66,6 +79,8 @@ public sealed class ServiceTrackers
         Log.D("ServiceTrackers.Send", string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "name = {0}, params = {1}", name, parameters == null ? "null" : "[" + string.Join(", ", parameters) + "]"));
         var sent = (IReadOnlyList<TrackerParameter>?)parameters ?? Array.Empty<TrackerParameter>();
-        OnEventSent?.Invoke(EVENT_PREFIX + name, sent);
+        var prefixed = EVENT_PREFIX + name;
+        EventsFile?.Write(prefixed, sent);
+        OnEventSent?.Invoke(prefixed, sent);
     }
 }

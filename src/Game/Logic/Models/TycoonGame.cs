@@ -188,9 +188,25 @@ public sealed partial class TycoonGame
         }
     }
 
-    /// <summary>Leaves the location: grants its prizes, starts location <paramref name="index"/> and asks for the reload.</summary>
+    /// <summary>
+    /// True once this model has left its location: the next one is saved and the scene reload is
+    /// pending. A model travels once; the reloaded scene builds a new one.
+    /// </summary>
+    public bool IsTravelling { get; private set; }
+
+    /// <summary>
+    /// Leaves the location: grants its prizes, starts location <paramref name="index"/> and asks for
+    /// the reload. Refused while a travel is pending: the new location has no machines registered,
+    /// which counts as all at the cap, and a second travel would grant the prizes again.
+    /// </summary>
     public void GoToLocation(int index)
     {
+        if (IsTravelling)
+        {
+            GameLog.Error(string.Format("GoToLocation {0} refused: the travel to location {1} is pending", index, CurrentLocationIndex));
+            return;
+        }
+        IsTravelling = true;
         OnSelectEntity = null;
         foreach (var floor in _floors) floor.OnIncreaseResource -= OnIncreaseResource;
         _bonusesModel.Dispose();

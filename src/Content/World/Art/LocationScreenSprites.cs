@@ -1,0 +1,40 @@
+using Engine.Rendering;
+using tycoon;
+
+namespace Content.World.Art;
+
+/// <summary>The pictures of the location screens, baked once per process and shared.</summary>
+public sealed class LocationScreenSprites
+{
+    private static readonly Lazy<LocationScreenSprites> Shared = new(() => new LocationScreenSprites(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private readonly Sprite[] _upgradeIcons;
+    private readonly List<Sprite> _houses = new();
+    private readonly object _housesLock = new();
+
+    private LocationScreenSprites()
+    {
+        var kinds = Enum.GetValues<LocationScreenArt.UpgradeKind>();
+        _upgradeIcons = new Sprite[kinds.Length];
+        foreach (var kind in kinds) _upgradeIcons[(int)kind] = LocationScreenArt.UpgradeIcon(kind);
+    }
+
+    public static LocationScreenSprites Instance => Shared.Value;
+
+    public Sprite BarTrack { get; } = LocationScreenArt.BarTrack();
+    public Sprite BadgeDot { get; } = LocationScreenArt.BadgeDot();
+    public Sprite PrizeChest { get; } = LocationScreenArt.PrizeChest();
+    public Sprite TravelArrow { get; } = LocationScreenArt.TravelArrow();
+
+    /// <summary>The icon of a location upgrade, by what its bonus does.</summary>
+    public Sprite UpgradeIcon(BonusConfig bonus) => _upgradeIcons[(int)LocationScreenArt.KindOf(bonus)];
+
+    /// <summary>The buildings of the first <paramref name="count"/> locations, one per location.</summary>
+    public IReadOnlyList<Sprite> Houses(int count)
+    {
+        lock (_housesLock)
+        {
+            while (_houses.Count < count) _houses.Add(LocationScreenArt.House(_houses.Count));
+            return _houses.GetRange(0, count);
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Content.World.Art;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Templates;
+using Engine.UI;
+using org.morvane.framework.template.game.menus;
+using tycoon;
+
+namespace Content.World.Menus;
+
+/// <summary>
+/// The screens that move the player on: the next-location popup with its two buildings and fly
+/// button, the short flight screen that reloads the game scene, and a location's intro screen; and
+/// the badges and progress bar that the main menu's buttons carry. Canvas units of the 1080 x 1920
+/// reference.
+/// </summary>
+public static class LocationScreens
+{
+    private const float PanelWidth = 920f;
+    private const float PanelHeight = 1240f;
+    public static readonly Color Dim = new(10, 14, 22, 170);
+    public static readonly Color TitleStrip = Color.FromHex("#3D4760");
+    public static readonly Color Muted = new(190, 198, 214);
+
+    private static WorldSprites Art => WorldSprites.Instance;
+    private static LocationScreenSprites Screens => LocationScreenSprites.Instance;
+
+    /// <summary>The next-location popup; <paramref name="locations"/> is how many locations the game has (one building each).</summary>
+    public static Template<NextLocationMenu> NextLocation(int locations) => new("NextLocationMenu", parent =>
+    {
+        var (root, menu) = Popup<NextLocationMenu>("NextLocationMenu", parent, PanelWidth, PanelHeight, "Next location");
+        var body = (RectTransform)root.Transform.Find("Body")!;
+        menu._houses.AddRange(Screens.Houses(Math.Max(1, locations)));
+        menu._currentLocationTxt = Ui.Text("CurrentLocation", body, "", 40, new Vector2(600, 56), new Vector2(0, PanelHeight / 2 - 130), color: Palette.WindowLight);
+
+        var houseSize = new Vector2(LocationScreenArt.HouseWidth, LocationScreenArt.HouseHeight) * 0.8f;
+        menu._house1Image = Ui.Image("House1", body, null, Color.White, houseSize, new Vector2(-240, 190));
+        menu._house2Image = Ui.Image("House2", body, null, Color.White, houseSize, new Vector2(240, 190));
+        Ui.Image("Arrow", body, Screens.TravelArrow, Color.White, new Vector2(120, 70), new Vector2(0, 160));
+        Ui.Text("Here", body, "You are here", 28, new Vector2(300, 40), new Vector2(-240, -60), color: Muted);
+        Ui.Text("There", body, "Next", 28, new Vector2(300, 40), new Vector2(240, -60), color: Muted);
+
+        ProgressBar(body, new Vector2(700, 44), new Vector2(0, -130));
+        menu._targetTxt = Ui.Text("Target", body, "", 36, new Vector2(840, 56), new Vector2(0, -200));
+
+        Ui.Text("PrizeLabel", body, "Prize", 32, new Vector2(160, 50), new Vector2(-150, -300), color: Muted);
+        Ui.Image("Chest", body, Screens.PrizeChest, Color.White, new Vector2(96, 80), new Vector2(-20, -300));
+        menu._boxesCount = Ui.Text("BoxesCount", body, "", 44, new Vector2(160, 60), new Vector2(100, -300), TextAnchor.MiddleLeft);
+
+        var fly = Ui.Image("FlyButton", body, Art.ButtonBg, Palette.Button, new Vector2(460, 130), new Vector2(0, -PanelHeight / 2 + 120));
+        fly.RaycastTarget = true;
+        var button = fly.SceneObject.Add<Button>();
+        button.DisabledColor = new Color(120, 120, 120);
+        Ui.Text("Label", fly.RectTransform, "FLY", 52, new Vector2(420, 100), Vector2.Zero);
+        menu._flyBtn = button;
+        return menu;
+    });
+
+    /// <summary>The flight to the next location: the night sky fades in over everything, then the scene reloads.</summary>
+    public static Template<FlyToMenu> FlyTo() => new("FlyToMenu", parent =>
+    {
+        var rt = Stretch("FlyToMenu", parent);
+        var menu = rt.SceneObject.Add<FlyToMenu>();
+        var sky = rt.SceneObject.Add<Image>();
+        sky.Sprite = Art.White;
+        sky.Color = Palette.SkyBottom;
+        sky.RaycastTarget = true;
+        Ui.Image("Drone", rt, Art.Drone.Body, Color.White, new Vector2(220, 150), new Vector2(0, 120));
+        Ui.Image("Arrow", rt, Screens.TravelArrow, Color.White, new Vector2(180, 105), new Vector2(0, -40));
+        Ui.Text("Title", rt, "Off to the next location!", 56, new Vector2(980, 90), new Vector2(0, -170), color: Palette.WindowLight);
+        MenuAnimations.Slide(rt.SceneObject, Vector2.Zero, showSeconds: 0.6f);
+        return menu;
+    });
+
+    /// <summary>The red dot of the upgrades button, shown while an upgrade on sale is cheaper than the coins.</summary>
+    public static LocationUpgradesBadge UpgradesBadge(Transform button, Vector2 at) =>
+        Ui.Image("UpgradesBadge", button, Screens.BadgeDot, Color.White, new Vector2(44, 44), at).SceneObject.Add<LocationUpgradesBadge>();
+
+    /// <summary>The red dot of the next-location button, shown once every machine is at the cap.</summary>
+    public static NextLocationBadge NextLocationBadge(Transform button, Vector2 at) =>
+        Ui.Image("NextLocationBadge", button, Screens.BadgeDot, Color.White, new Vector2(44, 44), at).SceneObject.Add<NextLocationBadge>();
+
+    /// <summary>The location's progress bar: a dark track with a gold fill.</summary>
+    public static LocationProgressView ProgressBar(Transform parent, Vector2 size, Vector2 at)
+    {
+        var track = Ui.Image("LocationProgress", parent, Screens.BarTrack, Color.White, size, at);
+        var fill = Ui.Image("Fill", track.RectTransform, Art.White, Palette.Coin, size - new Vector2(16, 16), Vector2.Zero);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var view = track.SceneObject.Add<LocationProgressView>();
+        view._progressImage = fill;
+        return view;
+    }
+
+    /// <summary>
+    /// A popup: a dim full-screen backdrop that keeps taps off the world, a panel named "Body" with a
+    /// title strip, and a close button named "Close"; it pops in and out.
+    /// </summary>
+    internal static (SceneObject Root, T Menu) Popup<T>(string name, Transform? parent, float width, float height, string title) where T : BaseMenu, new()
+    {
+        var rt = Stretch(name, parent);
+        var menu = rt.SceneObject.Add<T>();
+        menu._needHideOtherMenus = false;
+        var dim = rt.SceneObject.Add<Image>();
+        dim.Sprite = Art.White;
+        dim.Color = Dim;
+        dim.RaycastTarget = true;
+        var body = Ui.Image("Body", rt, Art.Panel, Palette.Panel.WithAlpha(0.97f), new Vector2(width, height), Vector2.Zero);
+        body.RaycastTarget = true;
+        var b = body.RectTransform;
+        Ui.Image("TitleStrip", b, Art.Panel, TitleStrip, new Vector2(width - 20, 90), new Vector2(0, height / 2 - 55));
+        Ui.Text("Title", b, title, 48, new Vector2(width - 200, 80), new Vector2(0, height / 2 - 55));
+        var close = Ui.Image("Close", b, Art.ButtonBg, Palette.Badge, new Vector2(84, 84), new Vector2(width / 2 - 60, height / 2 - 55));
+        close.RaycastTarget = true;
+        close.SceneObject.Add<Button>();
+        close.SceneObject.Add<MenuCloseButton>();
+        Ui.Text("X", close.RectTransform, "X", 44, new Vector2(80, 80), Vector2.Zero);
+        MenuAnimations.Pop(rt.SceneObject, "Body");
+        return (rt.SceneObject, menu);
+    }
+
+    private static RectTransform Stretch(string name, Transform? parent)
+    {
+        var rt = Ui.Rect(name, parent!, Vector2.Zero, Vector2.Zero);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        return rt;
+    }
+}

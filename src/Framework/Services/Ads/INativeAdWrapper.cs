@@ -1,0 +1,4 @@
+public interface INativeAdWrapper
+{
+    void SetView(INativeAdView view);
+}

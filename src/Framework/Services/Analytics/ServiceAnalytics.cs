@@ -1,0 +1,76 @@
+using System.Collections;
+using morvane.framework;
+using org.morvane.framework.debug;
+
+namespace org.morvane.framework.services;
+
+/// <summary>
+/// Starts the analytics back end while the splash plays: the cloud services first, then the consent
+/// check; then it reports to the preloader. Whatever fails, it reports once, with failure, so the
+/// preloader never waits for ever. Its own events ("analytics_start", "analytics_ready",
+/// "analytics_failed") go out through the trackers, with the parameter "service" = "analytics".
+/// </summary>
+public sealed class ServiceAnalytics : BaseService
+{
+    public const string SERVICE_NAME = "analytics";
+
+    public static ServiceAnalytics? Instance { get; private set; }
+
+    private AnalyticsData? _data;
+
+    public AnalyticsData? Data => _data;
+
+    public override void Init(AppData? appData, Action<BaseService, bool>? callbackComplete)
+    {
+        base.Init(appData, callbackComplete);
+        Instance = this;
+        StartRoutine(InitServices());
+    }
+
+    public void Init(AnalyticsData data) => _data = data;
+
+    private IEnumerator InitServices()
+    {
+        Send("analytics_start", null);
+        try
+        {
+            AnalyticsPlatform.StartCloudServices();
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+            yield break;
+        }
+        // The services are ready at the next frame.
+        yield return null;
+        int required;
+        try
+        {
+            required = AnalyticsPlatform.CheckConsents().Count;
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+            yield break;
+        }
+        Send("analytics_ready", required);
+        InitComplete(true);
+    }
+
+    private void Fail(Exception e)
+    {
+        Log.E("ServiceAnalytics.Init", $"exception = {e.Message}");
+        Send("analytics_failed", null);
+        InitComplete(false);
+    }
+
+    private static void Send(string name, int? consents)
+    {
+        var parameters = new List<KeyValuePair<string, object>> { new("service", SERVICE_NAME) };
+        if (consents is { } n) parameters.Add(new("consents", n));
+        ServiceTrackers.Instance.Send(name, parameters);
+    }
+
+    /// <summary>Forgets the instance (a new game loop in tests).</summary>
+    public static void Reset() => Instance = null;
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Text.Json;
+using org.morvane.framework.debug;
+
+namespace org.morvane.framework.services;
+
+/// <summary>
+/// Analytics events as JSON lines in a file of the data folder, one object per event:
+/// <c>{"time":"2026-01-31T12:00:00.000Z","event":"mv_show_menu","params":{"name":"MainMenu"}}</c>.
+/// Before a line would take the file past <see cref="MaxBytes"/>, the file becomes the previous one
+/// ("trackers.1.jsonl", replacing the older) and a new file starts, so the two never hold much more
+/// than twice the limit. A failing write is logged and the event dropped; the game goes on.
+/// Any analytics code may write here: <see cref="Write(string, IReadOnlyList{TrackerParameter}?)"/>
+/// for an event with parameters, <see cref="Write(string, Action{Utf8JsonWriter})"/> for other fields.
+/// </summary>
+public sealed class TrackerEventsFile
+{
+    public const string FILE_NAME = "trackers.jsonl";
+    public const string PREVIOUS_FILE_NAME = "trackers.1.jsonl";
+    public const long MAX_BYTES = 1024 * 1024;
+
+    private readonly object _lock = new();
+    private readonly MemoryStream _line = new();
+    private readonly Utf8JsonWriter _writer;
+    private long _size = -1;
+
+    public TrackerEventsFile(string folder, long maxBytes = MAX_BYTES)
+    {
+        Path = System.IO.Path.Combine(folder, FILE_NAME);
+        PreviousPath = System.IO.Path.Combine(folder, PREVIOUS_FILE_NAME);
+        MaxBytes = maxBytes;
+        _writer = new Utf8JsonWriter(_line);
+    }
+
+    /// <summary>Where the time of each line comes from (tests set a fixed clock).</summary>
+    internal static Func<DateTimeOffset> Clock { get; set; } = static () => DateTimeOffset.UtcNow;
+
+    public string Path { get; }
+    public string PreviousPath { get; }
+    public long MaxBytes { get; }
+
+    /// <summary>One event line with its parameters as an object of integers and texts.</summary>
+    public void Write(string eventName, IReadOnlyList<TrackerParameter>? parameters)
+    {
+        lock (_lock)
+        {
+            Begin(eventName);
+            if (parameters is { Count: > 0 })
+            {
+                _writer.WriteStartObject("params");
+                foreach (var p in parameters)
+                {
+                    if (p.Text != null) _writer.WriteString(p.Name, p.Text);
+                    else _writer.WriteNumber(p.Name, p.Number);
+                }
+                _writer.WriteEndObject();
+            }
+            End();
+        }
+    }
+
+    /// <summary>One event line whose further fields <paramref name="fields"/> writes into the open object.</summary>
+    public void Write(string eventName, Action<Utf8JsonWriter> fields)
+    {
+        lock (_lock)
+        {
+            Begin(eventName);
+            fields(_writer);
+            End();
+        }
+    }
+
+    private void Begin(string eventName)
+    {
+        _line.SetLength(0);
+        _writer.Reset(_line);
+        _writer.WriteStartObject();
+        _writer.WriteString("time", Clock().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        _writer.WriteString("event", eventName);
+    }
+
+    private void End()
+    {
+        _writer.WriteEndObject();
+        _writer.Flush();
+        _line.WriteByte((byte)'\n');
+        try
+        {
+            Append();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _size = -1;
+            Log.E("TrackerEventsFile.Write", $"cannot write '{Path}': {e.Message}");
+        }
+    }
+
+    private void Append()
+    {
+        if (_size < 0) _size = File.Exists(Path) ? new FileInfo(Path).Length : 0;
+        var length = _line.Length;
+        if (_size > 0 && _size + length > MaxBytes)
+        {
+            File.Move(Path, PreviousPath, overwrite: true);
+            _size = 0;
+        }
+        var folder = System.IO.Path.GetDirectoryName(Path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using (var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read))
+            file.Write(_line.GetBuffer(), 0, (int)length);
+        _size += length;
+    }
+}

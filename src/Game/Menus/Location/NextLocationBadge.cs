@@ -1,0 +1,26 @@
+using Engine.Core;
+using org.morvane.framework;
+
+namespace tycoon;
+
+/// <summary>The red dot on the main menu's next-location button: shown once every machine is at the location's cap.</summary>
+public sealed class NextLocationBadge : Behaviour
+{
+    [InjectField] private App? _app = null;
+    private TycoonGame? _game;
+
+    protected override void OnStart()
+    {
+        InjectService.BindFields(this);
+        _game = _app?.Game;
+        if (_game != null) _game.LocationModel.OnUpgradeAnyUpgradeEntity += Refresh;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (_game == null) return;
+        var full = _game.LocationModel.AllUpgradeEntitiesFull();
+        if (SceneObject.ActiveSelf != full) SceneObject.SetActive(full);
+    }
+}

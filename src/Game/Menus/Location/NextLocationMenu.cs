@@ -1,0 +1,76 @@
+using Engine.Rendering;
+using Engine.UI;
+using org.morvane.framework;
+using org.morvane.framework.template.game.menus;
+
+namespace tycoon;
+
+/// <summary>
+/// The next-location screen: the building of this location and of the next, what must be done to
+/// leave (every machine at the cap), the chests waiting as the prize, and the fly button, which
+/// lights once every machine is at the cap. Pressed, it stays off until the new scene is built.
+/// </summary>
+public sealed class NextLocationMenu : BaseMenu
+{
+    public const string TargetFormat = "Upgrade all machines to level {0} first!";
+    public const string BoxesFormat = "x{0}";
+    public const string CurrentLocationFormat = "Location #{0}";
+
+    /// <summary>One picture per location, taken by index modulo the count.</summary>
+    internal List<Sprite?> _houses = new();
+    internal Image? _house1Image;
+    internal Image? _house2Image;
+    internal Button? _flyBtn;
+    internal Text? _targetTxt;
+    internal Text? _boxesCount;
+    internal Text? _currentLocationTxt;
+    [InjectField] private App? _app = null;
+    private TycoonGame? _game;
+    private bool _flyPressed;
+
+    public Button? FlyButton => _flyBtn;
+
+    protected override void OnStart() => AddedListenerToButton(_flyBtn, OnClickFly);
+
+    protected override void OnDestroy()
+    {
+        if (_flyBtn != null) _flyBtn.OnClick -= OnClickFly;
+    }
+
+    protected override void ShowStart()
+    {
+        InjectService.BindFields(this);
+        var game = _app?.Game;
+        if (game == null) return;
+        var index = game.CurrentLocationIndex;
+        var config = game.CurrentLocationConfig;
+        if (_house1Image != null) _house1Image.Sprite = _houses.GetElement(index);
+        if (_house2Image != null) _house2Image.Sprite = _houses.GetElement(index + 1);
+        if (_targetTxt != null) _targetTxt.Value = string.Format(TargetFormat, config.MaxLevelsUpgrade);
+        if (_boxesCount != null) _boxesCount.Value = string.Format(BoxesFormat, config.Prizes.GetCount(PrizeType.Box));
+        if (_currentLocationTxt != null) _currentLocationTxt.Value = string.Format(CurrentLocationFormat, game.LocationModel.LocationIndex + 1);
+        // One subscription for the menu's life, which is the game scene's and so the model's.
+        if (_game != game)
+        {
+            _game = game;
+            game.LocationModel.OnUpgradeAnyUpgradeEntity += Refresh;
+        }
+        Refresh();
+    }
+
+    /// <summary>The fly button lights exactly while every machine is at the cap and no travel was started.</summary>
+    public void Refresh()
+    {
+        if (_flyBtn == null || _game == null) return;
+        _flyBtn.Interactable = !_flyPressed && !_game.IsTravelling && _game.LocationModel.AllUpgradeEntitiesFull();
+    }
+
+    private void OnClickFly()
+    {
+        if (_flyPressed || _game == null) return;
+        // Off before the model call, and for good: the model's new location reads as complete.
+        _flyPressed = true;
+        if (_flyBtn != null) _flyBtn.Interactable = false;
+        _game.GoToNextLocation();
+    }
+}

@@ -1,0 +1,77 @@
+using Content.World;
+using Content.World.Menus;
+using Engine.Core;
+using Engine.Templates;
+using org.morvane.framework.services;
+using org.morvane.framework.template.game.controllers;
+using tycoon;
+using tycoon.content;
+
+namespace Game.Tests.World;
+
+/// <summary>
+/// The whole game on a headless loop as the desktop starts it: the start-up scenes, then the game
+/// scene (build index 2) with the first location; scene reloads go through the loader's fade.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    public GameRun(Action<GameRun>? beforeStart = null, bool bot = false)
+    {
+        T = new WorldTestLoop();
+        T.Loop.MakeCurrent();
+        Content = WorldScenes.Register(T.Loop, bot: bot);
+        beforeStart?.Invoke(this);
+        T.Loop.Scenes.LoadScene(0);
+        WaitForLocation();
+    }
+
+    public WorldTestLoop T { get; }
+    public DefaultContent Content { get; }
+
+    /// <summary>The root of the game scene now active (a new one after every reload).</summary>
+    public App? App => T.Loop.Scenes.ActiveScene.Find<App>();
+
+    public TycoonGame Game => App!.Game!;
+    public BotPlayer? Bot => App?.SceneObject.Get<BotPlayer>();
+    public MenusController Menus => MenusController.Instance ?? AddMenus();
+
+    /// <summary>
+    /// Error lines but the known ones of parts not built yet: the start-up line of the missing
+    /// language tables, and the bonus kinds the bonuses model does not apply.
+    /// </summary>
+    public IEnumerable<string> UnexpectedErrors =>
+        T.Errors.Where(e => e != "AppData.Init: LocalizationsData is null" && !e.StartsWith("Unsupported b", StringComparison.Ordinal));
+
+    public static double Resource(string id) => UserDataController.Instance.GetResourceValue(id);
+
+    /// <summary>Writes the location's save as the game would have left it.</summary>
+    public void SaveLocation(LocationModel model) => ServiceSaveData.SaveJson(model, LocationModel.SaveFilename, false);
+
+    /// <summary>Steps until the active scene's location is registered.</summary>
+    public int WaitForLocation(int limit = 60 * 20) => T.FramesUntil(() => App?.Location != null && T.Loop.Scenes.GetSceneByName("Loader") == null, limit);
+
+    /// <summary>A controller over the game scene's canvas that knows the location screens.</summary>
+    private MenusController AddMenus()
+    {
+        var canvas = T.Loop.Scenes.ActiveScene.RootObjects.First(o => o.Name == "Canvas");
+        var parent = new SceneObject("Menus", canvas.Transform, rectTransform: true);
+        parent.RectTransform.AnchorMin = System.Numerics.Vector2.Zero;
+        parent.RectTransform.AnchorMax = System.Numerics.Vector2.One;
+        MenusController controller;
+        using (T.Loop.DeferHooks())
+        {
+            controller = new SceneObject("MenusController").Add<MenusController>();
+            controller._menusParent = parent.Transform;
+            controller._linkMenusParent = parent.Transform;
+            controller._needShowStartMenu = false;
+            controller._menusData = new MenusData
+            {
+                MenuTemplates = new Template[] { LocationScreens.NextLocation(Content.Game.Locations.Count), LocationScreens.FlyTo() },
+            };
+        }
+        T.Frames(1);
+        return controller;
+    }
+
+    public void Dispose() => T.Dispose();
+}
