@@ -1,4 +1,7 @@
+using System.Numerics;
 using Content.World.Art;
+using Content.World.Figures;
+using Engine.UI;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.Core;
@@ -13,6 +16,7 @@ public sealed class WorldContentArt : ContentArt
     private static readonly string[] Orders = { "PistolRounds", "Shells", "RifleRounds", "Grenades", "Rockets" };
     private static readonly string[] MachinesByAmmo = { "PistolPress", "ShellPress", "RifleLathe" };
     private readonly Dictionary<string, Template> _templates = new();
+    private readonly Dictionary<string, Sprite> _sprites = new();
 
     /// <summary>The ammunition index of an order or machine name, or -1.</summary>
     public static int AmmoOf(string name)
@@ -25,12 +29,40 @@ public sealed class WorldContentArt : ContentArt
     {
         var ammo = AmmoOf(recordName);
         if (ammo >= 0) return WorldSprites.Instance.AmmoIcons[ammo];
+        if (TryParseItem(recordName, out var kind, out var slot, out var rarity)) return Cached(recordName, () => ItemArt.Icon(kind, slot, rarity));
+        if (Enum.TryParse<ElementType>(recordName, out var element) && element is ElementType.Worker or ElementType.Drone or ElementType.Shooter)
+            return Cached(recordName, () => ChestArt.ElementIcon(element));
+        if (Enum.TryParse<PlaceType>(recordName, out var place)) return Cached("slot " + recordName, () => ChestArt.SlotIcon(place));
         return recordName switch
         {
             "coin" => WorldSprites.Instance.Coin,
             "diamond" => WorldSprites.Instance.Diamond,
+            "Box" => Cached(recordName, () => ChestArt.ChestIcon(false)),
+            "BigBox" => Cached(recordName, () => ChestArt.ChestIcon(true)),
             _ => null,
         };
+    }
+
+    /// <summary>Reads an item record's name, "{kind}{slot}{rarity}" (for example "WorkerHeadEpic").</summary>
+    public static bool TryParseItem(string name, out ElementType kind, out PlaceType slot, out ItemType rarity)
+    {
+        kind = default;
+        slot = default;
+        rarity = default;
+        foreach (var k in new[] { ElementType.Worker, ElementType.Drone, ElementType.Shooter })
+        {
+            var ks = k.ToString();
+            if (!name.StartsWith(ks, StringComparison.Ordinal)) continue;
+            foreach (var r in Enum.GetValues<ItemType>())
+            {
+                var rs = r.ToString();
+                if (!name.EndsWith(rs, StringComparison.Ordinal) || name.Length <= ks.Length + rs.Length) continue;
+                if (!Enum.TryParse(name.AsSpan(ks.Length, name.Length - ks.Length - rs.Length), out PlaceType p) || !Enum.IsDefined(p)) continue;
+                (kind, slot, rarity) = (k, p, r);
+                return true;
+            }
+        }
+        return false;
     }
 
     public override Sprite? UpgradeIcon(BonusConfig bonus) => LocationScreenSprites.Instance.UpgradeIcon(bonus);
@@ -45,19 +77,39 @@ public sealed class WorldContentArt : ContentArt
 
     public override Template? WeaponPrefab(string weaponName) => Cached("weapon", WorldTemplates.Pistol);
 
-    /// <summary>An item's look on one attachment point: drawn above the part it is put on.</summary>
+    /// <summary>
+    /// An item's look on one attachment point, drawn just above the part it is put on. Under an
+    /// interface rectangle (the characters screen's figure) it is an image, finer and laid out the same way.
+    /// </summary>
     public override Template? ItemPart(string itemName, SubPlaceType place)
     {
-        var rarity = Enum.GetValues<ItemType>().LastOrDefault(r => itemName.EndsWith(r.ToString(), StringComparison.Ordinal));
-        return Cached($"item {place} {rarity}", () =>
+        if (!TryParseItem(itemName, out var kind, out _, out var rarity)) return null;
+        return Cached($"item {kind} {place} {rarity}", () =>
         {
-            var (sprite, offset) = ItemArt.For(place, rarity);
-            return new Template<SpriteRenderer>("Item" + place + rarity, parent =>
+            var world = new Lazy<ItemPiece>(() => ItemArt.For(kind, place, rarity));
+            var preview = new Lazy<ItemPiece>(() => ItemArt.For(kind, place, rarity, PreviewFigure.PixelsPerUnit));
+            return new Template<Behaviour>("Item" + kind + place + rarity, parent =>
             {
+                if (parent is RectTransform)
+                {
+                    var p = preview.Value;
+                    return PreviewFigure.Part("Item", parent, p.Sprite, new Vector2(p.Offset.X, p.Offset.Y), p.Rotation);
+                }
+                var piece = world.Value;
                 var order = parent?.SceneObject.Get<SpriteRenderer>()?.SortingOrder ?? WorldTemplates.SortCharacter;
-                return WorldTemplates.Sprite("Item", parent!, sprite, order + 1, offset);
+                var r = WorldTemplates.Sprite("Item", parent!, piece.Sprite, order + piece.SortAbove, piece.Offset);
+                r.Transform.LocalRotation = piece.Rotation;
+                return r;
             });
         });
+    }
+
+    public override Template? SkinPrefab(ElementType kind) => Cached("preview " + kind, () => PreviewFigure.For(kind));
+
+    private Sprite Cached(string key, Func<Sprite> make)
+    {
+        if (!_sprites.TryGetValue(key, out var s)) _sprites[key] = s = make();
+        return s;
     }
 
     private Template Cached(string key, Func<Template> make)

@@ -10,7 +10,7 @@ namespace tycoon;
 /// <summary>
 /// An automatic player for tests and balancing. A few times a second of game time it buys the cheapest
 /// thing it can afford (a machine unlock or level, or a location upgrade), opens the work-place boxes
-/// its machines were granted, and in the tap-to-all gameplay taps free workers and drones while orders
+/// its machines were granted, opens its chests and wears the rarest items, and in the tap-to-all gameplay taps free workers and drones while orders
 /// wait for them. It goes through the same operations as the buttons: the coins are taken from the
 /// player's resources first, then the model is called. Once every machine is at the cap it opens the
 /// next-location screen and presses its fly button. Everything runs on game time, so a run is
@@ -33,6 +33,8 @@ public sealed class BotPlayer : Behaviour
     private float _sinceTick;
     private float _sinceReport;
     private int _taken;
+    // The clothes already owned are put on once; after that only new chests change them.
+    private bool _dressed;
 
     public TycoonGame? Game => _game;
     /// <summary>Game time since the bot began to play, in seconds.</summary>
@@ -73,6 +75,7 @@ public sealed class BotPlayer : Behaviour
         _machines.Clear();
         _machines.AddRange(game.GetEntities<MachineModel>());
         _openedPlaces.Clear();
+        _dressed = false;
         game.OnTakeOrder += OnTakeOrder;
         UserDataController.Instance.OnChangeResource += OnChangeResource;
         Log.D("BotPlayer.Init", $"playing {game.CurrentLocationConfig.Name}: {_machines.Count} machines, " +
@@ -86,6 +89,7 @@ public sealed class BotPlayer : Behaviour
         if (_game == null) return;
         BuyWhatIsAffordable();
         OpenWorkPlaces();
+        OpenChestsAndDress();
         if (_game.GameplayType == GameplayType.TapToAll) TapCarriers();
         CheckMilestones();
         if (Travels && TravelledAt == null && AllMachinesFullAt != null) Travel();
@@ -240,6 +244,16 @@ public sealed class BotPlayer : Behaviour
                 if (p.Type == PrizeType.Machine) count += p.Count;
         }
         return count;
+    }
+
+    private void OpenChestsAndDress()
+    {
+        var inventory = _game!.Inventory;
+        if (inventory.ChestsCount == 0 && _dressed) return;
+        var got = BotWardrobe.OpenChests(inventory);
+        var worn = BotWardrobe.WearBest(inventory, _game.TycoonGameConfig.ItemsConfig);
+        _dressed = true;
+        if (got > 0 || worn > 0) Log.D("BotPlayer.Chests", $"{Clock(PlaySeconds)} {got} items from chests, {worn} put on");
     }
 
     /// <summary>Taps a free worker while an order waits for one, and a free drone while a crate waits in the storage.</summary>

@@ -34,7 +34,7 @@ public static class CharacterArt
     public const float LegLength = 0.28f;
     public const float ArmLength = 0.26f;
 
-    public static FigureParts Worker() => new()
+    public static FigureParts Worker(float ppu = PixelsPerUnit) => new()
     {
         Head = Head("worker_head", Palette.Skin, (c, w, h) =>
         {
@@ -42,34 +42,34 @@ public static class CharacterArt
             c.FillPie(w * 0.5f, h * 0.46f, w * 0.44f, 180f, 180f, Paint.Shaded(Palette.HardHat));
             c.FillRoundedRect(w * 0.02f, h * 0.4f, w * 0.96f, h * 0.1f, h * 0.04f, Palette.HardHat.Darker(0.85f));
             c.FillRect(w * 0.46f, h * 0.06f, w * 0.08f, h * 0.36f, Palette.HardHat.Darker(0.9f));
-        }, eyes: Palette.Outline),
+        }, eyes: Palette.Outline, ppu),
         Body = Body("worker_body", Palette.WorkerOveralls, (c, w, h) =>
         {
             c.FillRect(w * 0.22f, 0, w * 0.1f, h * 0.5f, Palette.WorkerOveralls.Darker(0.75f));
             c.FillRect(w * 0.68f, 0, w * 0.1f, h * 0.5f, Palette.WorkerOveralls.Darker(0.75f));
             c.FillRoundedRect(w * 0.3f, h * 0.3f, w * 0.4f, h * 0.28f, 4, Palette.WorkerOveralls.Darker(0.88f));
-        }),
-        Leg = Leg("worker_leg", Palette.WorkerOveralls.Darker(0.85f)),
-        Hand = Arm("worker_hand", Palette.WorkerOveralls, Palette.Skin),
+        }, ppu),
+        Leg = Leg("worker_leg", Palette.WorkerOveralls.Darker(0.85f), ppu),
+        Hand = Arm("worker_hand", Palette.WorkerOveralls, Palette.Skin, ppu),
     };
 
-    public static FigureParts Shooter() => new()
+    public static FigureParts Shooter(float ppu = PixelsPerUnit) => new()
     {
         Head = Head("shooter_head", Palette.Skin, (c, w, h) =>
         {
             c.FillPie(w * 0.5f, h * 0.5f, w * 0.47f, 180f, 180f, Paint.Shaded(Palette.Helmet));
             c.FillRoundedRect(w * 0.0f, h * 0.44f, w, h * 0.1f, h * 0.05f, Palette.Helmet.Darker(0.8f));
-        }, eyes: Palette.Outline),
+        }, eyes: Palette.Outline, ppu),
         Body = Body("shooter_body", Palette.ShooterUniform, (c, w, h) =>
         {
             c.FillRect(w * 0.1f, h * 0.62f, w * 0.8f, h * 0.1f, Palette.Boots);
             c.FillRoundedRect(w * 0.58f, h * 0.2f, w * 0.2f, h * 0.18f, 3, Palette.ShooterUniform.Darker(0.78f));
-        }),
-        Leg = Leg("shooter_leg", Palette.Trousers),
-        Hand = Arm("shooter_hand", Palette.ShooterUniform, Palette.Skin),
+        }, ppu),
+        Leg = Leg("shooter_leg", Palette.Trousers, ppu),
+        Hand = Arm("shooter_hand", Palette.ShooterUniform, Palette.Skin, ppu),
     };
 
-    public static FigureParts Zombie() => new()
+    public static FigureParts Zombie(float ppu = PixelsPerUnit) => new()
     {
         Head = Head("zombie_head", Palette.ZombieSkin, (c, w, h) =>
         {
@@ -77,7 +77,7 @@ public static class CharacterArt
             c.FillPolygon(new[] { V(w * 0.2f, h * 0.2f), V(w * 0.3f, h * 0.02f), V(w * 0.42f, h * 0.16f), V(w * 0.55f, 0), V(w * 0.62f, h * 0.18f) }, Palette.Outline.Darker(1.2f));
             c.Line(V(w * 0.28f, h * 0.3f), V(w * 0.4f, h * 0.42f), 2.5f, Palette.ZombieSkin.Darker(0.6f));
             c.FillEllipse(w * 0.62f, h * 0.78f, w * 0.12f, h * 0.07f, Palette.Outline);
-        }, eyes: Palette.ZombieEye),
+        }, eyes: Palette.ZombieEye, ppu),
         Body = Body("zombie_body", Palette.ZombieCloth, (c, w, h) =>
         {
             // Torn hem and a patch of skin through the shirt.
@@ -85,12 +85,12 @@ public static class CharacterArt
             c.FillPolygon(new[] { V(0, h * 0.85f), V(w * 0.2f, h), V(w * 0.35f, h * 0.82f), V(w * 0.55f, h), V(w * 0.75f, h * 0.84f), V(w, h), V(w, h * 1.02f), V(0, h * 1.02f) }, Color.White);
             c.Blend = BlendMode.Over;
             c.FillEllipse(w * 0.35f, h * 0.45f, w * 0.1f, h * 0.08f, Palette.ZombieSkin);
-        }),
-        Leg = Leg("zombie_leg", Palette.ZombieCloth.Darker(0.7f)),
-        Hand = Arm("zombie_hand", Palette.ZombieCloth, Palette.ZombieSkin),
+        }, ppu),
+        Leg = Leg("zombie_leg", Palette.ZombieCloth.Darker(0.7f), ppu),
+        Hand = Arm("zombie_hand", Palette.ZombieCloth, Palette.ZombieSkin, ppu),
     };
 
-    public static DroneParts Drone() => new()
+    public static DroneParts Drone(float ppu = PixelsPerUnit) => new()
     {
         Body = Bake("drone_body", 0.7f, 0.3f, new Vector2(0.5f, 0.5f), (c, w, h) =>
         {
@@ -99,20 +99,20 @@ public static class CharacterArt
             c.FillCircle(w * 0.12f, h * 0.5f, h * 0.12f, Palette.DroneLight);
             c.FillCircle(w * 0.88f, h * 0.5f, h * 0.12f, Palette.DroneLight);
             c.FillRoundedRect(w * 0.38f, h * 0.42f, w * 0.24f, h * 0.16f, h * 0.08f, Palette.DroneLight.Darker(0.8f));
-        }),
+        }, pixelsPerUnit: ppu),
         Engine = Bake("drone_engine", 0.24f, 0.18f, new Vector2(0.5f, 1f), (c, w, h) =>
         {
             c.FillRoundedRect(0, 0, w, h * 0.7f, h * 0.2f, Paint.Shaded(Palette.Metal));
             c.FillRect(w * 0.35f, h * 0.7f, w * 0.3f, h * 0.3f, Palette.MetalDark);
-        }),
+        }, pixelsPerUnit: ppu),
         Propeller = Bake("drone_propeller", 0.42f, 0.07f, new Vector2(0.5f, 0f), (c, w, h) =>
         {
             c.FillEllipse(w * 0.5f, h * 0.5f, w * 0.5f, h * 0.45f, Palette.MetalDark);
             c.FillCircle(w * 0.5f, h * 0.5f, h * 0.5f, Palette.Outline);
-        }),
+        }, pixelsPerUnit: ppu),
     };
 
-    private static Sprite Head(string name, Color skin, Action<PixelCanvas, float, float> headwear, Color eyes) =>
+    private static Sprite Head(string name, Color skin, Action<PixelCanvas, float, float> headwear, Color eyes, float ppu) =>
         Bake(name, HeadSize, HeadSize, new Vector2(0.5f, 0.04f), (c, w, h) =>
         {
             c.FillCircle(w * 0.5f, h * 0.56f, w * 0.42f, Paint.Shaded(skin, 0.88f, 0.6f));
@@ -120,26 +120,26 @@ public static class CharacterArt
             // Eyes look to the right: figures are drawn facing right.
             c.FillCircle(w * 0.62f, h * 0.6f, w * 0.055f, eyes);
             c.FillCircle(w * 0.8f, h * 0.6f, w * 0.055f, eyes);
-        });
+        }, pixelsPerUnit: ppu);
 
-    private static Sprite Body(string name, Color cloth, Action<PixelCanvas, float, float> details) =>
+    private static Sprite Body(string name, Color cloth, Action<PixelCanvas, float, float> details, float ppu) =>
         Bake(name, BodyWidth, BodyHeight, new Vector2(0.5f, 0.05f), (c, w, h) =>
         {
             c.FillRoundedRect(0, 0, w, h, w * 0.22f, Paint.Shaded(cloth));
             details(c, w, h);
-        });
+        }, pixelsPerUnit: ppu);
 
-    private static Sprite Leg(string name, Color cloth) =>
+    private static Sprite Leg(string name, Color cloth, float ppu) =>
         Bake(name, 0.13f, LegLength, new Vector2(0.5f, 0.95f), (c, w, h) =>
         {
             c.FillRoundedRect(0, 0, w, h * 0.8f, w * 0.3f, Paint.Shaded(cloth));
             c.FillRoundedRect(-w * 0.05f, h * 0.72f, w * 1.35f, h * 0.28f, h * 0.1f, Palette.Boots);
-        });
+        }, pixelsPerUnit: ppu);
 
-    private static Sprite Arm(string name, Color sleeve, Color skin) =>
+    private static Sprite Arm(string name, Color sleeve, Color skin, float ppu) =>
         Bake(name, 0.11f, ArmLength, new Vector2(0.5f, 0.92f), (c, w, h) =>
         {
             c.FillRoundedRect(0, 0, w, h * 0.72f, w * 0.45f, Paint.Shaded(sleeve));
             c.FillCircle(w * 0.5f, h * 0.82f, w * 0.5f, skin);
-        });
+        }, pixelsPerUnit: ppu);
 }

@@ -120,12 +120,12 @@ public static class WorldArt
             c.FillEllipse(w * 0.8f, h * 0.5f, w * 0.2f, h * 0.5f, Color.White);
         }, outline: false);
 
-    public static Sprite Pistol() =>
+    public static Sprite Pistol(float pixelsPerUnit = PixelsPerUnit) =>
         Bake("pistol", 0.34f, 0.17f, new Vector2(0.15f, 0.3f), (c, w, h) =>
         {
             c.FillRoundedRect(0, 0, w, h * 0.45f, 3, Paint.Shaded(Palette.MetalDark));
             c.FillRoundedRect(0, h * 0.3f, w * 0.3f, h * 0.7f, 3, Palette.Boots);
-        });
+        }, pixelsPerUnit: pixelsPerUnit);
 
     public static Sprite MuzzleFlash() =>
         Bake("flash", 0.22f, 0.2f, new Vector2(0f, 0.5f), (c, w, h) =>

@@ -1,0 +1,89 @@
+using Engine.UI;
+using tycoon;
+
+namespace Game.Tests.Chests;
+
+public sealed class CharactersScreenTests : IDisposable
+{
+    private readonly ChestMenusStage _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    private ElementPagesView Page(CharactersMenu menu) => menu.MainPage!._elementPagesView!;
+
+    private static List<ItemCard> Cards(ElementPagesView page) =>
+        page._itemsScroll!.Cells.Select(c => c.View).OfType<ItemCard>().ToList();
+
+    [Fact]
+    public void EquipAndRemove_FromTheItemPopup_MoveTheMark_AndDressTheWorldAndThePreview()
+    {
+        var cap = _s.Own("WorkerHeadCommon");
+        var crown = _s.Own("WorkerHeadUltimate");
+        var menu = _s.Show<CharactersMenu>();
+        var page = Page(menu);
+        Assert.Equal("Worker", page.Data!.Name);
+        // Rarer first; nothing worn.
+        Assert.Equal(new[] { crown, cap }, Cards(page).Select(c => c.Model));
+        Assert.All(Cards(page), c => Assert.False(c.IsEquipedMarkShown));
+
+        _s.Tap(Cards(page)[1].Transform);
+        _s.W.T.Frames(30);
+        var popup = _s.Controller.GetMenu<ItemInfoMenu>()!;
+        Assert.True(popup.IsShow);
+        Assert.Same(cap, popup.ItemModel);
+        Assert.Equal("WorkerHeadCommon", popup._titleText!.Value);
+        Assert.True(popup._equipBtn!.SceneObject.ActiveSelf);
+        Assert.False(popup._removeBtn!.SceneObject.ActiveSelf);
+        _s.Tap(popup._equipBtn.Transform);
+        _s.W.T.Frames(30);
+
+        Assert.False(popup.IsShow);
+        Assert.True(cap.Equiped);
+        // The list is rebuilt with the worn item first and marked.
+        Assert.Equal(new[] { (cap, true), (crown, false) }, Cards(page).Select(c => (c.Model!, c.IsEquipedMarkShown)));
+        var worker = _s.W.Workers[0].CharacterView!.SceneObject.Get<SkinView>()!;
+        Assert.Equal("Head", Assert.Single(worker.EquipItems).Transform.Parent!.Name);
+        var preview = page.Character!;
+        Assert.Equal("Head", Assert.Single(preview.EquipItems).Transform.Parent!.Name);
+        Assert.NotNull(preview.EquipItems[0].Get<Image>());
+
+        // The crown takes the cap's place: the mark moves.
+        _s.Tap(Cards(page)[1].Transform);
+        _s.W.T.Frames(30);
+        _s.Tap(popup._equipBtn.Transform);
+        _s.W.T.Frames(30);
+        Assert.Equal(new[] { (crown, true), (cap, false) }, Cards(page).Select(c => (c.Model!, c.IsEquipedMarkShown)));
+
+        // Taking it off leaves the slot empty, on the screen and in the world.
+        _s.Tap(Cards(page)[0].Transform);
+        _s.W.T.Frames(30);
+        Assert.True(popup._removeBtn.SceneObject.ActiveSelf);
+        _s.Tap(popup._removeBtn.Transform);
+        _s.W.T.Frames(30);
+        Assert.All(Cards(page), c => Assert.False(c.IsEquipedMarkShown));
+        Assert.Empty(worker.EquipItems);
+        Assert.Empty(page.Character!.EquipItems);
+        Assert.Empty(_s.W.T.Errors);
+    }
+
+    [Fact]
+    public void ASlotWithoutItems_ShowsTheEmptyNote_AndNoCards()
+    {
+        _s.Own("WorkerHeadRare");
+        var menu = _s.Show<CharactersMenu>();
+        var page = Page(menu);
+        Assert.Single(Cards(page));
+        Assert.False(page._itemsScroll!._emptyGO!.ActiveSelf);
+
+        // The drone's first slot holds nothing yet.
+        _s.Tap(menu.MainPage!._elementsPages!.Buttons[1].Transform);
+        _s.W.T.Frames(2);
+
+        Assert.Equal("Drone", page.Data!.Name);
+        Assert.True(page._itemsScroll._emptyGO.ActiveSelf);
+        Assert.Empty(page._itemsScroll.Cells);
+        Assert.Empty(Cards(page));
+        Assert.True(menu.MainPage._elementsPages.Buttons[1].IsSelected);
+        Assert.False(menu.MainPage._elementsPages.Buttons[0].IsSelected);
+    }
+}

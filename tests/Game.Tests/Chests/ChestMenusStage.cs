@@ -1,0 +1,69 @@
+using System.Numerics;
+using Content.World.Menus;
+using Engine.Core;
+using Engine.Templates;
+using Engine.UI;
+using org.morvane.framework;
+using org.morvane.framework.template.game.controllers;
+using Game.Tests.World;
+using tycoon;
+
+namespace Game.Tests.Chests;
+
+/// <summary>The first location's game scene with the chest and characters screens in a menu stack of their own.</summary>
+public sealed class ChestMenusStage : IDisposable
+{
+    public ChestMenusStage()
+    {
+        new SceneObject("Updater").Add<Updater>();
+        var canvasObj = new SceneObject("MenusCanvas", null, rectTransform: true);
+        Canvas = canvasObj.Add<Canvas>();
+        Canvas.SortingOrder = 10;
+        var scaler = canvasObj.Add<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 0f;
+        var menus = new SceneObject("Menus", canvasObj.Transform, rectTransform: true);
+        menus.RectTransform.AnchorMin = Vector2.Zero;
+        menus.RectTransform.AnchorMax = Vector2.One;
+        using (W.T.Loop.DeferHooks())
+        {
+            Controller = new SceneObject("MenusController").Add<MenusController>();
+            Controller._menusParent = menus.Transform;
+            Controller._linkMenusParent = menus.Transform;
+            Controller._menusData = new MenusData { MenuTemplates = ChestMenus.Templates(W.Content).ToArray() };
+        }
+        W.T.Frames(2);
+    }
+
+    public WorldFixture W { get; } = new();
+    public MenusController Controller { get; }
+    public Canvas Canvas { get; }
+    public InventorySaveModel Inventory => W.Game.Inventory;
+
+    /// <summary>Shows a menu and steps until its show animation is over.</summary>
+    public T Show<T>(Dictionary<string, object>? data = null) where T : org.morvane.framework.template.game.menus.BaseMenu
+    {
+        Controller.Show<T>(data);
+        var menu = Controller.GetMenu<T>()!;
+        W.T.Frames(30);
+        return menu;
+    }
+
+    /// <summary>A tap through the real pointer events at the centre of a rectangle of the interface.</summary>
+    public void Tap(Transform rect) => W.Tap(WorldFixture.ScreenOf((RectTransform)rect, Canvas));
+
+    public ItemModel Own(string name)
+    {
+        var config = W.Game.TycoonGameConfig.ItemsConfig.Items.Find(i => i.Name == name)!;
+        var item = new ItemModel { Id = name + "_" + (Inventory.Items.Count + 1), Name = name, Config = config };
+        Inventory.Items.Add(item);
+        return item;
+    }
+
+    public void Dispose()
+    {
+        // The controller outlives its loop in the static: later scenes must not find it.
+        if (MenusController.Instance == Controller) MenusController.Instance = null;
+        W.Dispose();
+    }
+}
