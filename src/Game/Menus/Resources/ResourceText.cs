@@ -3,7 +3,11 @@ using Engine.Core;
 using Engine.UI;
 using tycoon;
 
-/// <summary>A counter showing the player's amount of one resource, kept up to date while enabled.</summary>
+/// <summary>
+/// A counter showing the player's amount of one resource, kept up to date while enabled. While
+/// icons fly to it (<see cref="FlyResource"/>) it is held at the amount before the gain, and shows
+/// the amount of the moment when the last of them has landed.
+/// </summary>
 public sealed class ResourceText : Behaviour
 {
     internal string _resourceId = "coin";
@@ -11,6 +15,7 @@ public sealed class ResourceText : Behaviour
     internal DoubleFormatConfig? _doubleFormatConfig;
     internal bool _updateFromEvent = true;
     private Text? _text;
+    private int _holds;
 
     public string Shown => _text?.Value ?? string.Empty;
 
@@ -38,11 +43,29 @@ public sealed class ResourceText : Behaviour
         Refresh();
     }
 
-    protected override void OnDisable() => UserDataController.Instance.OnUserUpdate -= OnUserUpdate;
+    protected override void OnDisable()
+    {
+        _holds = 0;
+        UserDataController.Instance.OnUserUpdate -= OnUserUpdate;
+    }
 
     private void OnUserUpdate(string id, double value, Transform? from)
     {
-        if (_updateFromEvent && id == _resourceId) Refresh();
+        if (_updateFromEvent && _holds == 0 && id == _resourceId) Refresh();
+    }
+
+    /// <summary>Shows <paramref name="value"/> and stops following changes until as many <see cref="Release"/> calls.</summary>
+    internal void Hold(double value)
+    {
+        _holds++;
+        SetValue(value);
+    }
+
+    /// <summary>Ends one hold; the last one shows the current amount.</summary>
+    internal void Release()
+    {
+        if (_holds == 0) return;
+        if (--_holds == 0) Refresh();
     }
 
     private void Refresh() => SetValue(UserDataController.Instance.GetResourceValue(_resourceId));
