@@ -28,17 +28,17 @@ public static class GameMenus
     }
 
     /// <summary>The screens shown over the main interface, one line each.</summary>
-    private static List<Template> Screens(DefaultContent content) => new()
-    {
+    private static List<Template> Screens(DefaultContent content) =>
+    [
         HudMenus.FastAlert(),
         HudMenus.GlobalBoosters(),
         HudMenus.GlobalBooster(),
         PlaceholderMenus.Popup<LocationUpgradesMenu>(HudTexts.LocationUpgrades),
-        PlaceholderMenus.Popup<NextLocationMenu>(HudTexts.NextLocationTitle),
-        PlaceholderMenus.Popup<CharactersMenu>(HudTexts.CharactersTitle),
-        PlaceholderMenus.Popup<OpenChestMenu>(HudTexts.Chests),
+        LocationScreens.NextLocation(content.Game.Locations.Count),
+        LocationScreens.FlyTo(),
         SettingsMenuBuilder.Build(),
-    };
+        .. ChestMenus.Templates(content),
+    ];
 
     private static Template Find<T>(List<Template> templates) =>
         templates.Find(t => typeof(T).IsAssignableFrom(t.RootType)) ?? throw new InvalidOperationException($"no {typeof(T).Name} in the registry");
