@@ -1,22 +1,22 @@
 namespace Content.World.Menus;
 
-/// <summary>The fixed texts of the main interface's screens, in one place to be translated.</summary>
+/// <summary>The keys of the main interface's fixed texts (the texts themselves are in the language tables).</summary>
 internal static class HudTexts
 {
-    public const string Upgrades = "Upgrades";
-    public const string NextLocation = "Travel";
-    public const string Vault = "Vault";
-    public const string Characters = "Team";
-    public const string VaultAlert = "The vault is locked for now";
-    public const string BoostersTitle = "Boosters";
-    public const string BoosterTitle = "Booster";
-    public const string BoosterDescription = "Makes the whole building work faster";
-    public const string Settings = "Settings";
-    public const string Chests = "Chests";
-    public const string LocationUpgrades = "Location upgrades";
-    public const string NextLocationTitle = "Next location";
-    public const string CharactersTitle = "Team";
-    public const string ComingSoon = "Coming soon";
+    public const string Upgrades = "hud.upgrades";
+    public const string NextLocation = "hud.travel";
+    public const string Vault = "hud.vault";
+    public const string Characters = "hud.team";
+    public const string VaultAlert = "hud.vault_alert";
+    public const string BoostersTitle = "hud.boosters";
+    public const string BoosterTitle = "hud.booster";
+    public const string BoosterDescription = "hud.booster_description";
+    public const string Settings = "settings.title";
+    public const string Chests = "hud.chests";
+    public const string LocationUpgrades = "hud.location_upgrades";
+    public const string NextLocationTitle = "location.next_title";
+    public const string CharactersTitle = "hud.team";
+    public const string ComingSoon = "hud.coming_soon";
 
     /// <summary>Canvas units between the centres of the bottom bar's buttons.</summary>
     public const float BottomButtonSpacing = 250f;

@@ -29,7 +29,7 @@ public static class LocationScreens
     /// <summary>The next-location popup; <paramref name="locations"/> is how many locations the game has (one building each).</summary>
     public static Template<NextLocationMenu> NextLocation(int locations) => new("NextLocationMenu", parent =>
     {
-        var (root, menu) = Popup<NextLocationMenu>("NextLocationMenu", parent, PanelWidth, PanelHeight, "Next location");
+        var (root, menu) = Popup<NextLocationMenu>("NextLocationMenu", parent, PanelWidth, PanelHeight, "location.next_title");
         var body = (RectTransform)root.Transform.Find("Body")!;
         menu._houses.AddRange(Screens.Houses(Math.Max(1, locations)));
         menu._currentLocationTxt = Ui.Text("CurrentLocation", body, "", 40, new Vector2(600, 56), new Vector2(0, PanelHeight / 2 - 130), color: Palette.WindowLight);
@@ -38,13 +38,13 @@ public static class LocationScreens
         menu._house1Image = Ui.Image("House1", body, null, Color.White, houseSize, new Vector2(-240, 190));
         menu._house2Image = Ui.Image("House2", body, null, Color.White, houseSize, new Vector2(240, 190));
         Ui.Image("Arrow", body, Screens.TravelArrow, Color.White, new Vector2(120, 70), new Vector2(0, 160));
-        Ui.Text("Here", body, "You are here", 28, new Vector2(300, 40), new Vector2(-240, -60), color: Muted);
-        Ui.Text("There", body, "Next", 28, new Vector2(300, 40), new Vector2(240, -60), color: Muted);
+        Ui.Text("Here", body, "location.you_are_here", 28, new Vector2(300, 40), new Vector2(-240, -60), color: Muted);
+        Ui.Text("There", body, "location.next", 28, new Vector2(300, 40), new Vector2(240, -60), color: Muted);
 
         ProgressBar(body, new Vector2(700, 44), new Vector2(0, -130));
         menu._targetTxt = Ui.Text("Target", body, "", 36, new Vector2(840, 56), new Vector2(0, -200));
 
-        Ui.Text("PrizeLabel", body, "Prize", 32, new Vector2(160, 50), new Vector2(-150, -300), color: Muted);
+        Ui.Text("PrizeLabel", body, "location.prize", 32, new Vector2(160, 50), new Vector2(-150, -300), color: Muted);
         Ui.Image("Chest", body, Screens.PrizeChest, Color.White, new Vector2(96, 80), new Vector2(-20, -300));
         menu._boxesCount = Ui.Text("BoxesCount", body, "", 44, new Vector2(160, 60), new Vector2(100, -300), TextAnchor.MiddleLeft);
 
@@ -52,7 +52,7 @@ public static class LocationScreens
         fly.RaycastTarget = true;
         var button = fly.SceneObject.Add<Button>();
         button.DisabledColor = new Color(120, 120, 120);
-        Ui.Text("Label", fly.RectTransform, "FLY", 52, new Vector2(420, 100), Vector2.Zero);
+        Ui.Text("Label", fly.RectTransform, "location.fly", 52, new Vector2(420, 100), Vector2.Zero);
         menu._flyBtn = button;
         return menu;
     });
@@ -68,7 +68,7 @@ public static class LocationScreens
         sky.RaycastTarget = true;
         Ui.Image("Drone", rt, Art.Drone.Body, Color.White, new Vector2(220, 150), new Vector2(0, 120));
         Ui.Image("Arrow", rt, Screens.TravelArrow, Color.White, new Vector2(180, 105), new Vector2(0, -40));
-        Ui.Text("Title", rt, "Off to the next location!", 56, new Vector2(980, 90), new Vector2(0, -170), color: Palette.WindowLight);
+        Ui.Text("Title", rt, "location.off_to_next", 56, new Vector2(980, 90), new Vector2(0, -170), color: Palette.WindowLight);
         MenuAnimations.Slide(rt.SceneObject, Vector2.Zero, showSeconds: 0.6f);
         return menu;
     });
