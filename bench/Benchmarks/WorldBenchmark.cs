@@ -24,7 +24,8 @@ public static class WorldBenchmark
         var phases = BenchArgs.Flag(args, "--phases");
         var inv = CultureInfo.InvariantCulture;
 
-        using var run = new WorldRun(new HeadlessBackend(540, 960));
+        var backend = new HeadlessBackend(540, 960);
+        using var run = new WorldRun(backend);
         var loop = run.Loop;
         // As the desktop runs headless without a screenshot: no draw lists (--render keeps them).
         loop.Rendering = BenchArgs.Flag(args, "--render");
@@ -64,6 +65,7 @@ public static class WorldBenchmark
         var bytes = new long[frames];
         var framesWithWrites = 0;
         long bytesInQuietFrames = 0;
+        var soundsBefore = backend.Audio.PlayCount;
         using var sampler = allocTypes ? new AllocationSampler() : null;
         var split = phases ? new PhaseSplit(loop) : null;
         for (var i = 0; i < frames; i++)
@@ -83,6 +85,7 @@ public static class WorldBenchmark
             framesWithBotLines++;
             bytesInBotFrames += bytes[i];
         }
+        var sounds = backend.Audio.PlayCount - soundsBefore;
         var (perWrite, writeMs) = UserWriteCost();
         var total = bytes.Sum();
         var quiet = frames - framesWithWrites;
@@ -95,6 +98,7 @@ public static class WorldBenchmark
         Console.WriteLine(string.Create(inv, $"allocated: {total} bytes, {(double)total / frames:F1} bytes per frame; coin changes (each writes User.dat): {writes} in {framesWithWrites} frames"));
         Console.WriteLine(string.Create(inv, $"one User.dat write takes {writeMs:F4} ms and allocates {perWrite} bytes; the writes take {writes * writeMs / frames:F4} ms per frame; without them: {(double)(total - writes * perWrite) / frames:F1} bytes per frame; frames without a write: {quiet}, {(quiet > 0 ? (double)bytesInQuietFrames / quiet : 0):F1} bytes per frame"));
         Console.WriteLine(string.Create(inv, $"frames that allocated nothing: {bytes.Count(b => b == 0)} of {frames}; the bot logged in {framesWithBotLines} frames, which allocated {bytesInBotFrames} bytes; all other frames: {(double)(total - bytesInBotFrames) / Math.Max(1, frames - framesWithBotLines):F2} bytes per frame"));
+        Console.WriteLine(string.Create(inv, $"sounds started in the measured frames: {sounds} ({sounds * 60.0 / frames:F1} a second), voices sounding at the end {backend.Audio.Voices.Count}"));
         if (BenchArgs.Flag(args, "--alloc-frames"))
             for (var i = 0; i < frames; i++)
                 if (bytes[i] != 0) Console.WriteLine(string.Create(inv, $"  frame {i} (game time {(warmFrame + i) / 60.0:F2} s): {bytes[i]} bytes"));
