@@ -6,7 +6,7 @@ namespace Benchmarks;
 /// "headless": the whole-run engine benchmark; "window": the windowed one; "world" and "world-window":
 /// the game's first location with the automatic player, headless and in the window; "scroll": a
 /// recycling list of 200 cells dragged by the pointer; "flying": coins flying to their counter and
-/// into a collection; anything else goes to
+/// into a collection; "language": a change of language with every screen built; anything else goes to
 /// BenchmarkDotNet's switcher (for example <c>--filter *Canvas*</c>).
 /// </summary>
 public static class Program
@@ -19,6 +19,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "world-window") return WorldWindowBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "scroll") return ScrollBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "flying") return FlyingBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "language") return LanguageBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
