@@ -23,6 +23,8 @@ public sealed class SettingsWindowTests
         using var app = DesktopApp.Start(TestDisplay.Require(), Locale("ru_RU.UTF-8"));
         app.WaitForLog(WorldLayout.ReadyLine, TimeSpan.FromSeconds(60));
         Assert.Contains("ServiceLocalization.Init: CurrentLanguage = Russian", app.ReadLog());
+        Thread.Sleep(1500); // the loader's fade
+        app.TakeScreenshot("hud-ru");
 
         app.ClickReference(CogX, CogY);
         app.WaitForLog("end show SettingsMenu");
