@@ -15,18 +15,7 @@ public sealed class TextKeyCoverageTests
     public void EveryLabelOfEveryScreen_FindsItsKeyInEveryLanguage()
     {
         using var w = new WorldFixture();
-        w.T.Frames(2);
-        var menus = MenusController.Instance!;
-        // The flight screen loads the next location as soon as it shows: its labels are checked by building it alone.
-        foreach (var template in menus._menusData!.MenuTemplates.Where(t => t.RootType != typeof(FlyToMenu)))
-        {
-            menus.ShowWithType(template);
-            w.T.Frames(20);
-        }
-        _ = menus._menusData.MenuTemplates.Single(t => t.RootType == typeof(FlyToMenu)).CreateUntyped(null);
-        // The machine panel and its prize labels show a machine's texts.
-        w.App.OnSelectEntity(w.Machine(0).MachineModel);
-        w.T.Frames(5);
+        BuildEveryScreen(w);
 
         var labels = w.T.Loop.Scenes.ActiveScene.RootObjects
             .SelectMany(r => r.GetAllInChildren<LocalizedTextView>(includeInactive: true)).ToList();
@@ -41,5 +30,37 @@ public sealed class TextKeyCoverageTests
             Assert.True(missing.Count == 0, $"{language} lacks {string.Join(", ", missing)}");
         }
         Assert.True(w.T.Errors.Count == 0, string.Join("\n", w.T.Errors.Distinct().Take(8)));
+    }
+
+    /// <summary>Shows every screen of the registry once and opens the machine panel.</summary>
+    private static void BuildEveryScreen(WorldFixture w)
+    {
+        w.T.Frames(2);
+        var menus = MenusController.Instance!;
+        // The flight screen loads the next location as soon as it shows: its labels are checked by building it alone.
+        foreach (var template in menus._menusData!.MenuTemplates.Where(t => t.RootType != typeof(FlyToMenu)))
+        {
+            menus.ShowWithType(template);
+            w.T.Frames(20);
+        }
+        _ = menus._menusData.MenuTemplates.Single(t => t.RootType == typeof(FlyToMenu)).CreateUntyped(null);
+        // The machine panel and its prize labels show a machine's texts.
+        w.App.OnSelectEntity(w.Machine(0).MachineModel);
+        w.T.Frames(5);
+    }
+
+    [Fact]
+    public void EveryButtonOfEveryScreen_Clicks()
+    {
+        using var w = new WorldFixture();
+        BuildEveryScreen(w);
+        w.Game.Inventory.AddChest("Box", 1);
+        w.T.Frames(30);
+        var buttons = w.T.Loop.Scenes.ActiveScene.RootObjects
+            .SelectMany(r => r.GetAllInChildren<Engine.UI.Button>(includeInactive: true)).ToList();
+        Assert.True(buttons.Count > 20, $"only {buttons.Count} buttons");
+        var silent = buttons.Where(b => b.SceneObject.Get<org.morvane.framework.services.sound.SoundUIClickItem>() == null)
+            .Select(b => b.SceneObject.Name).ToList();
+        Assert.True(silent.Count == 0, "no click sound on " + string.Join(", ", silent));
     }
 }
