@@ -109,7 +109,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void TheTopBar_ShowsThePermanentDoubling_AndKeepsTheTimedFactorHidden()
+    public void TheTopBar_ShowsThePermanentDoubling_AndTheTimedFactorWhileItRuns()
     {
         var x2 = Top._x2GO!;
         var koef = Top._boosterKoefGO!;
@@ -117,7 +117,7 @@ public sealed class HudTests : IDisposable
         Assert.False(koef.ActiveSelf);
 
         _w.Game.Boosters.AcceptBooster(BoosterType.MultipleX_Duration);
-        Assert.False(koef.ActiveSelf);
+        Assert.True(koef.ActiveSelf);
         Assert.Equal("x2", Top._boosterKoefTxt!.Value);
 
         _w.Game.Boosters.AcceptBooster(BoosterType.ForeverX2);

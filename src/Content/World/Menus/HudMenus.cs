@@ -50,6 +50,7 @@ internal static class HudMenus
         LocationScreens.Badges(menu._upgradesBtn, menu._upgradesBadge, menu._nextLocationBtn, menu._nextLocationBadge);
 
         ChestsButton(root, chestsMenu);
+        BoostButtonBuilder.Build(root);
         return menu;
     });
 
