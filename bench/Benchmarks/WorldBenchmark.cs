@@ -55,10 +55,15 @@ public static class WorldBenchmark
         UserDataController.Instance.OnChangeResource += (_, _, _) => writes++;
         // The automatic player's once-a-minute progress line is the bot's output, not the game's.
         var botLines = 0;
+        // So are the ad network's lines about the videos the bot starts: they come in the frames after.
+        var adLines = 0;
         loop.Log.MessageLogged += (title, _, _) =>
         {
             if (title.StartsWith("BotPlayer.", StringComparison.Ordinal)) botLines++;
+            else if (IsAdLine(title)) adLines++;
         };
+        var framesWithAdLines = 0;
+        long bytesInAdFrames = 0;
         var framesWithBotLines = 0;
         long bytesInBotFrames = 0;
         var times = new double[frames];
@@ -72,6 +77,7 @@ public static class WorldBenchmark
         {
             var before = writes;
             var linesBefore = botLines;
+            var adLinesBefore = adLines;
             var start = Stopwatch.GetTimestamp();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             split?.Begin();
@@ -81,9 +87,16 @@ public static class WorldBenchmark
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (writes != before) framesWithWrites++;
             else bytesInQuietFrames += bytes[i];
-            if (botLines == linesBefore) continue;
-            framesWithBotLines++;
-            bytesInBotFrames += bytes[i];
+            if (botLines != linesBefore)
+            {
+                framesWithBotLines++;
+                bytesInBotFrames += bytes[i];
+            }
+            else if (adLines != adLinesBefore)
+            {
+                framesWithAdLines++;
+                bytesInAdFrames += bytes[i];
+            }
         }
         var sounds = backend.Audio.PlayCount - soundsBefore;
         var (perWrite, writeMs) = UserWriteCost();
@@ -97,7 +110,7 @@ public static class WorldBenchmark
         Console.WriteLine(string.Create(inv, $"time per frame: mean {times.Average():F4} ms, median {sorted[frames / 2]:F4} ms, p95 {sorted[(int)(frames * 0.95)]:F4} ms, max {sorted[^1]:F4} ms"));
         Console.WriteLine(string.Create(inv, $"allocated: {total} bytes, {(double)total / frames:F1} bytes per frame; coin changes (each writes User.dat): {writes} in {framesWithWrites} frames"));
         Console.WriteLine(string.Create(inv, $"one User.dat write takes {writeMs:F4} ms and allocates {perWrite} bytes; the writes take {writes * writeMs / frames:F4} ms per frame; without them: {(double)(total - writes * perWrite) / frames:F1} bytes per frame; frames without a write: {quiet}, {(quiet > 0 ? (double)bytesInQuietFrames / quiet : 0):F1} bytes per frame"));
-        Console.WriteLine(string.Create(inv, $"frames that allocated nothing: {bytes.Count(b => b == 0)} of {frames}; the bot logged in {framesWithBotLines} frames, which allocated {bytesInBotFrames} bytes; all other frames: {(double)(total - bytesInBotFrames) / Math.Max(1, frames - framesWithBotLines):F2} bytes per frame"));
+        Console.WriteLine(string.Create(inv, $"frames that allocated nothing: {bytes.Count(b => b == 0)} of {frames}; the bot logged in {framesWithBotLines} frames, which allocated {bytesInBotFrames} bytes; the ads of its videos in {framesWithAdLines} more, {bytesInAdFrames} bytes; all other frames: {(double)(total - bytesInBotFrames - bytesInAdFrames) / Math.Max(1, frames - framesWithBotLines - framesWithAdLines):F2} bytes per frame"));
         Console.WriteLine(string.Create(inv, $"sounds started in the measured frames: {sounds} ({sounds * 60.0 / frames:F1} a second), voices sounding at the end {backend.Audio.Voices.Count}"));
         if (BenchArgs.Flag(args, "--alloc-frames"))
             for (var i = 0; i < frames; i++)
@@ -120,6 +133,12 @@ public static class WorldBenchmark
         split?.Report(Console.Out, frames);
         return 0;
     }
+
+    /// <summary>A line of the ads' flow: the wrappers, the interstitial delay a video restarts, its analytics event and its reward.</summary>
+    private static bool IsAdLine(string title) =>
+        title.StartsWith("Admob", StringComparison.Ordinal) || title.StartsWith("1. Admob", StringComparison.Ordinal)
+        || title.StartsWith("InterstitialAvailableDelay", StringComparison.Ordinal) || title.StartsWith("ServiceTrackers.Send", StringComparison.Ordinal)
+        || title.StartsWith("OnRewardComplete", StringComparison.Ordinal);
 
     private static string Minutes(double? seconds) =>
         seconds is { } s ? string.Create(CultureInfo.InvariantCulture, $"at {s / 60:F1} min of play") : "not reached";

@@ -12,7 +12,7 @@ namespace tycoon.content;
 /// the workers, drones or work places cannot keep up, all floors slow down together by the same factor.
 /// Every shot pays the income of its machine's current level.
 /// </remarks>
-public static class BalanceEstimate
+public static partial class BalanceEstimate
 {
     public sealed record Purchase(double AtSeconds, string What, double Price);
 
@@ -44,7 +44,7 @@ public static class BalanceEstimate
         return new Result(time, purchases);
     }
 
-    private sealed class State
+    private sealed partial class State
     {
         private readonly TycoonGameConfig _game;
         private readonly LocationContent _content;

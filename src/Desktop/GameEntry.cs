@@ -18,6 +18,8 @@ public static class GameEntry
     public static Action<GameLoop, DesktopOptions>? Register => static (loop, options) =>
     {
         TimersStartup.Install();
+        // In the window the ad network answers from its own thread; headless runs drive it frame by frame, so they repeat exactly.
+        org.morvane.framework.services.ads.AdNetwork.ThreadedByDefault = !options.Headless;
         // Without --gameplay the designers' choice holds.
         var content = options.Gameplay is { } name
             ? WorldScenes.RegisterContent(Enum.Parse<GameplayType>(name))

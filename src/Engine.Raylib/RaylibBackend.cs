@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Input;
 using Engine.Logging;
@@ -31,11 +32,10 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly XDisplayConnection? _x;
     private DrawList? _last;
     private bool _disposed;
-    // A frame that was not drawn has no frame time from raylib (it measures in EndDrawing): the
-    // backend then measures the frame itself.
-    private long _lastFrameEnd;
-    private float _unseenDelta;
-    private bool _lastFrameUnseen;
+    // The backend paces frames itself: raylib's own wait ends in a busy loop that costs a few per
+    // cent of a core at any frame rate, and it cannot pace frames that are not drawn.
+    private long _frameStart;
+    private long _deadline;
     private int _targetFps = 60;
     private WindowGeometry _windowed;
 
@@ -121,9 +121,10 @@ public sealed unsafe class RaylibBackend : IBackend
             foreach (var (key, rl) in Keys)
                 if ((int)rl == code) frame.SetPressed(key);
         }
-        if (!_lastFrameUnseen) return Raylib_cs.Raylib.GetFrameTime();
-        _lastFrameUnseen = false;
-        return _unseenDelta;
+        var now = Stopwatch.GetTimestamp();
+        var delta = _frameStart == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_frameStart, now).TotalSeconds;
+        _frameStart = now;
+        return delta;
     }
 
     public void EndFrame(DrawList drawList)
@@ -131,27 +132,40 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib_cs.Raylib.BeginDrawing();
         _renderer.Replay(drawList);
         Raylib_cs.Raylib.EndDrawing();
-        _lastFrameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         _last = drawList;
+        WaitForFrameEnd();
     }
 
     /// <summary>Reads the window's events and sleeps out the rest of the frame, drawing nothing.</summary>
     public void EndFrameUnseen()
     {
-        var frame = _targetFps > 0 ? 1.0 / _targetFps : 0.0;
-        var spent = System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameEnd).TotalSeconds;
-        if (frame > spent) Thread.Sleep(TimeSpan.FromSeconds(frame - spent));
         Raylib_cs.Raylib.PollInputEvents();
-        var now = System.Diagnostics.Stopwatch.GetTimestamp();
-        _unseenDelta = (float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameEnd, now).TotalSeconds;
-        _lastFrameEnd = now;
-        _lastFrameUnseen = true;
+        WaitForFrameEnd();
     }
 
     public void SetTargetFrameRate(int fps)
     {
         _targetFps = fps;
-        Raylib_cs.Raylib.SetTargetFPS(fps < 1 ? 0 : fps);
+        Raylib_cs.Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>
+    /// Sleeps until this frame's deadline. Deadlines follow one another by a frame's length, so the
+    /// sleep's rounding to whole milliseconds does not add up over frames; a frame that ran late by more
+    /// than a frame starts a new series instead of hurrying the next ones.
+    /// </summary>
+    private void WaitForFrameEnd()
+    {
+        if (_targetFps < 1)
+        {
+            _deadline = 0;
+            return;
+        }
+        var period = Stopwatch.Frequency / _targetFps;
+        var now = Stopwatch.GetTimestamp();
+        _deadline = _deadline == 0 || now - _deadline > period ? now + period : _deadline + period;
+        var left = (_deadline - now) * 1000 / Stopwatch.Frequency;
+        if (left > 0) Thread.Sleep((int)left);
     }
 
     /// <summary>Full screen as a borderless window over the monitor, so the desktop's resolution never changes.</summary>

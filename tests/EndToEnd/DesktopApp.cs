@@ -66,6 +66,10 @@ public sealed class DesktopApp : IDisposable
     public static DesktopApp StartAsPlayer(string display, string? root, params string[] args) =>
         Start(display, null, root, false, args);
 
+    /// <summary>Starts the executable in the test's fixed window on the folder <paramref name="root"/>, whose data may be laid out beforehand.</summary>
+    public static DesktopApp StartOn(string display, string root, params string[] args) =>
+        Start(display, null, root, true, args);
+
     /// <summary>The folder this run keeps its data and working folder in.</summary>
     public string Root => _root;
 
@@ -223,6 +227,10 @@ public sealed class DesktopApp : IDisposable
         }
         throw new TimeoutException($"no screenshot appeared in '{folder}'.\n{Describe()}");
     }
+
+    /// <summary>Resizes the window as a user dragging its corner does.</summary>
+    public void Resize(int width, int height) =>
+        XDoTool("windowsize", WindowId(), width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The window's place and size in pixels, from the X server.</summary>
     public (float X, float Y, float Width, float Height) WindowGeometry()

@@ -31,7 +31,8 @@ public static class GameTexts
         SettingsTexts.Rows,
         WorldTexts.Rows,
         UpgradeTexts.Rows,
-        HudTextRows.Rows,
+        OfflineTexts.Rows,
+        HudTexts.Rows,
         ChestTexts.Rows,
         LocationTexts.Rows,
     ];

@@ -84,6 +84,7 @@ public static class GameSceneBuilder
         app.OnLocationReady += ShowTheWorkshop;
         app.OnLocationReady += a => MachineLabels(a, c, camera, content.Format);
         app.OnLocationReady += a => RoofSign(a, c, camera);
+        app.OnLocationReady += a => WelcomeBackScreen.OnLocationReady(a, content);
         appObj.Add<WorldSoundsView>()._app = app;
         SoundUIClickItem.AddToEveryButton(canvasObj);
         return app;

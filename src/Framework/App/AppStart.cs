@@ -61,7 +61,7 @@ public class AppStart : Behaviour
             {
                 var panel = DebugPanelTemplate != null ? DebugPanelTemplate.Create() : new SceneObject("DebugPanel").Add<DebugPanel>();
                 Loop.Scenes.DontDestroyOnLoad(panel.SceneObject);
-                FrameworkHooks.AddScreenshots?.Invoke(SceneObject);
+                SceneObject.Add<ServiceScreenshots>();
             }
             Log.Init();
             BaseGameConfig.AppData = record;

@@ -4,12 +4,11 @@ namespace org.morvane.framework;
 
 /// <summary>
 /// Start-up steps whose services live in other parts of the framework (audio, timers,
-/// notifications, screenshots). Each part plugs its step in here; the bootstrap
+/// notifications). Each part plugs its step in here; the bootstrap
 /// runs the ones present and logs the ones that are not.
 /// </summary>
 public static class FrameworkHooks
 {
-    public static Action<SceneObject>? AddScreenshots;
     public static Action<LeaderboardData>? CreateLeaderboards;
     /// <summary>Creates the sound controller with the game's sounds under the bootstrap's object.</summary>
     public static Action<SceneObject>? CreateAudio;

@@ -24,6 +24,7 @@ public static class FrameworkState
         AdsStartup.Reset();
         ServiceAnalytics.Reset();
         AnalyticsPlatform.Reset();
+        ServiceScreenshots.Reset();
         BaseGameConfig.AppData = null;
         BaseGameConfig.DefaultLanguage = null;
         BuiltInResources.Clear();

@@ -35,6 +35,7 @@ public sealed class BotPlayer : Behaviour
     private int _taken;
     // The clothes already owned are put on once; after that only new chests change them.
     private bool _dressed;
+    private TimerRewardBtn? _boostButton;
 
     public TycoonGame? Game => _game;
     /// <summary>Game time since the bot began to play, in seconds.</summary>
@@ -91,8 +92,25 @@ public sealed class BotPlayer : Behaviour
         OpenWorkPlaces();
         OpenChestsAndDress();
         if (_game.GameplayType == GameplayType.TapToAll) TapCarriers();
+        WatchBoostVideo();
         CheckMilestones();
         if (Travels && TravelledAt == null && AllMachinesFullAt != null) Travel();
+    }
+
+    /// <summary>Rewarded videos the bot started from the boost button.</summary>
+    public int BoostVideos { get; private set; }
+
+    /// <summary>
+    /// Presses the boost button when it has a video to play and the boost has run out, as a player
+    /// keeping the game boosted would; stacking videos without end would only pile up hours.
+    /// </summary>
+    private void WatchBoostVideo()
+    {
+        if (_boostButton == null || !IsAlive(_boostButton)) _boostButton = Loop.Scenes.ActiveScene.Find<TimerRewardBtn>();
+        if (_boostButton is not { IsActiveAndEnabled: true, IsAvailable: true, IsBoosting: false }) return;
+        BoostVideos++;
+        Log.D("BotPlayer.Boost", $"{Clock(PlaySeconds)} boost video {BoostVideos}");
+        _boostButton.OnClick();
     }
 
     /// <summary>Added to the game scene's root object, the bot plays that root's game.</summary>

@@ -14,19 +14,15 @@ public class ServiceAnalyticsTests
         using var f = new FrameworkFixture();
         AnalyticsPlatform.CloudStartFailure = cloud;
         AnalyticsPlatform.ConsentCheckFailure = consent;
-        var events = new List<string>();
-        ServiceTrackers.Instance.OnEventSent += (name, parameters) =>
-        {
-            Assert.Contains(parameters, p => p.Name == "service" && p.Text == ServiceAnalytics.SERVICE_NAME);
-            events.Add(name);
-        };
         var service = new Engine.Core.SceneObject("ServiceAnalytics").Add<ServiceAnalytics>();
         var reports = new List<bool>();
         service.Init(null, (s, ok) => reports.Add(ok));
         f.Frames(3);
         Assert.Same(service, ServiceAnalytics.Instance);
         Assert.Equal([success], reports);
-        Assert.Equal(["mv_analytics_start", "mv_" + lastEvent], events);
+        var lines = File.ReadAllLines(ServiceTrackers.Instance.EventsFile!.Path).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(["mv_analytics_start", "mv_" + lastEvent], lines.Select(l => l.GetProperty("event").GetString()));
+        Assert.All(lines, l => Assert.Equal(ServiceAnalytics.SERVICE_NAME, l.GetProperty("service").GetString()));
         Assert.Equal(success ? 0 : 1, f.Errors.Count(e => e.StartsWith("ServiceAnalytics.Init: exception = ")));
     }
 }

@@ -10,28 +10,13 @@ using tycoon;
 
 namespace Game.Tests.Chests;
 
-/// <summary>The first location's game scene with the chest and characters screens in a menu stack of their own.</summary>
+/// <summary>The first location's game scene, its menu stack and its interface canvas.</summary>
 public sealed class ChestMenusStage : IDisposable
 {
     public ChestMenusStage()
     {
-        new SceneObject("Updater").Add<Updater>();
-        var canvasObj = new SceneObject("MenusCanvas", null, rectTransform: true);
-        Canvas = canvasObj.Add<Canvas>();
-        Canvas.SortingOrder = 10;
-        var scaler = canvasObj.Add<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0f;
-        var menus = new SceneObject("Menus", canvasObj.Transform, rectTransform: true);
-        menus.RectTransform.AnchorMin = Vector2.Zero;
-        menus.RectTransform.AnchorMax = Vector2.One;
-        using (W.T.Loop.DeferHooks())
-        {
-            Controller = new SceneObject("MenusController").Add<MenusController>();
-            Controller._menusParent = menus.Transform;
-            Controller._linkMenusParent = menus.Transform;
-            Controller._menusData = new MenusData { MenuTemplates = ChestMenus.Templates(W.Content).ToArray() };
-        }
+        Controller = MenusController.Instance!;
+        Canvas = W.T.Loop.Scenes.ActiveScene.RootObjects.Select(o => o.Get<Canvas>()).First(c => c != null)!;
         W.T.Frames(2);
     }
 

@@ -34,6 +34,9 @@ public sealed class HudTests : IDisposable
         // Their first frames found the game and the location.
         Assert.Same(_w.App, Main._app);
         Assert.Same(_w.Location, Main._locationView);
+        // Player-facing words from the text tables, not their keys.
+        var labels = Main.SceneObject.RectTransform!.Find("BottomBar")!.SceneObject.GetAllInChildren<Text>(false, new List<Text>()).Select(t => t.Value).ToList();
+        Assert.Equal(new[] { "Upgrades", "Travel", "Vault", "Team" }, labels.Where(l => l.Length > 0));
         Errorless();
     }
 
@@ -106,7 +109,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void TheTopBar_ShowsThePermanentDoubling_AndKeepsTheTimedFactorHidden()
+    public void TheTopBar_ShowsThePermanentDoubling_AndTheTimedFactorWhileItRuns()
     {
         var x2 = Top._x2GO!;
         var koef = Top._boosterKoefGO!;
@@ -114,7 +117,7 @@ public sealed class HudTests : IDisposable
         Assert.False(koef.ActiveSelf);
 
         _w.Game.Boosters.AcceptBooster(BoosterType.MultipleX_Duration);
-        Assert.False(koef.ActiveSelf);
+        Assert.True(koef.ActiveSelf);
         Assert.Equal("x2", Top._boosterKoefTxt!.Value);
 
         _w.Game.Boosters.AcceptBooster(BoosterType.ForeverX2);

@@ -1,7 +1,5 @@
 using Content.World;
-using Content.World.Menus;
 using Engine.Core;
-using Engine.Templates;
 using org.morvane.framework.services;
 using org.morvane.framework.template.game.controllers;
 using tycoon;
@@ -33,7 +31,11 @@ public sealed class GameRun : IDisposable
 
     public TycoonGame Game => App!.Game!;
     public BotPlayer? Bot => App?.SceneObject.Get<BotPlayer>();
-    public MenusController Menus => MenusController.Instance ?? AddMenus();
+
+    /// <summary>The menus of the game scene now active.</summary>
+    public MenusController Menus => MenusController.Instance!;
+
+    public MainMenu Main => Menus.GetMenu<MainMenu>()!;
 
     /// <summary>
     /// Error lines but the known ones of parts not built yet: the start-up line of the missing
@@ -50,28 +52,10 @@ public sealed class GameRun : IDisposable
     /// <summary>Steps until the active scene's location is registered.</summary>
     public int WaitForLocation(int limit = 60 * 20) => T.FramesUntil(() => App?.Location != null && T.Loop.Scenes.GetSceneByName("Loader") == null, limit);
 
-    /// <summary>A controller over the game scene's canvas that knows the location screens.</summary>
-    private MenusController AddMenus()
+    public void Dispose()
     {
-        var canvas = T.Loop.Scenes.ActiveScene.RootObjects.First(o => o.Name == "Canvas");
-        var parent = new SceneObject("Menus", canvas.Transform, rectTransform: true);
-        parent.RectTransform.AnchorMin = System.Numerics.Vector2.Zero;
-        parent.RectTransform.AnchorMax = System.Numerics.Vector2.One;
-        MenusController controller;
-        using (T.Loop.DeferHooks())
-        {
-            controller = new SceneObject("MenusController").Add<MenusController>();
-            controller._menusParent = parent.Transform;
-            controller._linkMenusParent = parent.Transform;
-            controller._needShowStartMenu = false;
-            controller._menusData = new MenusData
-            {
-                MenuTemplates = new Template[] { LocationScreens.NextLocation(Content.Game.Locations.Count), LocationScreens.FlyTo() },
-            };
-        }
-        T.Frames(1);
-        return controller;
+        // The controller outlives nothing but its scene; the next test must not find this one.
+        MenusController.Instance = null;
+        T.Dispose();
     }
-
-    public void Dispose() => T.Dispose();
 }

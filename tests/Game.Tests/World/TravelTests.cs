@@ -37,11 +37,13 @@ public sealed class TravelTests
         Assert.Equal(74f / 75f, progress.Fill, 5);
         Assert.False(menu.FlyButton!.IsInteractable);
         Assert.False(menu.FlyButton.Click());
+        Assert.False(run.Main.NextLocationBadge!.ActiveSelf);
         Assert.Equal(0, run.Game.CurrentLocationIndex);
 
         run.Game.GetEntities<MachineModel>().Last().IncUpgrade();
 
         Assert.True(menu.FlyButton.IsInteractable);
+        Assert.True(run.Main.NextLocationBadge.ActiveSelf);
         Assert.Equal(1f, progress.Fill);
         Assert.Empty(run.UnexpectedErrors);
     }
@@ -99,6 +101,23 @@ public sealed class TravelTests
         Assert.Equal(1, run.Game.CurrentLocationIndex);
         run.T.FramesUntil(() => run.Bot?.Game != null, 60);
         Assert.Null(run.Bot!.TravelledAt);
+        Assert.Empty(run.UnexpectedErrors);
+    }
+
+    [Fact]
+    public void TheIntroScreen_LeadsToTheMainMenu()
+    {
+        using var run = new GameRun();
+        run.Menus.Show<LocationOpenMenu>();
+        run.T.Frames(1);
+        var intro = run.Menus.GetMenu<LocationOpenMenu>()!;
+        run.Menus.Hide<MainMenu>();
+        Assert.False(run.Main.IsShow);
+
+        Assert.True(intro._openBtn!.Click());
+
+        Assert.True(run.Main.IsShow);
+        Assert.Same(run.Main, run.Menus.CurrentMenu);
         Assert.Empty(run.UnexpectedErrors);
     }
 }

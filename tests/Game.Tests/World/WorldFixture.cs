@@ -23,7 +23,9 @@ public sealed class WorldFixture : IDisposable
             ResourcesDouble = { new ResourceConfigDouble { Id = "coin" }, new ResourceConfigDouble { Id = "diamond" } },
         }));
         Content = WorldScenes.RegisterContent(gameplay);
-        // The bootstrap's tick loop, which the menus animate on.
+        // The bootstrap's tick loop, which the menus animate on, and the texts the labels show.
+        ServiceLocalization.Reset();
+        ServiceLocalization.Instance.Init(tycoon.content.texts.GameTexts.Create());
         new SceneObject("Updater").Add<org.morvane.framework.Updater>();
         if (sounds) Sounds = tycoon.content.sounds.GameSoundBank.CreateController();
         App = GameSceneBuilder.Build(Content);

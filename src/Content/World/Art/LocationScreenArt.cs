@@ -8,8 +8,8 @@ namespace Content.World.Art;
 
 /// <summary>
 /// Pictures of the location screens, at one pixel per canvas unit: an icon per kind of location
-/// upgrade, the building of each location for the travel screen, the location's progress bar, the
-/// red badge dot of the bottom bar and the prize chest.
+/// upgrade, the building of each location for the travel screen, the track of the location's
+/// progress bar and the arrow from one location to the next.
 /// </summary>
 public static class LocationScreenArt
 {
@@ -185,25 +185,6 @@ public static class LocationScreenArt
         var b = radius + 4;
         return new Sprite(baked.Texture, baked.Rect, new Vector2(0.5f, 0.5f), SlicedPpu, "bar_track", new Vector4(b, b, b, b));
     }
-
-    /// <summary>The red dot of a button that has something to offer.</summary>
-    public static Sprite BadgeDot() =>
-        Bake("badge_dot", 40f, 40f, new Vector2(0.5f, 0.5f), (c, w, h) =>
-        {
-            c.FillCircle(w * 0.5f, h * 0.5f, w * 0.5f, Color.White);
-            c.FillCircle(w * 0.5f, h * 0.5f, w * 0.38f, Paint.Shaded(Palette.Badge, 0.85f));
-        }, pixelsPerUnit: Ppu);
-
-    /// <summary>A wooden chest with gold bands, the prize of a finished location.</summary>
-    public static Sprite PrizeChest() =>
-        Bake("prize_chest", 96f, 80f, new Vector2(0.5f, 0.5f), (c, w, h) =>
-        {
-            c.FillRoundedRect(0, h * 0.36f, w, h * 0.64f, 8f, Paint.Shaded(Palette.Wood));
-            c.FillRoundedRect(w * 0.02f, 0, w * 0.96f, h * 0.4f, 14f, Paint.Shaded(Palette.WoodDark, 0.9f));
-            c.FillRect(w * 0.16f, 0, w * 0.1f, h, Palette.Coin);
-            c.FillRect(w * 0.74f, 0, w * 0.1f, h, Palette.Coin);
-            c.FillRoundedRect(w * 0.42f, h * 0.3f, w * 0.16f, h * 0.2f, 3f, Palette.Coin.Darker(0.8f));
-        }, pixelsPerUnit: Ppu);
 
     /// <summary>An arrow from one house to the next.</summary>
     public static Sprite TravelArrow() =>

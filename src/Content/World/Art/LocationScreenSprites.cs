@@ -21,8 +21,6 @@ public sealed class LocationScreenSprites
     public static LocationScreenSprites Instance => Shared.Value;
 
     public Sprite BarTrack { get; } = LocationScreenArt.BarTrack();
-    public Sprite BadgeDot { get; } = LocationScreenArt.BadgeDot();
-    public Sprite PrizeChest { get; } = LocationScreenArt.PrizeChest();
     public Sprite TravelArrow { get; } = LocationScreenArt.TravelArrow();
 
     /// <summary>The icon of a location upgrade, by what its bonus does.</summary>

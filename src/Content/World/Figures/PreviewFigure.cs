@@ -17,7 +17,7 @@ namespace Content.World.Figures;
 public static class PreviewFigure
 {
     /// <summary>Canvas units per world unit.</summary>
-    public const float Scale = 330f;
+    public const float Scale = 400f;
     public const float PixelsPerUnit = 384f;
 
     private static readonly Lazy<FigureParts> Worker = new(() => CharacterArt.Worker(PixelsPerUnit));
@@ -80,6 +80,7 @@ public static class PreviewFigure
     {
         var parts = Drone.Value;
         var frame = new SceneObject("Frame", root, rectTransform: true).Transform;
+        frame.LocalPosition = new Vector3(0, 0.1f, 0);
         var engine = Part("Engine", frame, parts.Engine, new Vector2(0, -0.12f)).Transform;
         var body = Part("Body", frame, parts.Body, Vector2.Zero).Transform;
         // Interface images draw in child order: paint put on the engine would hide under the body, so

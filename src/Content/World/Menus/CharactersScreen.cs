@@ -24,7 +24,8 @@ public static class CharactersScreen
     public static Template<CharactersMenu> Build(DoubleFormatConfig format) => new("CharactersMenu", parent =>
     {
         var menu = MenuParts.Screen<CharactersMenu>("CharactersMenu", parent, 0.97f, out var root);
-        Ui.Text("Title", root, "characters.title", 64, new Vector2(900, 100), new Vector2(0, 850), color: Palette.Coin);
+        // Over the main screen, which shows again when this one closes.
+        menu._needHideOtherMenus = false;
 
         var main = Ui.Rect("MainPage", root, new Vector2(1080, 1920), Vector2.Zero).SceneObject.Add<CharactersMainPage>();
         menu._charactersMainPage = main;
@@ -34,7 +35,7 @@ public static class CharactersScreen
         main._elementParent = Ui.Rect("Element", main.Transform, Vector2.Zero, Vector2.Zero);
         main._elementPagesView = ElementPage(main.Transform);
 
-        var buy = MenuParts.Button("BuyChest", root, "", Palette.Coin.Darker(0.8f), new Vector2(440, 130), new Vector2(-250, -850));
+        var buy = MenuParts.Button("BuyChest", root, "", Palette.Coin.Darker(0.8f), new Vector2(440, 110), new Vector2(-250, -870));
         Ui.Image("Icon", buy.Transform, ChestIcon(), Color.White, new Vector2(96, 96), new Vector2(-150, 0));
         Ui.Text("Label", buy.Transform, "chests.chest", 34, new Vector2(200, 50), new Vector2(20, 26));
         var pay = buy.SceneObject.Add<BuyWithResourceButton>();
@@ -44,7 +45,7 @@ public static class CharactersScreen
         pay._textWithIcon = Ui.TextWithIcon("Price", buy.Transform, MenuParts.Art.Diamond, 36, new Vector2(40, -24), 220);
         buy.SceneObject.Add<BuyChestButton>()._chestId = ChestForSale;
 
-        MenuParts.CloseButton(root, "Back", new Vector2(250, -850), new Vector2(380, 130));
+        MenuParts.CloseButton(root, "Back", new Vector2(250, -870), new Vector2(380, 110));
         MenuAnimations.Slide(root.SceneObject, new Vector2(0, -400), "MainPage");
         return menu;
     });
@@ -137,14 +138,14 @@ public static class CharactersScreen
 
     private static ItemsScroll Items(Transform parent)
     {
-        var viewport = Ui.Image("Items", parent, MenuParts.Art.Panel, Palette.Panel.Darker(0.85f), new Vector2(1000, 640), new Vector2(0, -470));
+        var viewport = Ui.Image("Items", parent, MenuParts.Art.Panel, Palette.Panel.Darker(0.85f), new Vector2(1000, 560), new Vector2(0, -430));
         viewport.RaycastTarget = true;
         viewport.SceneObject.Add<RectMask>();
         var scroll = viewport.SceneObject.Add<ScrollArea>();
         scroll.Horizontal = false;
         scroll.Viewport = viewport.RectTransform;
         // The grid lays its cells out from the content's top left corner.
-        var content = Ui.Rect("Content", viewport.RectTransform, new Vector2(1000, 640), Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 1f));
+        var content = Ui.Rect("Content", viewport.RectTransform, new Vector2(1000, 560), Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 1f));
         scroll.Content = content;
         var list = viewport.SceneObject.Add<ItemsScroll>();
         list._scrollRect = scroll;

@@ -26,6 +26,8 @@ public static class ChestScreens
     public static Template<OpenChestMenu> OpenChest(IReadOnlyList<ChestConfig> chests) => new("OpenChestMenu", parent =>
     {
         var menu = MenuParts.Screen<OpenChestMenu>("OpenChestMenu", parent, 0.93f, out var root);
+        // Over the main screen, which shows again when this one closes.
+        menu._needHideOtherMenus = false;
         var main = MenuParts.Stretch("TapArea", root);
         var tapImage = main.SceneObject.Add<Image>();
         tapImage.Sprite = MenuParts.Art.White;
@@ -108,7 +110,7 @@ public static class ChestScreens
         var lid = art.Lid.Rect;
         // The lid's hinge is at the back (left) of the body's top edge; it swings open upwards.
         var lidImage = Ui.Image("Lid", body.RectTransform, art.Lid, Color.White, new Vector2(lid.Width, lid.Height),
-            new Vector2(-lid.Width / 2 + 4, size.Height / 2 - 14));
+            new Vector2(-(lid.Width - size.Width) / 2, -16), new Vector2(0f, 1f));
         lidImage.RectTransform.Pivot = art.Lid.Pivot;
         return body;
     }
@@ -127,7 +129,7 @@ public static class ChestScreens
             card.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
             ((RectTransform)card.Transform).AnchoredPosition = new Vector2(-300, 0);
             // Chest entries name a rarity, not an item: the card shows the chest's own picture.
-            card._iconImage!.Sprite = MenuParts.Art.Star;
+            card._iconImage!.Sprite = MenuParts.Art.StarLit;
             cell._itemCard = card;
             cell._percentageTxt = Ui.Text("Percent", row, "0%", 64, new Vector2(400, 120), new Vector2(160, 0), color: Palette.WindowLight);
             menu._cells.Add(cell);

@@ -28,17 +28,23 @@ public static class GameMenus
     }
 
     /// <summary>The screens shown over the main interface, one line each.</summary>
-    private static List<Template> Screens(DefaultContent content) =>
-    [
-        HudMenus.FastAlert(),
-        HudMenus.GlobalBoosters(),
-        HudMenus.GlobalBooster(),
-        PlaceholderMenus.Popup<LocationUpgradesMenu>(HudTexts.LocationUpgrades),
-        LocationScreens.NextLocation(content.Game.Locations.Count),
-        LocationScreens.FlyTo(),
-        SettingsMenuBuilder.Build(),
-        .. ChestMenus.Templates(content),
-    ];
+    private static List<Template> Screens(DefaultContent content)
+    {
+        var screens = new List<Template>
+        {
+            HudMenus.FastAlert(),
+            HudMenus.GlobalBoosters(),
+            HudMenus.GlobalBooster(),
+            UpgradesScreen.Menu(content.Format),
+            LocationScreens.NextLocation(content.Game.Locations.Count),
+            LocationScreens.FlyTo(),
+            LocationScreens.LocationOpen(),
+            SettingsMenuBuilder.Build(),
+            WelcomeBackScreen.Build(content.Format),
+        };
+        screens.AddRange(ChestMenus.Templates(content));
+        return screens;
+    }
 
     private static Template Find<T>(List<Template> templates) =>
         templates.Find(t => typeof(T).IsAssignableFrom(t.RootType)) ?? throw new InvalidOperationException($"no {typeof(T).Name} in the registry");

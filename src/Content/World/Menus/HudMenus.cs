@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
+using org.morvane.framework.items;
 using org.morvane.framework.template.game.menus;
 using tycoon;
 
@@ -46,8 +47,10 @@ internal static class HudMenus
         menu._nextLocationBtn = RoundButton(bar, "NextLocation", Hud.NextLocation, HudTexts.NextLocation, new Vector2(-0.5f * x, 0), out menu._nextLocationBadge);
         menu._vaultBtn = RoundButton(bar, "Vault", Hud.Vault, HudTexts.Vault, new Vector2(0.5f * x, 0), out menu._vaultBadge);
         menu._charactersBtn = RoundButton(bar, "Characters", Hud.Characters, HudTexts.Characters, new Vector2(1.5f * x, 0), out menu._charactersBadge);
+        LocationScreens.Badges(menu._upgradesBtn, menu._upgradesBadge, menu._nextLocationBtn, menu._nextLocationBadge);
 
         ChestsButton(root, chestsMenu);
+        BoostButtonBuilder.Build(root);
         return menu;
     });
 
@@ -77,7 +80,7 @@ internal static class HudMenus
         var panel = Ui.Image("Panel", root, Art.Panel, Palette.Panel.WithAlpha(0.96f), new Vector2(760, 150), new Vector2(0, 120));
         var menu = root.SceneObject.Add<FastAlertMenu>();
         menu._needHideOtherMenus = false;
-        menu._text = Ui.Text("Text", panel.RectTransform, HudTexts.VaultAlert, 40, new Vector2(720, 120), Vector2.Zero);
+        menu._localizedText = Localized(Ui.Text("Text", panel.RectTransform, "", 40, new Vector2(720, 120), Vector2.Zero), HudTexts.VaultAlert);
         // The alert holds still for a moment at the end of its show, so that it can be read.
         MenuAnimations.Pop(root.SceneObject, "Panel", showSeconds: 1.2f, hideSeconds: 0.2f);
         return menu;
@@ -114,7 +117,8 @@ internal static class HudMenus
         var panel = Panel(root, HudTexts.BoosterTitle, size);
         menu._titleText = panel.Find("Title")?.SceneObject.Get<Text>();
         menu._iconImage = Ui.Image("Icon", panel, null, Color.White, new Vector2(180, 180), new Vector2(0, 110));
-        menu._descriptionText = Ui.Text("Description", panel, HudTexts.BoosterDescription, 30, new Vector2(620, 90), new Vector2(0, -40));
+        menu._descriptionText = Ui.Text("Description", panel, "", 30, new Vector2(620, 90), new Vector2(0, -40));
+        Localized(menu._descriptionText, HudTexts.BoosterDescription);
         menu._levelText = Ui.Text("Level", panel, "", 30, new Vector2(620, 44), new Vector2(0, -110), color: Palette.WindowLight);
         var button = Ui.Image("Upgrade", panel, Art.ButtonBg, Palette.Button, new Vector2(360, 96), new Vector2(0, -220));
         button.RaycastTarget = true;
@@ -183,7 +187,7 @@ internal static class HudMenus
         var back = Ui.Image(name, bar, Hud.RoundButton, Color.White, new Vector2(150, 150), at + new Vector2(0, 128), new Vector2(0.5f, 0f));
         back.RaycastTarget = true;
         Ui.Image("Icon", back.RectTransform, icon, Color.White, new Vector2(92, 92), new Vector2(0, 2));
-        Ui.Text("Label", bar, label, 30, new Vector2(250, 40), at + new Vector2(0, 34), anchor: new Vector2(0.5f, 0f));
+        Localized(Ui.Text("Label", bar, "", 30, new Vector2(250, 40), at + new Vector2(0, 34), anchor: new Vector2(0.5f, 0f)), label);
         var dot = Ui.Image("Badge", back.RectTransform, Hud.BadgeDot, Color.White, new Vector2(44, 44), new Vector2(52, 52));
         badge = dot.SceneObject;
         badge.SetActive(false);
@@ -227,7 +231,7 @@ internal static class HudMenus
         panel.RaycastTarget = true;
         var rt = panel.RectTransform;
         Ui.Image("TitleStrip", rt, Art.Panel, TitleStrip, new Vector2(size.X - 16, 80), new Vector2(0, size.Y / 2 - 48));
-        Ui.Text("Title", rt, title, 44, new Vector2(size.X - 160, 70), new Vector2(0, size.Y / 2 - 48));
+        Localized(Ui.Text("Title", rt, "", 44, new Vector2(size.X - 160, 70), new Vector2(0, size.Y / 2 - 48)), title);
         return rt;
     }
 
@@ -240,6 +244,9 @@ internal static class HudMenus
         close.SceneObject.Add<Button>();
         close.SceneObject.Add<MenuCloseButton>();
     }
+
+    /// <summary>Fills <paramref name="text"/> from <paramref name="key"/> in the player's language, and again when it changes.</summary>
+    internal static LocalizedTextView Localized(Text text, string key) => LocalizedTextView.Attach(text, key);
 
     private static void Stretch(RectTransform rt)
     {

@@ -35,17 +35,18 @@ public static class LocationScreens
         menu._currentLocationTxt = Ui.Text("CurrentLocation", body, "", 40, new Vector2(600, 56), new Vector2(0, PanelHeight / 2 - 130), color: Palette.WindowLight);
 
         var houseSize = new Vector2(LocationScreenArt.HouseWidth, LocationScreenArt.HouseHeight) * 0.8f;
-        menu._house1Image = Ui.Image("House1", body, null, Color.White, houseSize, new Vector2(-240, 190));
-        menu._house2Image = Ui.Image("House2", body, null, Color.White, houseSize, new Vector2(240, 190));
-        Ui.Image("Arrow", body, Screens.TravelArrow, Color.White, new Vector2(120, 70), new Vector2(0, 160));
-        Ui.Text("Here", body, "location.you_are_here", 28, new Vector2(300, 40), new Vector2(-240, -60), color: Muted);
-        Ui.Text("There", body, "location.next", 28, new Vector2(300, 40), new Vector2(240, -60), color: Muted);
+        menu._house1Image = Ui.Image("House1", body, null, Color.White, houseSize, new Vector2(-240, 240));
+        menu._house2Image = Ui.Image("House2", body, null, Color.White, houseSize, new Vector2(240, 240));
+        Ui.Image("Arrow", body, Screens.TravelArrow, Color.White, new Vector2(120, 70), new Vector2(0, 190));
+        Ui.Text("Here", body, "location.you_are_here", 28, new Vector2(300, 40), new Vector2(-240, -8), color: Muted);
+        Ui.Text("There", body, "location.next", 28, new Vector2(300, 40), new Vector2(240, -8), color: Muted);
 
-        ProgressBar(body, new Vector2(700, 44), new Vector2(0, -130));
-        menu._targetTxt = Ui.Text("Target", body, "", 36, new Vector2(840, 56), new Vector2(0, -200));
+        Ui.Text("ProgressLabel", body, "location.machine_levels", 28, new Vector2(700, 40), new Vector2(0, -96), color: Muted);
+        ProgressBar(body, new Vector2(700, 44), new Vector2(0, -140));
+        menu._targetTxt = Ui.Text("Target", body, "", 36, new Vector2(840, 56), new Vector2(0, -210));
 
         Ui.Text("PrizeLabel", body, "location.prize", 32, new Vector2(160, 50), new Vector2(-150, -300), color: Muted);
-        Ui.Image("Chest", body, Screens.PrizeChest, Color.White, new Vector2(96, 80), new Vector2(-20, -300));
+        Ui.Image("Chest", body, HudSprites.Instance.Chest, Color.White, new Vector2(110, 90), new Vector2(-20, -300));
         menu._boxesCount = Ui.Text("BoxesCount", body, "", 44, new Vector2(160, 60), new Vector2(100, -300), TextAnchor.MiddleLeft);
 
         var fly = Ui.Image("FlyButton", body, Art.ButtonBg, Palette.Button, new Vector2(460, 130), new Vector2(0, -PanelHeight / 2 + 120));
@@ -73,13 +74,30 @@ public static class LocationScreens
         return menu;
     });
 
-    /// <summary>The red dot of the upgrades button, shown while an upgrade on sale is cheaper than the coins.</summary>
-    public static LocationUpgradesBadge UpgradesBadge(Transform button, Vector2 at) =>
-        Ui.Image("UpgradesBadge", button, Screens.BadgeDot, Color.White, new Vector2(44, 44), at).SceneObject.Add<LocationUpgradesBadge>();
+    /// <summary>A location's intro screen; its button leads to the main menu.</summary>
+    public static Template<LocationOpenMenu> LocationOpen() => new("LocationOpenMenu", parent =>
+    {
+        var (root, menu) = Popup<LocationOpenMenu>("LocationOpenMenu", parent, 860, 700, "location.new_location");
+        var body = (RectTransform)root.Transform.Find("Body")!;
+        Ui.Text("Text", body, "location.new_location_text", 34, new Vector2(780, 120), new Vector2(0, 60));
+        var open = Ui.Image("OpenButton", body, Art.ButtonBg, Palette.Button, new Vector2(400, 120), new Vector2(0, -200));
+        open.RaycastTarget = true;
+        menu._openBtn = open.SceneObject.Add<Button>();
+        Ui.Text("Label", open.RectTransform, "location.play", 48, new Vector2(360, 90), Vector2.Zero);
+        root.Transform.Find("Close")?.SceneObject.SetActive(false);
+        return menu;
+    });
 
-    /// <summary>The red dot of the next-location button, shown once every machine is at the cap.</summary>
-    public static NextLocationBadge NextLocationBadge(Transform button, Vector2 at) =>
-        Ui.Image("NextLocationBadge", button, Screens.BadgeDot, Color.White, new Vector2(44, 44), at).SceneObject.Add<NextLocationBadge>();
+    /// <summary>
+    /// Makes the main menu's red dots follow the location: the upgrades dot while an upgrade on sale
+    /// is cheaper than the coins, the next-location dot once every machine is at the cap. The
+    /// components sit on the buttons, which stay active while the dots come and go.
+    /// </summary>
+    public static void Badges(Button upgrades, SceneObject? upgradesDot, Button nextLocation, SceneObject? nextLocationDot)
+    {
+        upgrades.SceneObject.Add<LocationUpgradesBadge>()._badge = upgradesDot;
+        nextLocation.SceneObject.Add<NextLocationBadge>()._badge = nextLocationDot;
+    }
 
     /// <summary>The location's progress bar: a dark track with a gold fill.</summary>
     public static LocationProgressView ProgressBar(Transform parent, Vector2 size, Vector2 at)

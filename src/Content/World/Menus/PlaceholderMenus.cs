@@ -17,7 +17,7 @@ internal static class PlaceholderMenus
         menu._needHideOtherMenus = false;
         var size = new Vector2(760, 520);
         var panel = HudMenus.Panel(root, title, size);
-        Ui.Text("Text", panel, HudTexts.ComingSoon, 36, new Vector2(680, 80), new Vector2(0, -40), color: Art.Palette.WindowLight);
+        HudMenus.Localized(Ui.Text("Text", panel, "", 36, new Vector2(680, 80), new Vector2(0, -40), color: Art.Palette.WindowLight), HudTexts.ComingSoon);
         HudMenus.CloseButton(panel, size);
         MenuAnimations.Pop(root.SceneObject, "Panel");
         return menu;

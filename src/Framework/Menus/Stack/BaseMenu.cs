@@ -73,7 +73,10 @@ public class BaseMenu : Behaviour, ITick
     {
     }
 
-    /// <summary>The back key (Escape) while this is the current menu; does nothing here.</summary>
+    /// <summary>
+    /// The back key (Escape) while this is the current menu; does nothing here. A popup that should
+    /// close on Escape overrides it with <c>MenusController.Instance?.HideCurrentMenu()</c>.
+    /// </summary>
     public virtual void ClickBackButton()
     {
     }

@@ -7,8 +7,8 @@ namespace org.morvane.framework.services;
 /// <summary>
 /// Starts the analytics back end while the splash plays: the cloud services first, then the consent
 /// check; then it reports to the preloader. Whatever fails, it reports once, with failure, so the
-/// preloader never waits for ever. Its own events ("analytics_start", "analytics_ready",
-/// "analytics_failed") go out through the trackers, with the parameter "service" = "analytics".
+/// preloader never waits for ever. Its own events ("mv_analytics_start", "mv_analytics_ready",
+/// "mv_analytics_failed") join the trackers' file of JSON lines, marked "service": "analytics".
 /// </summary>
 public sealed class ServiceAnalytics : BaseService
 {
@@ -66,9 +66,12 @@ public sealed class ServiceAnalytics : BaseService
 
     private static void Send(string name, int? consents)
     {
-        var parameters = new List<KeyValuePair<string, object>> { new("service", SERVICE_NAME) };
-        if (consents is { } n) parameters.Add(new("consents", n));
-        ServiceTrackers.Instance.Send(name, parameters);
+        Log.D("ServiceAnalytics.Send", "name = " + name);
+        ServiceTrackers.Instance.EventsFile?.Write(ServiceTrackers.EVENT_PREFIX + name, w =>
+        {
+            w.WriteString("service", SERVICE_NAME);
+            if (consents is { } n) w.WriteNumber("consents", n);
+        });
     }
 
     /// <summary>Forgets the instance (a new game loop in tests).</summary>

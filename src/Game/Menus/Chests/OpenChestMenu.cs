@@ -131,12 +131,8 @@ public sealed class OpenChestMenu : BaseMenu
         });
     }
 
-    private void BackToMainScreen()
-    {
-        var controller = MenusController.Instance;
-        if (controller == null) return;
-        controller.Hide(this);
-    }
+    // The main screen hides every other screen as it shows, this one with them.
+    private static void BackToMainScreen() => MenusController.Instance?.Show<MainMenu>();
 
     private void DestroyCards()
     {

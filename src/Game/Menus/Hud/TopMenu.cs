@@ -46,9 +46,8 @@ public class TopMenu : BaseMenu
         var koef = _koefBooster?.GetLevel();
         var x2 = _foreverX2Booster?.GetLevel();
         if (_durationBooster?.GetLevel() == null || koef == null || x2 == null) return;
-        // The timed boost speeds the whole game up and is shown by its own button: its factor is
-        // written here but stays hidden, while the permanent doubling shows.
-        SetActive(_boosterKoefGO ?? _boosterKoefTxt?.SceneObject, false);
+        // The timed boost's factor shows while it speeds the game up, beside the permanent doubling.
+        SetActive(_boosterKoefGO ?? _boosterKoefTxt?.SceneObject, _durationBooster.IsActive);
         if (_durationBooster.IsActive) SetText(_boosterKoefTxt, koef.Value);
         var forever = _foreverX2Booster!.IsActive;
         SetActive(_x2GO ?? _x2Txt?.SceneObject, forever);

@@ -5,11 +5,13 @@ namespace tycoon;
 
 /// <summary>
 /// The red dot on the main menu's upgrades button: shown while some location upgrade on sale costs
-/// strictly less than the player's coins. It sits on the dot object itself and keeps listening
-/// while hidden.
+/// strictly less than the player's coins. It sits on the button (or on the dot itself) and keeps
+/// listening while the dot is hidden.
 /// </summary>
 public sealed class LocationUpgradesBadge : Behaviour
 {
+    /// <summary>The dot shown and hidden; the component's own object when not set.</summary>
+    internal SceneObject? _badge;
     [InjectField] private App? _app = null;
     private TycoonGame? _game;
 
@@ -34,6 +36,7 @@ public sealed class LocationUpgradesBadge : Behaviour
         var affordable = false;
         for (var i = 0; i < upgrades.Count && !affordable; i++)
             affordable = !upgrades[i].IsBuying && upgrades[i].Price < coins;
-        if (SceneObject.ActiveSelf != affordable) SceneObject.SetActive(affordable);
+        var badge = _badge ?? SceneObject;
+        if (badge.ActiveSelf != affordable) badge.SetActive(affordable);
     }
 }

@@ -6,6 +6,8 @@ namespace tycoon;
 /// <summary>The red dot on the main menu's next-location button: shown once every machine is at the location's cap.</summary>
 public sealed class NextLocationBadge : Behaviour
 {
+    /// <summary>The dot shown and hidden; the component's own object when not set.</summary>
+    internal SceneObject? _badge;
     [InjectField] private App? _app = null;
     private TycoonGame? _game;
 
@@ -21,6 +23,7 @@ public sealed class NextLocationBadge : Behaviour
     {
         if (_game == null) return;
         var full = _game.LocationModel.AllUpgradeEntitiesFull();
-        if (SceneObject.ActiveSelf != full) SceneObject.SetActive(full);
+        var badge = _badge ?? SceneObject;
+        if (badge.ActiveSelf != full) badge.SetActive(full);
     }
 }

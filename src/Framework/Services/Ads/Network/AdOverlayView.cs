@@ -134,18 +134,17 @@ public sealed class AdOverlayView : Behaviour, IAdPresenter
         scaler.ReferenceResolution = new Vector2(1080, 1920);
         scaler.MatchWidthOrHeight = 0f;
         var root = SceneObject.RectTransform;
-        root.Stretch();
 
         _video = Screen("Video", root, out var card);
         _title = Label("Title", card, "Sponsored video", 56, new Vector2(0, 250));
         var stage = Rect("Stage", card, new Vector2(300, 300), new Vector2(0, 30));
         Box("Disc", stage, new Vector2(260, 260), Vector2.Zero, new Color(76, 175, 80));
         _spinner = Rect("Spinner", stage, new Vector2(260, 260), Vector2.Zero);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 3; i++)
         {
             var arm = Box("Arm", _spinner, new Vector2(40, 110), Vector2.Zero, new Color(255, 200, 61));
             arm.RectTransform.Pivot = new Vector2(0.5f, 0f);
-            arm.Transform.LocalRotation = i * 90f;
+            arm.Transform.LocalRotation = i * 120f;
         }
         var bar = Box("Bar", card, new Vector2(640, 36), new Vector2(0, -200), new Color(29, 35, 48));
         _progress = Box("Fill", bar.RectTransform, new Vector2(640, 36), Vector2.Zero, new Color(255, 200, 61));

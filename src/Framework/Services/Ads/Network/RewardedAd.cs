@@ -61,11 +61,14 @@ public sealed class RewardedAd
         }
         _state = Shown;
         _network.Schedule(0, () => OnAdOpening?.Invoke(this));
-        presenter.PlayVideo(UnitId, _network.VideoSeconds, toTheEnd => _network.Schedule(0, () =>
+        // Both endings are made here, so that the frame the video ends in allocates nothing.
+        Action earned = () =>
         {
-            if (toTheEnd) OnUserEarnedReward?.Invoke(this);
+            OnUserEarnedReward?.Invoke(this);
             OnAdClosed?.Invoke(this);
-        }));
+        };
+        Action closed = () => OnAdClosed?.Invoke(this);
+        presenter.PlayVideo(UnitId, _network.VideoSeconds, toTheEnd => _network.Schedule(0, toTheEnd ? earned : closed));
     }
 
     /// <summary>Reports the reward once more, as some networks do (tests of the wrappers' guard).</summary>

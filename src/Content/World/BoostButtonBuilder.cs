@@ -1,0 +1,48 @@
+using System.Numerics;
+using Content.World.Art;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using tycoon;
+
+namespace Content.World;
+
+/// <summary>
+/// The timed boost button at the right edge, just above the bottom bar: a gold panel with the
+/// factor ("Boost x2"), the duration ("5 min") and, while the booster runs, the time left.
+/// </summary>
+public static class BoostButtonBuilder
+{
+    public static readonly Vector2 Size = new(240, 210);
+    public const string Place = "boost_button";
+
+    private static WorldSprites Art => WorldSprites.Instance;
+
+    public static TimerRewardBtn Build(Transform parent)
+    {
+        var rt = Ui.Rect("BoostButton", parent, Size, HudLayout.BoostButtonPlace, new Vector2(0.5f, 0f));
+        var back = rt.SceneObject.Add<Image>();
+        back.Sprite = Art.ButtonBg;
+        back.Type = ImageType.Sliced;
+        back.Color = Palette.Coin;
+        back.RaycastTarget = true;
+        var button = rt.SceneObject.Add<Button>();
+        button.TargetGraphic = back;
+        var group = rt.SceneObject.Add<CanvasGroup>();
+
+        var boost = rt.SceneObject.Add<TimerRewardBtn>();
+        boost._btn = button;
+        boost._canvasGroup = group;
+        boost._place = Place;
+        var title = Ui.TextWithIcon("Multiple", rt, null, 38, new Vector2(0, 60), Size.X - 16);
+        title.Icon!.SceneObject.SetActive(false);
+        title.Label!.Color = Palette.Outline;
+        boost._multipleTxt = title;
+        boost._durationTxt = Ui.Text("Duration", rt, string.Empty, 40, new Vector2(Size.X, 56), new Vector2(0, 4), color: Palette.Outline);
+        var timer = Ui.Text("Timer", rt, string.Empty, 44, new Vector2(Size.X, 56), new Vector2(0, -62));
+        timer.Outline = true;
+        timer.OutlineColor = Palette.Outline;
+        boost._timerTxt = timer;
+        return boost;
+    }
+}

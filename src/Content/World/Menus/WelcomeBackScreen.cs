@@ -1,0 +1,78 @@
+using System.Numerics;
+using Content.World.Art;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Templates;
+using Engine.UI;
+using org.morvane.framework.items;
+using org.morvane.framework.template.game.controllers;
+using org.morvane.framework.template.game.menus;
+using org.morvane.framework.services;
+using tycoon;
+using tycoon.content;
+
+namespace Content.World.Menus;
+
+/// <summary>
+/// The welcome-back popup (<see cref="WelcomeBackMenu"/>) and what shows it: once the location
+/// stands, the time away is counted at the location's current rate and, when coins wait, the popup
+/// opens over the main interface.
+/// </summary>
+public static class WelcomeBackScreen
+{
+    private static readonly Vector2 Size = new(820, 700);
+    private static readonly Color AdGold = Color.FromHex("#E0A526");
+    private static WorldSprites Art => WorldSprites.Instance;
+
+    internal static Template<WelcomeBackMenu> Build(DoubleFormatConfig format) => new("WelcomeBackMenu", parent =>
+    {
+        var root = HudMenus.Screen("WelcomeBackMenu", parent);
+        var menu = root.SceneObject.Add<WelcomeBackMenu>();
+        menu._needHideOtherMenus = false;
+        menu._format = format;
+        var panel = HudMenus.Panel(root, "welcome.title", Size);
+        var away = Ui.Text("Away", panel, "", 38, new Vector2(720, 60), new Vector2(0, 150), color: Palette.WindowLight);
+        menu._awayText = LocalizedTextView.Attach(away, "welcome.away");
+        var earned = Ui.Text("Earned", panel, "", 34, new Vector2(720, 50), new Vector2(0, 70));
+        LocalizedTextView.Attach(earned, "welcome.earned");
+        Ui.Image("Coin", panel, Art.Coin, Color.White, new Vector2(90, 90), new Vector2(-190, -30));
+        menu._coinsText = Ui.Text("Coins", panel, "", 72, new Vector2(400, 100), new Vector2(70, -30), TextAnchor.MiddleLeft, Palette.Coin);
+        menu._collectPairAt = new Vector2(-175, -230);
+        menu._collectBtn = Button(panel, "Collect", Palette.Button, "welcome.collect", menu._collectPairAt);
+        menu._collectDoubleBtn = Button(panel, "CollectDouble", AdGold, "welcome.collect_double", new Vector2(175, -230));
+        MenuAnimations.Pop(root.SceneObject, "Panel");
+        return menu;
+    });
+
+    /// <summary>Counts the time away once the location stands and opens the popup when coins wait.</summary>
+    public static void OnLocationReady(App app, DefaultContent content)
+    {
+        var game = app.Game;
+        if (game == null) return;
+        var earnings = OfflineEarnings.Load();
+        earnings.Arrive(ServiceTimers.Timestamp, CoinsPerSecond(game, content));
+        (app.SceneObject.Get<OfflineEarningsClock>() ?? app.SceneObject.Add<OfflineEarningsClock>()).Init(earnings);
+        if (earnings.PendingCoins <= 0) return;
+        MenusController.Instance?.Show<WelcomeBackMenu>(new Dictionary<string, object> { [WelcomeBackMenu.EarningsKey] = earnings });
+    }
+
+    /// <summary>What the location earns a second as it stands now, with automatic dispatch.</summary>
+    public static double CoinsPerSecond(TycoonGame game, DefaultContent content)
+    {
+        var location = content.GetLocationContent(game.CurrentLocationConfig.LocationAddressabledName);
+        if (location == null) return 0;
+        var levels = new Dictionary<string, int>();
+        foreach (var machine in game.GetEntities<MachineModel>()) levels[machine.Name] = machine.UpgradeCount;
+        var owned = game.LocationModel.Upgrades.Select((u, i) => (u, i)).Where(p => p.u.IsBuying).Select(p => p.i);
+        return BalanceEstimate.IncomePerSecond(game.TycoonGameConfig, location, levels, owned);
+    }
+
+    private static Button Button(RectTransform panel, string name, Color colour, string key, Vector2 at)
+    {
+        var back = Ui.Image(name, panel, Art.Panel, colour, new Vector2(320, 120), at);
+        back.RaycastTarget = true;
+        var label = Ui.Text("Label", back.RectTransform, "", 40, new Vector2(300, 100), Vector2.Zero);
+        LocalizedTextView.Attach(label, key);
+        return back.SceneObject.Add<Button>();
+    }
+}

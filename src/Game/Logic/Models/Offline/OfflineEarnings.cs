@@ -1,0 +1,76 @@
+using org.morvane.framework.services;
+
+namespace tycoon;
+
+/// <summary>
+/// Earnings while the game is closed. The game stamps when it was last running; the next start
+/// after more than <see cref="MinSecondsAway"/> adds what the location would have earned in the time
+/// away (at most <see cref="MaxSecondsCounted"/>) to the coins waiting for collection. A first start,
+/// a missing or damaged file and a clock that went backwards give nothing. What waits survives a
+/// restart until it is collected, so it is credited exactly once.
+/// </summary>
+public sealed class OfflineEarnings
+{
+    public const string SaveFilename = "OfflineEarnings.json";
+    public const long MinSecondsAway = 60;
+    public const long MaxSecondsCounted = 8 * 3600;
+
+    private readonly OfflineEarningsData _data;
+
+    private OfflineEarnings(OfflineEarningsData data) => _data = data;
+
+    public double PendingCoins => _data.PendingCoins;
+    public long PendingSeconds => _data.PendingSeconds;
+    public long LastRunSeconds => _data.LastRunSeconds;
+
+    /// <summary>Reads the file; anything unreadable counts as no earlier run.</summary>
+    public static OfflineEarnings Load()
+    {
+        var data = ServiceSaveData.IsExists(SaveFilename) ? ServiceSaveData.LoadJsonOrRecover<OfflineEarningsData>(SaveFilename) : null;
+        if (data == null || !double.IsFinite(data.PendingCoins) || data.PendingCoins < 0 || data.PendingSeconds < 0)
+            data = new OfflineEarningsData();
+        return new OfflineEarnings(data);
+    }
+
+    /// <summary>
+    /// The game has started at <paramref name="now"/> (UTC seconds): adds the earnings of the time away
+    /// at <paramref name="coinsPerSecond"/>, stamps the start and saves. Returns the coins added.
+    /// </summary>
+    public double Arrive(long now, double coinsPerSecond)
+    {
+        var last = _data.LastRunSeconds;
+        double added = 0;
+        if (last > 0 && now - last > MinSecondsAway && double.IsFinite(coinsPerSecond) && coinsPerSecond > 0)
+        {
+            var away = now - last;
+            added = Math.Floor(Math.Min(away, MaxSecondsCounted) * coinsPerSecond);
+            if (added > 0)
+            {
+                _data.PendingCoins += added;
+                _data.PendingSeconds += away;
+            }
+        }
+        Stamp(now);
+        return added;
+    }
+
+    /// <summary>The game is running at <paramref name="now"/>.</summary>
+    public void Stamp(long now)
+    {
+        // A clock set back keeps the later stamp: time away is never counted twice.
+        _data.LastRunSeconds = Math.Max(_data.LastRunSeconds, now);
+        Save();
+    }
+
+    /// <summary>Hands over the waiting coins (the caller credits them) and forgets them.</summary>
+    public double Collect()
+    {
+        var coins = _data.PendingCoins;
+        _data.PendingCoins = 0;
+        _data.PendingSeconds = 0;
+        Save();
+        return coins;
+    }
+
+    private void Save() => ServiceSaveData.SaveJson(_data, SaveFilename, false);
+}

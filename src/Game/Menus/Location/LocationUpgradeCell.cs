@@ -1,0 +1,42 @@
+using Engine.UI;
+
+namespace tycoon;
+
+/// <summary>
+/// The view of a location upgrade on sale: its icons, its title and its buy button, which takes the
+/// price from the player's coins and then buys the upgrade.
+/// </summary>
+public sealed class LocationUpgradeCell : BaseCellView
+{
+    internal Image? _iconImage;
+    internal Image? _iconSecondImage;
+    internal Text? _titleText;
+    /// <summary>A text of the template; the code leaves it as the designer wrote it.</summary>
+    internal Text? _descriptionText;
+    internal BuyWithResourceButton? _buyWithResourceButton;
+    internal DoubleFormatConfig? _doubleFormatConfig;
+    private LocationUpgradeModel? _model;
+
+    public LocationUpgradeModel? Model => _model;
+    public BuyWithResourceButton? BuyButton => _buyWithResourceButton;
+
+    public void SetData(LocationUpgradeModel model)
+    {
+        _model = model;
+        var config = model.Config;
+        if (_titleText != null) _titleText.Value = config.Name;
+        _buyWithResourceButton?.SetValue(model.Price);
+        if (_iconImage != null && config.Icon != null) _iconImage.Sprite = config.Icon;
+        if (_iconSecondImage != null)
+        {
+            var second = config.SecondIcon != null;
+            _iconSecondImage.SceneObject.SetActive(second);
+            if (second) _iconSecondImage.Sprite = config.SecondIcon;
+        }
+    }
+
+    protected override void OnStart() => _buyWithResourceButton?.SetClickCallback(OnBuy);
+
+    // The button has taken the price; the purchase rebuilds the list without this upgrade.
+    private void OnBuy() => _model?.Buy();
+}
