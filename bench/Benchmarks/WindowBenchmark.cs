@@ -23,12 +23,19 @@ public static class WindowBenchmark
 
     public static int Run(string[] args)
     {
-        var sprites = BenchArgs.Int(args, "--sprites", 5000);
+        var list = BenchArgs.String(args, "--sprites", "5000,20000");
         var frames = BenchArgs.Int(args, "--frames", 600);
         var warmup = BenchArgs.Int(args, "--warmup", 60);
-        var pixels = SpritePicture();
         using var hold = BenchArgs.HoldDisplay();
         if (hold == null) return 1;
+        foreach (var count in list.Split(','))
+            RunOne(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture), frames, warmup);
+        return 0;
+    }
+
+    private static void RunOne(int sprites, int frames, int warmup)
+    {
+        var pixels = SpritePicture();
 
         // Alternate the two (raw, engine, engine, raw) so that whatever warms up over the run
         // (driver threads, the JIT, caches) favours neither.
@@ -38,25 +45,29 @@ public static class WindowBenchmark
         var raw2 = MeasureRaw(pixels, sprites, frames, warmup);
         var raw = ((raw1.Mean + raw2.Mean) / 2, (raw1.Median + raw2.Median) / 2);
         var ours = ((ours1.Mean + ours2.Mean) / 2, (ours1.Median + ours2.Median) / 2);
+        var rawCpu = (raw1.Cpu + raw2.Cpu) / 2;
+        var oursCpu = (ours1.Cpu + ours2.Cpu) / 2;
 
         Console.WriteLine($"window benchmark: {sprites} sprites of {SpritePixels} x {SpritePixels} px, {frames} frames after {warmup} warm-up frames, {Width} x {Height} window");
         Console.WriteLine($"  raw raylib loop      mean {raw.Item1:0.000} ms  median {raw.Item2:0.000} ms");
         Console.WriteLine($"  engine scene graph   mean {ours.Item1:0.000} ms  median {ours.Item2:0.000} ms");
         Console.WriteLine($"  ratio (engine / raw) {ours.Item1 / raw.Item1:0.000}");
+        Console.WriteLine($"  CPU part (to the swap)  raw {rawCpu:0.000} ms  engine {oursCpu:0.000} ms  ratio {oursCpu / rawCpu:0.000}");
         Console.WriteLine($"  single runs: raw {raw1.Mean:0.000} then {raw2.Mean:0.000} ms, engine {ours1.Mean:0.000} then {ours2.Mean:0.000} ms");
-        return 0;
     }
 
     /// <summary>Where sprite <paramref name="i"/> stands at <paramref name="t"/> seconds, in pixels from the top-left.</summary>
     private static Vector2 Place(int i, float t)
     {
+        // Rows wrap, so that every sprite stays on the screen however many there are.
         var col = i % 60;
-        var row = i / 60;
+        var row = i / 60 % ((Height - 40) / 11);
         return new Vector2(10 + col * 8.5f + MathF.Sin(t * 2f + i) * 6f, 10 + row * 11f + MathF.Cos(t * 1.5f + i) * 6f);
     }
 
-    private static (double Mean, double Median) MeasureRaw(byte[] pixels, int count, int frames, int warmup)
+    private static (double Mean, double Median, double Cpu) MeasureRaw(byte[] pixels, int count, int frames, int warmup)
     {
+        var cpus = new double[frames];
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.InitWindow(Width, Height, "Tycoon benchmark (raw)");
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new WindowUnavailableException("cannot open a window: no display for the benchmark");
@@ -80,17 +91,22 @@ public static class WindowBenchmark
                 var p = Place(i, t);
                 Raylib_cs.Raylib.DrawTexturePro(texture, source, new Rectangle(p.X, p.Y, SpritePixels, SpritePixels), Vector2.Zero, 0f, RlColor.White);
             }
+            var cpu = clock.Elapsed.TotalMilliseconds - start;
             Raylib_cs.Raylib.EndDrawing();
             t += 1f / 60f;
-            if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds - start;
+            if (f < 0) continue;
+            times[f] = clock.Elapsed.TotalMilliseconds - start;
+            cpus[f] = cpu;
         }
         Raylib_cs.Raylib.UnloadTexture(texture);
         Raylib_cs.Raylib.CloseWindow();
-        return Stats(times);
+        var (mean, median) = Stats(times);
+        return (mean, median, cpus.Average());
     }
 
-    private static (double Mean, double Median) MeasureOurs(byte[] pixels, int count, int frames, int warmup)
+    private static (double Mean, double Median, double Cpu) MeasureOurs(byte[] pixels, int count, int frames, int warmup)
     {
+        var cpus = new double[frames];
         using var backend = new RaylibBackend(new RaylibOptions
         {
             Title = "Tycoon benchmark (engine)", Width = Width, Height = Height, VSync = false, TargetFrameRate = 0, Audio = false,
@@ -122,11 +138,14 @@ public static class WindowBenchmark
         {
             var start = clock.Elapsed.TotalMilliseconds;
             loop.Step(1f / 60f);
-            if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds - start;
+            if (f < 0) continue;
+            times[f] = clock.Elapsed.TotalMilliseconds - start;
+            cpus[f] = backend.LastFrameCpuPart.TotalMilliseconds;
         }
         var drawn = RenderSystem.Of(loop).DrawnSprites;
         if (drawn != count) throw new InvalidOperationException($"the engine drew {drawn} sprites instead of {count}");
-        return Stats(times);
+        var (mean, median) = Stats(times);
+        return (mean, median, cpus.Average());
     }
 
     /// <summary>Moves every sprite the way the raw loop does, in world units (y up, screen top at 0).</summary>

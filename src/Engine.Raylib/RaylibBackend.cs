@@ -94,6 +94,11 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>The system font file in use, or null when text falls back to raylib's built-in font.</summary>
     public string? FontPath => _text.FontPath;
     public int UploadedTextures => _renderer.UploadedTextures;
+    /// <summary>
+    /// The last drawn frame's time from reading the devices to just before the buffer swap: the
+    /// frame's own work and the drawing calls, without presenting and the driver's rasterising.
+    /// </summary>
+    public TimeSpan LastFrameCpuPart { get; private set; }
 
     /// <summary>Sends the backend's log lines (including those written while opening) to <paramref name="log"/>.</summary>
     public void AttachLog(EngineLog log) => _messages.Attach(log);
@@ -131,6 +136,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         Raylib_cs.Raylib.BeginDrawing();
         _renderer.Replay(drawList);
+        LastFrameCpuPart = _frameStart == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(_frameStart);
         Raylib_cs.Raylib.EndDrawing();
         _last = drawList;
         WaitForFrameEnd();
