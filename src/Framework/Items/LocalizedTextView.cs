@@ -51,10 +51,7 @@ public sealed class LocalizedTextView : Behaviour
             text.Value = ServiceLocalization.Format(ServiceLocalization.Instance.GetStrById(key), param);
             return;
         }
-        var view = text.SceneObject.Get<LocalizedTextView>() ?? text.SceneObject.Add<LocalizedTextView>();
-        view._txt = text;
-        view._localKey = string.Empty;
-        view.SetText(key, param);
+        ViewOf(text).SetText(key, param);
     }
 
     /// <summary>
@@ -69,11 +66,18 @@ public sealed class LocalizedTextView : Behaviour
             text.Value = ServiceLocalization.Instance.HasKey(key) ? ServiceLocalization.Instance.GetStrById(key) : name;
             return;
         }
+        var view = ViewOf(text);
+        if (ServiceLocalization.Instance.HasKey(key)) view.SetText(key);
+        else view.SetText(name, needLocalized: false);
+    }
+
+    /// <summary>The label's localized view, made on first use; keys given in code replace the designer's.</summary>
+    private static LocalizedTextView ViewOf(Text text)
+    {
         var view = text.SceneObject.Get<LocalizedTextView>() ?? text.SceneObject.Add<LocalizedTextView>();
         view._txt = text;
         view._localKey = string.Empty;
-        if (ServiceLocalization.Instance.HasKey(key)) view.SetText(key);
-        else view.SetText(name, needLocalized: false);
+        return view;
     }
 
     /// <summary>Shows <paramref name="key"/> (looked up unless <paramref name="needLocalized"/> is false) with "{0}" replaced by <paramref name="param"/>, after <paramref name="prefix"/>.</summary>
