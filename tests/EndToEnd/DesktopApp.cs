@@ -16,6 +16,12 @@ public sealed class DesktopApp : IDisposable
     public const float ReferenceHeight = 1920f;
     public const string WindowTitle = "Tycoon";
 
+    /// <summary>
+    /// How long a press is held. Raylib loses a press and release that land in the same frame, and a
+    /// busy machine draws few frames a second: a quarter of a second spans a frame even then.
+    /// </summary>
+    private const int HoldMilliseconds = 250;
+
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
@@ -188,7 +194,7 @@ public sealed class DesktopApp : IDisposable
         XDoTool("mousemove", "--window", window, Num(windowPixel.X), Num(windowPixel.Y));
         XDoTool("mousedown", "1");
         // Raylib loses a press and release that land in the same frame.
-        Thread.Sleep(120);
+        Thread.Sleep(HoldMilliseconds);
         XDoTool("mouseup", "1");
     }
 
@@ -198,7 +204,7 @@ public sealed class DesktopApp : IDisposable
         var (w, h) = WindowSize();
         XDoTool("mousemove", "--window", WindowId(), Num(w / 2), Num(h / 2));
         XDoTool("keydown", keysym);
-        Thread.Sleep(120);
+        Thread.Sleep(HoldMilliseconds);
         XDoTool("keyup", keysym);
     }
 

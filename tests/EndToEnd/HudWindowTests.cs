@@ -33,6 +33,7 @@ public sealed partial class HudWindowTests
 
             var worldWidth = world.Width * line.PixelsPerUnit;
             var bottomBar = line.Bars["BottomBar"];
+            var buttonsRow = line.Bars["SideButtons"];
             var topBar = line.Bars["TopBar"];
             Assert.True(MathF.Abs(bottomBar.Width - worldWidth) <= 2 && MathF.Abs(topBar.Width - worldWidth) <= 2,
                 $"{at}: the bars are {bottomBar.Width} and {topBar.Width} px wide, the world {worldWidth} px");
@@ -45,7 +46,7 @@ public sealed partial class HudWindowTests
             {
                 var low = ToWindow(box.Centre - box.Size / 2);
                 var high = ToWindow(box.Centre + box.Size / 2);
-                Assert.True(low.Y <= bottomBar.Y, $"{at}: '{name}' reaches down to {low.Y}, the bottom bar starts at {bottomBar.Y}");
+                Assert.True(low.Y <= buttonsRow.Y && low.Y <= bottomBar.Y, $"{at}: '{name}' reaches down to {low.Y}, the buttons above the bottom bar start at {buttonsRow.Y}");
                 Assert.True(low.X >= 0 && high.X <= w, $"{at}: '{name}' spans {low.X}..{high.X}");
             }
 
@@ -68,7 +69,8 @@ public sealed partial class HudWindowTests
         while (DateTime.UtcNow < until)
         {
             var line = app.ReadLog().Split('\n').LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
-            if (line != null && line.Contains("'BottomBar'", StringComparison.Ordinal) && line.Contains("'TopBar'", StringComparison.Ordinal))
+            if (line != null && line.Contains("'BottomBar'", StringComparison.Ordinal) && line.Contains("'SideButtons'", StringComparison.Ordinal)
+                && line.Contains("'TopBar'", StringComparison.Ordinal))
                 return Parse(line);
             Thread.Sleep(50);
         }

@@ -34,8 +34,7 @@ public static class BoostButtonBuilder
         boost._btn = button;
         boost._canvasGroup = group;
         boost._place = Place;
-        var title = Ui.TextWithIcon("Multiple", rt, null, 38, new Vector2(0, 60), Size.X - 16);
-        title.Icon!.SceneObject.SetActive(false);
+        var title = Ui.TextWithIcon("Multiple", rt, HudSprites.Instance.Bolt, 38, new Vector2(0, 60), Size.X - 16);
         title.Label!.Color = Palette.Outline;
         boost._multipleTxt = title;
         boost._durationTxt = Ui.Text("Duration", rt, string.Empty, 40, new Vector2(Size.X, 56), new Vector2(0, 4), color: Palette.Outline);

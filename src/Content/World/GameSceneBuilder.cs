@@ -38,7 +38,7 @@ public static class GameSceneBuilder
         var gameCamera = camObj.Add<GameCamera>();
         gameCamera._referenceWidth = HudLayout.Reference.X;
         gameCamera._topInset = HudLayout.TopBarHeight;
-        gameCamera._bottomInset = HudLayout.BottomBarHeight;
+        gameCamera._bottomInset = HudLayout.BottomInset;
 
         var canvasObj = new SceneObject("Canvas", null, rectTransform: true);
         var canvas = canvasObj.Add<Canvas>();
@@ -85,6 +85,7 @@ public static class GameSceneBuilder
         app.OnLocationReady += a => MachineLabels(a, c, camera, content.Format);
         app.OnLocationReady += a => RoofSign(a, c, camera);
         app.OnLocationReady += a => WelcomeBackScreen.OnLocationReady(a, content);
+        app.OnLocationReady += Ground;
         appObj.Add<WorldSoundsView>()._app = app;
         SoundUIClickItem.AddToEveryButton(canvasObj);
         return app;
@@ -117,6 +118,45 @@ public static class GameSceneBuilder
             label._coin = coin;
             label._format = format;
         }
+    }
+
+    /// <summary>
+    /// The street under the building: the camera's border space below the building (where the
+    /// bottom bar and its buttons sit) shows ground rather than sky.
+    /// </summary>
+    private static void Ground(App app)
+    {
+        var location = app.Location;
+        var camera = app._gameCamera;
+        if (location == null || camera == null) return;
+        var b = camera.Borders;
+        var bottom = BuildingBottom(location.Transform) ?? b.YMin + camera.BottomInsetWorld;
+        var ground = new SceneObject("Ground", location.Transform);
+        // Both bands reach up behind the building, so no sky shows between it and the street.
+        Band(ground.Transform, "Kerb", Palette.WallDark.Darker(0.8f), bottom + 0.25f - 0.5f, 1f, b);
+        Band(ground.Transform, "Street", Palette.Outline.Darker(0.9f), bottom - 0.25f - 4f, 8f, b);
+    }
+
+    /// <summary>The lowest point the building's pictures reach, or null without a building.</summary>
+    private static float? BuildingBottom(Transform location)
+    {
+        var building = location.Find("Building");
+        if (building == null) return null;
+        float? lowest = null;
+        foreach (var r in building.SceneObject.GetAllInChildren<SpriteRenderer>(false, new List<SpriteRenderer>()))
+        {
+            if (r.Sprite == null) continue;
+            var y = r.Transform.Position.Y + MathF.Min(r.LocalBounds.Y, r.LocalBounds.YMax) * r.Transform.LossyScale.Y;
+            if (lowest == null || y < lowest) lowest = y;
+        }
+        return lowest;
+    }
+
+    private static void Band(Transform parent, string name, Color color, float centreY, float height, tycoon.CameraBorders b)
+    {
+        var r = WorldTemplates.Sprite(name, parent, Art.White, WorldTemplates.SortBuilding - 10, new Vector3(b.Centre.X, centreY, 0));
+        r.Color = color;
+        r.Transform.LocalScale = new Vector3(b.Width + 2f, height, 1f);
     }
 
     /// <summary>Where the name board of the roof is, above the roof's foot.</summary>

@@ -13,6 +13,19 @@ public static class HudLayout
     public const float SafeMargin = 32f;
     public const float TopBarHeight = 150f;
     public const float BottomBarHeight = 230f;
+    /// <summary>Icons that fly to a counter for one gain (the designers' cap, 10 by default).</summary>
+    public const int FlyingIconsPerGain = 3;
+    /// <summary>Seconds the coin and diamond counters take to count up to a gain.</summary>
+    public const float CounterSeconds = 0.4f;
+    /// <summary>
+    /// The row just above the bottom bar that holds the chests button at the left and the timed
+    /// boost button at the right; the world's bottom comes out from under it too.
+    /// </summary>
+    public const float SideButtonsHeight = 190f;
+    /// <summary>Interface units at the bottom of the screen that the world's bottom must clear.</summary>
+    public const float BottomInset = BottomBarHeight + SideButtonsHeight;
     /// <summary>The place of the timed boost button, at the right above the bottom bar (its centre).</summary>
-    public static readonly Vector2 BoostButtonPlace = new(Reference.X / 2 - 130f, BottomBarHeight + 110f);
+    public static readonly Vector2 BoostButtonPlace = new(Reference.X / 2 - 110f, BottomBarHeight + SideButtonsHeight / 2);
+    /// <summary>The centre of the chests button, at the left above the bottom bar.</summary>
+    public static readonly Vector2 ChestsButtonPlace = new(-Reference.X / 2 + 110f, BottomBarHeight + SideButtonsHeight / 2);
 }

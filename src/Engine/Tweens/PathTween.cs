@@ -60,7 +60,7 @@ public sealed class PathTween : Tween
     }
 
     /// <summary>Plays the plan from the next frame on the transform's loop.</summary>
-    public PathTween Play()
+    public new PathTween Play()
     {
         Rewind();
         _lastTime = -1f;

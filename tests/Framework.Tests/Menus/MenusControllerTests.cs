@@ -243,6 +243,53 @@ public class AnimatedMenuTests : IDisposable
     }
 }
 
+public class MenuAnimationsTests : IDisposable
+{
+    private readonly FrameworkFixture _f = new();
+
+    public MenuAnimationsTests() => new Engine.Core.SceneObject("Updater").Add<org.morvane.framework.Updater>();
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData("pop")]
+    [InlineData("slide")]
+    public void ShowAndHide_StartAwayFromRest_AndTheShowEndsExactlyAtRest(string kind)
+    {
+        var template = new Engine.Templates.Template<Popup>("Menu", parent =>
+        {
+            var root = new Engine.Core.SceneObject("Menu", parent, rectTransform: true);
+            var panel = new Engine.Core.SceneObject("Panel", root.Transform, rectTransform: true).RectTransform;
+            panel.AnchoredPosition = new System.Numerics.Vector2(10, 20);
+            var m = root.Add<Popup>();
+            if (kind == "pop") MenuAnimations.Pop(root, "Panel");
+            else MenuAnimations.Slide(root, new System.Numerics.Vector2(0, -500), "Panel");
+            return m;
+        });
+        var menu = template.Create();
+        var root = menu.SceneObject;
+        var panel = root.Transform.Find("Panel")!.SceneObject.RectTransform;
+        _f.Frames(1);
+        menu.Init();
+        var group = root.Get<CanvasGroup>()!;
+
+        menu.Show();
+        _f.Frames(2);
+        Assert.InRange(group.Alpha, 0.01f, 0.99f);
+        Assert.True(panel.LocalScale.X < 1f || panel.AnchoredPosition.Y < 20f);
+        _f.StepUntil(() => menu.Animator is { Enabled: false }, limit: 60);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(System.Numerics.Vector3.One, panel.LocalScale);
+        Assert.Equal(new System.Numerics.Vector2(10, 20), panel.AnchoredPosition);
+
+        menu.Hide();
+        var frames = _f.StepUntil(() => !root.ActiveSelf, limit: 60);
+        // Out faster than in.
+        Assert.InRange(frames, 1, (int)(MenuAnimations.SHOW_SECONDS * 60));
+        Assert.Equal(0f, group.Alpha);
+    }
+}
+
 public class MenusWithoutTickLoopTests : IDisposable
 {
     private readonly MenuStage _s = new(animated: true, withUpdater: false, startMenu: true);

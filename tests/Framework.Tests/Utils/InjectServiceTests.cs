@@ -24,6 +24,8 @@ public class InjectServiceTests : IDisposable
     {
     }
 
+    // The injection fills these fields through reflection; the compiler cannot see it.
+#pragma warning disable CS0649
     public class BaseView
     {
         [InjectField] protected Host? _inherited;
@@ -42,6 +44,7 @@ public class InjectServiceTests : IDisposable
         public DerivedHost? Derived => _derived;
         public override string ToString() => "view";
     }
+#pragma warning restore CS0649
 
     [Fact]
     public void BindFields_FillsMarkedFieldsByExactDeclaredType_AndLogsTheOnesNotBound()

@@ -93,6 +93,52 @@ public sealed class HudTests : IDisposable
         Errorless();
     }
 
+    private FlyResource Flying => Top.SceneObject.GetInChildren<FlyResource>()!;
+    private ResourceText Counter(string name) => Top.SceneObject.RectTransform!.Find("TopBar/" + name + "/Value")!.SceneObject.Get<ResourceText>()!;
+
+    [Fact]
+    public void CoinsFromAHitZombie_FlyToTheCoinCounter_WhichCountsUpOnceTheyLand()
+    {
+        var coins = Counter("Coins");
+        var before = _w.Coins;
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), coins.Shown);
+
+        UserDataController.Instance.ChangeResource("coin", 40, _w.Location.Floors[0].Transform);
+        Assert.Equal(Content.World.HudLayout.FlyingIconsPerGain, Flying.FlyingCount);
+        _w.T.Frames(20);
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), coins.Shown);
+
+        _w.T.FramesUntil(() => Flying.FlyingCount == 0, 120);
+        // Counting up: between the two amounts for a moment, then the new amount.
+        _w.T.Frames(5);
+        var counting = double.Parse(coins.Shown, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(counting, before + 1, before + 39);
+        _w.T.Frames(60);
+        Assert.Equal((before + 40).ToString(System.Globalization.CultureInfo.InvariantCulture), coins.Shown);
+
+        // A payment shows at once.
+        UserDataController.Instance.ChangeResource("coin", -30, null);
+        Assert.Equal((before + 10).ToString(System.Globalization.CultureInfo.InvariantCulture), coins.Shown);
+        Errorless();
+    }
+
+    [Fact]
+    public void TheDiamondsOfALevelPrize_FlyFromThePanelsPrizeIcon_ToTheDiamondCounter()
+    {
+        _w.App.OnSelectEntity(_w.Machine(0).MachineModel);
+        var progress = _w.Menu._progressView!;
+        progress.OnCollectPrize(new PrizeConfig { Type = PrizeType.Diamond, Count = 5 });
+
+        Assert.Equal(Content.World.HudLayout.FlyingIconsPerGain, Flying.FlyingCount);
+        var icon = Flying.SceneObject.GetAllInChildren<ResourceIconView>(false, new List<ResourceIconView>())[0];
+        Assert.Equal("diamond", icon.ResourceId);
+        Assert.Equal("0", Counter("Diamonds").Shown);
+        _w.T.FramesUntil(() => Flying.FlyingCount == 0, 120);
+        _w.T.Frames(60);
+        Assert.Equal("5", Counter("Diamonds").Shown);
+        Errorless();
+    }
+
     [Fact]
     public void TheAlert_HidesItselfAfterItsShowAnimation()
     {
@@ -178,6 +224,8 @@ public sealed class HudTests : IDisposable
             var cam = _w.Camera.Camera!;
             var worldWidthPx = _w.Camera.Borders.Width * cam.PixelsPerUnit;
             var bottomBar = WindowRect(Main.SceneObject.RectTransform!.Find("BottomBar")!);
+            // The row of the chests and boost buttons above the bar is kept clear as well.
+            var bottomRow = WindowRect(Main.SceneObject.RectTransform!.Find("SideButtons")!);
             var topBar = WindowRect(Top.SceneObject.RectTransform!.Find("TopBar")!);
             var at = $"at {w} x {h}";
             Assert.True(MathF.Abs(bottomBar.Width - worldWidthPx) < 1.5f, $"{at}: bar {bottomBar.Width} px, world {worldWidthPx} px");
@@ -192,7 +240,7 @@ public sealed class HudTests : IDisposable
                 var bottom = cam.WorldToScreen(centre - new Vector3(0, box.Size.Y / 2, 0)).Y;
                 var left = cam.WorldToScreen(centre - new Vector3(box.Size.X / 2, 0, 0)).X;
                 var right = cam.WorldToScreen(centre + new Vector3(box.Size.X / 2, 0, 0)).X;
-                Assert.True(bottom <= bottomBar.Y + 0.5f, $"{at}: '{machine.Name}' reaches {bottom}, the bar starts at {bottomBar.Y}");
+                Assert.True(bottom <= bottomRow.Y + 0.5f && bottomRow.YMax <= bottomBar.Y + 0.5f, $"{at}: '{machine.Name}' reaches {bottom}, the buttons above the bar start at {bottomRow.Y}");
                 Assert.True(left >= -0.5f && right <= w + 0.5f, $"{at}: '{machine.Name}' spans {left}..{right}");
             }
 

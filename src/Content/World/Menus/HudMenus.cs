@@ -49,6 +49,9 @@ internal static class HudMenus
         menu._charactersBtn = RoundButton(bar, "Characters", Hud.Characters, HudTexts.Characters, new Vector2(1.5f * x, 0), out menu._charactersBadge);
         LocationScreens.Badges(menu._upgradesBtn, menu._upgradesBadge, menu._nextLocationBtn, menu._nextLocationBadge);
 
+        // The row above the bar, kept clear of the world: the chests button at the left, the timed boost at the right.
+        var side = Ui.Rect("SideButtons", root, new Vector2(HudLayout.Reference.X, HudLayout.SideButtonsHeight), new Vector2(0, HudLayout.BottomBarHeight), bottom, bottom);
+        side.SceneObject.Add<HudBar>();
         ChestsButton(root, chestsMenu);
         BoostButtonBuilder.Build(root);
         return menu;
@@ -62,14 +65,15 @@ internal static class HudMenus
         var top = new Vector2(0.5f, 1f);
         var bar = Ui.Rect("TopBar", root, new Vector2(HudLayout.Reference.X, HudLayout.TopBarHeight), Vector2.Zero, top, top);
         bar.SceneObject.Add<HudBar>();
-        Counter(bar, "Coins", "coin", Art.Coin, format, new Vector2(-330, -80), 300);
-        Counter(bar, "Diamonds", "diamond", Art.Diamond, format, new Vector2(-10, -80), 260);
+        var coins = Counter(bar, "Coins", "coin", Art.Coin, format, new Vector2(-330, -80), 300);
+        var diamonds = Counter(bar, "Diamonds", "diamond", Art.Diamond, format, new Vector2(-10, -80), 260);
         menu._x2Txt = Multiplier(bar, "ForeverX2", new Vector2(200, -80), out menu._x2GO);
         menu._boosterKoefTxt = Multiplier(bar, "BoostKoef", new Vector2(320, -80), out menu._boosterKoefGO);
         var cog = Ui.Image("Settings", bar, Hud.RoundButton, Color.White, new Vector2(100, 100), new Vector2(455, -80), top);
         cog.RaycastTarget = true;
         Ui.Image("Cog", cog.RectTransform, Hud.Cog, Color.White, new Vector2(72, 72), Vector2.Zero);
         menu._settingsBtn = cog.SceneObject.Add<Button>();
+        FlyingIcons(root, coins, diamonds);
         return menu;
     });
 
@@ -170,8 +174,7 @@ internal static class HudMenus
     private static void ChestsButton(RectTransform root, Template chestsMenu)
     {
         var bottomLeft = new Vector2(0.5f, 0f);
-        var button = Ui.Image("ChestsButton", root, Hud.RoundButton, Color.White, new Vector2(150, 150),
-            new Vector2(-HudLayout.Reference.X / 2 + 120, HudLayout.BottomBarHeight + 95), bottomLeft);
+        var button = Ui.Image("ChestsButton", root, Hud.RoundButton, Color.White, new Vector2(150, 150), HudLayout.ChestsButtonPlace, bottomLeft);
         button.RaycastTarget = true;
         Ui.Image("Chest", button.RectTransform, Hud.Chest, Color.White, new Vector2(96, 78), new Vector2(0, 2));
         var badge = Ui.Image("Badge", button.RectTransform, Hud.BadgeDot, Color.White, new Vector2(54, 54), new Vector2(50, 50));
@@ -196,15 +199,36 @@ internal static class HudMenus
         return button;
     }
 
-    private static void Counter(RectTransform bar, string name, string resource, Sprite icon, DoubleFormatConfig format, Vector2 at, float width)
+    /// <summary>
+    /// Coins and diamonds gained at a place (a hit zombie, a prize icon) fly from there to their
+    /// counters, over everything else of the interface. A few icons a gain keep a busy building readable.
+    /// </summary>
+    private static void FlyingIcons(RectTransform root, (Transform Icon, ResourceText Text) coins, (Transform Icon, ResourceText Text) diamonds)
+    {
+        var layer = Ui.Rect("FlyingIcons", root, Vector2.Zero, Vector2.Zero);
+        Stretch(layer);
+        var fly = layer.SceneObject.Add<FlyResource>();
+        fly._maxCount = HudLayout.FlyingIconsPerGain;
+        fly._iconPrefab = new Template<ResourceIconView>("FlyingIcon", p =>
+        {
+            var icon = Ui.Image("FlyingIcon", p!, null, Color.White, new Vector2(56, 56), Vector2.Zero);
+            return icon.SceneObject.Add<ResourceIconView>();
+        });
+        fly._destinations.Add(new FlyResourceDestination { Id = "coin", Transform = coins.Icon, ResourceText = coins.Text });
+        fly._destinations.Add(new FlyResourceDestination { Id = "diamond", Transform = diamonds.Icon, ResourceText = diamonds.Text });
+    }
+
+    private static (Transform Icon, ResourceText Text) Counter(RectTransform bar, string name, string resource, Sprite icon, DoubleFormatConfig format, Vector2 at, float width)
     {
         var top = new Vector2(0.5f, 1f);
         var back = Ui.Image(name, bar, Art.Panel, Palette.Panel.WithAlpha(0.9f), new Vector2(width, 90), at, top);
-        Ui.Image("Icon", back.RectTransform, icon, Color.White, new Vector2(60, 60), new Vector2(-width / 2 + 48, 0));
+        var picture = Ui.Image("Icon", back.RectTransform, icon, Color.White, new Vector2(60, 60), new Vector2(-width / 2 + 48, 0));
         var text = Ui.Text("Value", back.RectTransform, "0", 46, new Vector2(width - 100, 80), new Vector2(34, 0), TextAnchor.MiddleLeft);
         var counter = text.SceneObject.Add<ResourceText>();
         counter._resourceId = resource;
         counter._doubleFormatConfig = format;
+        counter._countSeconds = HudLayout.CounterSeconds;
+        return (picture.Transform, counter);
     }
 
     private static Text Multiplier(RectTransform bar, string name, Vector2 at, out SceneObject holder)

@@ -71,12 +71,16 @@ internal sealed class IconFlight
         return started ? FlightStep.FlyStarted : FlightStep.Flying;
     }
 
+    // The icons' scatter draws from a random source of its own: a cosmetic effect must not change
+    // the game's seeded sequence (zombies, spawns), or a run would play differently with coins shown.
+    private static readonly GameRandom Scatter = new(7);
+
     /// <summary>Up 200 units for a single icon, else a random whole angle and a distance of 100 to 199.</summary>
-    public static Vector2 RandomOffset(GameRandom random, bool single)
+    public static Vector2 RandomOffset(bool single)
     {
         if (single) return new Vector2(0f, 200f);
-        var angle = random.Range(0, 360) * MathF.PI / 180f;
-        var distance = random.Range(100, 200);
+        var angle = Scatter.Range(0, 360) * MathF.PI / 180f;
+        var distance = Scatter.Range(100, 200);
         return new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * distance;
     }
 

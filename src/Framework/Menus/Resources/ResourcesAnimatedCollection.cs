@@ -86,7 +86,7 @@ public sealed class ResourcesAnimatedCollection : Behaviour
             flight.Icon.SceneObject.SetActive(true);
             flight.Icon.Init(id);
             flight.Group = burst;
-            flight.Begin(start, IconFlight.RandomOffset(Loop.Random, n == 1), i, i == count - 1);
+            flight.Begin(start, IconFlight.RandomOffset(n == 1), i, i == count - 1);
             _flights.Add(flight);
         }
     }

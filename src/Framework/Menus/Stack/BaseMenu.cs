@@ -53,6 +53,13 @@ public class BaseMenu : Behaviour, ITick
     {
         if (SceneObject.Get<Canvas>() == null) SceneObject.Add<Canvas>();
         if (SceneObject.Get<CanvasGroup>() == null) SceneObject.Add<CanvasGroup>();
+        FetchAnimator();
+    }
+
+    // At creation, and again at a show or hide while there is none: an animation added to a menu
+    // built by hand after the menu itself still plays.
+    private void FetchAnimator()
+    {
         _animator = SceneObject.Get<AnimationController>();
         if (_animator != null) _animator.UseUnscaledTime = true;
     }
@@ -103,6 +110,7 @@ public class BaseMenu : Behaviour, ITick
         SceneObject.SetActive(true);
         Transform.SetAsLastSibling();
         ShowStart();
+        if (_animator == null) FetchAnimator();
         if (_animator == null)
         {
             ShowComplete();
@@ -127,6 +135,7 @@ public class BaseMenu : Behaviour, ITick
         if (!IsShow) return;
         IsShow = false;
         HideStart();
+        if (_animator == null) FetchAnimator();
         if (_animator != null && updater != null)
         {
             StartTicking();

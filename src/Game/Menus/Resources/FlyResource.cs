@@ -15,11 +15,23 @@ public sealed class FlyResource : Behaviour
     internal int _maxCount = 10;
     internal Template<ResourceIconView>? _iconPrefab;
 
-    private readonly List<IconFlight> _flights = new();
-    private readonly Stack<IconFlight> _freeFlights = new();
+    private readonly List<IconFlight> _flights = new(64);
+    private readonly Stack<IconFlight> _freeFlights = new(64);
 
     /// <summary>Icons flying now.</summary>
     public int FlyingCount => _flights.Count;
+
+    // One burst's icons are made at the first frame, so that the first gains build none.
+    protected override void OnStart()
+    {
+        if (_iconPrefab == null) return;
+        for (var i = _freeFlights.Count; i < _maxCount; i++)
+        {
+            var flight = new IconFlight(_iconPrefab.Create(Transform));
+            flight.Icon.SceneObject.SetActive(false);
+            _freeFlights.Push(flight);
+        }
+    }
 
     protected override void OnEnable() => UserDataController.Instance.OnChangeResource += OnChangeResource;
 
@@ -56,7 +68,7 @@ public sealed class FlyResource : Behaviour
             flight.Icon.Transform.SetAsLastSibling();
             flight.Icon.Init(id);
             flight.Group = group;
-            flight.Begin(start, IconFlight.RandomOffset(Loop.Random, n == 1), i, i == count - 1);
+            flight.Begin(start, IconFlight.RandomOffset(n == 1), i, i == count - 1);
             _flights.Add(flight);
         }
     }
