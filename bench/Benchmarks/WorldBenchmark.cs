@@ -11,7 +11,8 @@ namespace Benchmarks;
 /// (default 3,600 s of game time) timed against the clock; then, on the same loop, the first location
 /// fully built (every upgrade bought, every machine at the cap) and its steady state measured frame
 /// by frame: time, bytes allocated, and the share of those bytes that the "User.dat" writes of the
-/// shots account for. <c>--alloc-types</c> samples what the remaining bytes are.
+/// shots account for. With <c>--location N</c> the fully built location is that one instead (started
+/// afresh after the long run). <c>--alloc-types</c> samples what the remaining bytes are.
 /// </summary>
 public static class WorldBenchmark
 {
@@ -22,6 +23,7 @@ public static class WorldBenchmark
         var warmup = BenchArgs.Int(args, "--warmup", 6000);
         var allocTypes = BenchArgs.Flag(args, "--alloc-types");
         var phases = BenchArgs.Flag(args, "--phases");
+        var location = BenchArgs.Int(args, "--location", 0);
         var inv = CultureInfo.InvariantCulture;
 
         var backend = new HeadlessBackend(540, 960);
@@ -43,11 +45,12 @@ public static class WorldBenchmark
         Console.WriteLine("bot after the run: " + bot.ProgressLine());
         Console.WriteLine(string.Create(inv, $"every machine at the cap: {Minutes(bot.AllMachinesFullAt)}; every location upgrade owned: {Minutes(bot.AllUpgradesOwnedAt)}"));
 
-        if (!run.StepUntilFullyBuilt())
+        if (!run.StartLocation(location) || !run.StepUntilFullyBuilt())
         {
-            Console.Error.WriteLine("the location was not fully built: " + bot.ProgressLine());
+            Console.Error.WriteLine("the location was not fully built: " + run.Bot?.ProgressLine());
             return 1;
         }
+        bot = run.Bot!;
         for (var i = 0; i < warmup; i++) loop.Step();
         var warmFrame = loop.Clock.FrameCount;
 

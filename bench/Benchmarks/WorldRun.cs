@@ -11,9 +11,14 @@ namespace Benchmarks;
 /// </summary>
 public sealed class WorldRun : IDisposable
 {
-    public WorldRun(IBackend backend)
+    /// <summary>
+    /// A run in a fresh folder, or in <paramref name="folder"/>, which is then kept; the bot stays in
+    /// its location unless <paramref name="botTravels"/>.
+    /// </summary>
+    public WorldRun(IBackend backend, string? folder = null, bool botTravels = false)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "tycoon-bench-" + Guid.NewGuid().ToString("N"));
+        _keepFolder = folder != null;
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "tycoon-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Loop = new GameLoop(backend, new LoopOptions
         {
@@ -25,16 +30,18 @@ public sealed class WorldRun : IDisposable
         Loop.MakeCurrent();
         UserDataController.Reset();
         // The measured steady state is the first location fully built: the bot stays there.
-        WorldScenes.Register(Loop, GameplayType.TapToAll, bot: true, botTravels: false);
+        WorldScenes.Register(Loop, GameplayType.TapToAll, bot: true, botTravels: botTravels);
         Loop.Scenes.LoadScene(0);
     }
+
+    private readonly bool _keepFolder;
 
     public string Folder { get; }
     public GameLoop Loop { get; }
     private BotPlayer? _bot;
 
-    /// <summary>The automatic player of the game scene, once the scene exists.</summary>
-    public BotPlayer? Bot => _bot ??= FindBot();
+    /// <summary>The automatic player of the game scene, once the scene exists (a new one after every travel).</summary>
+    public BotPlayer? Bot => _bot != null && Behaviour.IsAlive(_bot) ? _bot : _bot = FindBot();
 
     /// <summary>Steps until the bot plays a registered location; false after <paramref name="frameLimit"/> frames.</summary>
     public bool StepUntilPlaying(int frameLimit = 60 * 60)
@@ -64,6 +71,24 @@ public sealed class WorldRun : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Starts the location at <paramref name="index"/> afresh (its start coins, no upgrades, no machine
+    /// levels; no prizes for the one left) and steps until the bot plays it; false if it does not.
+    /// </summary>
+    public bool StartLocation(int index)
+    {
+        if (Bot?.Game is not { } game) return false;
+        if (index == game.CurrentLocationIndex) return true;
+        game.LocationModel.SetLocation(index);
+        Loop.Scenes.LoadScene(Loop.Scenes.ActiveScene.Name);
+        for (var i = 0; i < 600; i++)
+        {
+            Loop.Step();
+            if (Bot?.Game is { } next && !ReferenceEquals(next, game)) return next.CurrentLocationIndex == index;
+        }
+        return false;
+    }
+
     private BotPlayer? FindBot()
     {
         var scenes = Loop.Scenes;
@@ -76,6 +101,7 @@ public sealed class WorldRun : IDisposable
     {
         Loop.Dispose();
         UserDataController.Reset();
+        if (_keepFolder) return;
         try
         {
             Directory.Delete(Folder, true);

@@ -21,6 +21,18 @@ public static partial class BalanceEstimate
         public double Minutes => Seconds / 60;
     }
 
+    /// <summary>The longest time between two purchases (from the start for the first), and what was bought after it.</summary>
+    public static (double Seconds, string Before) LongestWait(Result result)
+    {
+        var (longest, before, last) = (0.0, "", 0.0);
+        foreach (var p in result.Purchases)
+        {
+            if (p.AtSeconds - last > longest) (longest, before) = (p.AtSeconds - last, p.What);
+            last = p.AtSeconds;
+        }
+        return (longest, before);
+    }
+
     public static Result Run(TycoonGameConfig game, LocationContent content)
     {
         var state = new State(game, content);

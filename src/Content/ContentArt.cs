@@ -29,6 +29,9 @@ public class ContentArt
     /// <summary>One visual part of an item, attached at <paramref name="place"/>.</summary>
     public virtual Template? ItemPart(string itemName, SubPlaceType place) => null;
 
+    /// <summary>The picture of a location's building on the next-location screen.</summary>
+    public virtual Sprite? House(BuildingLook look) => null;
+
     /// <summary>The preview of a character kind in the characters menu.</summary>
     public virtual Template? SkinPrefab(ElementType kind) => null;
 }

@@ -1,15 +1,19 @@
+using Engine.Rendering;
+
 namespace tycoon.content;
 
 /// <summary>
-/// The designers' data of the game, built in code: the configuration tree and the records of the first
-/// location (a workshop with three machines under three shooter floors, each floor firing the
-/// ammunition of one machine). The numbers are balanced so that a player has every machine at the
-/// level cap after about half an hour (see <see cref="BalanceEstimate"/>).
+/// The designers' data of the game, built in code: the configuration tree and the records of the five
+/// locations of the journey (<see cref="JourneyPlan"/>): each a workshop of machines under shooter
+/// floors, each floor firing the ammunition of one machine. The numbers are balanced so that a player
+/// has every machine of the first location at the level cap after about half an hour, and each later
+/// location takes a little longer (see <see cref="BalanceEstimate"/>).
 /// </summary>
 public sealed class DefaultContent
 {
     public const string FirstLocationName = "Outpost";
-    public const int MaxLevels = 25;
+    public const int MaxLevels = JourneyPlan.MaxLevels;
+    /// <summary>The first location's start coins.</summary>
     public const int StartCoins = 20;
 
     private readonly ContentArt _art;
@@ -18,12 +22,13 @@ public sealed class DefaultContent
     {
         _art = art;
         Format = CreateFormat();
-        FirstLocation = CreateFirstLocation();
+        var records = new LocationRecords(art);
+        Locations = JourneyPlan.Locations.Select((plan, i) => records.Build(i, plan)).ToArray();
         Game = new TycoonGameConfig
         {
             Name = "TycoonGame",
             GameplayType = gameplay,
-            Locations = new List<LocationConfig> { FirstLocation.Location },
+            Locations = Locations.Select(l => l.Location).ToList(),
             WorkerConfig = new WorkerConfig { Name = "Worker", MoveSpeed = 2f, Icon = art.Icon("Worker") },
             DroneConfig = new DroneConfig { Name = "Drone", MoveSpeed = 4f, Icon = art.Icon("Drone") },
             DoubleFormatConfig = Format,
@@ -35,7 +40,11 @@ public sealed class DefaultContent
 
     public TycoonGameConfig Game { get; }
     public DoubleFormatConfig Format { get; }
-    public LocationContent FirstLocation { get; }
+    /// <summary>The locations in play order, with the records their views point at.</summary>
+    public IReadOnlyList<LocationContent> Locations { get; }
+    public LocationContent FirstLocation => Locations[0];
+    /// <summary>The house pictures of the locations, in play order (none without art).</summary>
+    public IReadOnlyList<Sprite?> Houses => Locations.Select(l => l.House).ToArray();
 
     /// <summary>
     /// The whole content, with pictures and templates from <paramref name="art"/> (or none). The
@@ -49,173 +58,19 @@ public sealed class DefaultContent
 
     /// <summary>The content of a location by its asset name, or none.</summary>
     public LocationContent? GetLocationContent(string addressableName) =>
-        addressableName == FirstLocation.Location.LocationAddressabledName ? FirstLocation : null;
+        Locations.FirstOrDefault(l => l.Location.LocationAddressabledName == addressableName);
 
-    private static DoubleFormatConfig CreateFormat() => new()
+    /// <summary>The content of the location the game plays at that index: the list wraps around.</summary>
+    public LocationContent GetLocationContent(int locationIndex) =>
+        GetLocationContent(Game.GetLocation(locationIndex).LocationAddressabledName)!;
+
+    internal static DoubleFormatConfig CreateFormat() => new()
     {
         Name = "DoubleFormat",
         // One suffix per power of one thousand; the list reaches as far as the amounts can be read back.
         Postfixs = new List<string> { "", "K", "M", "B", "T", "aa", "bb", "cc", "dd", "ee", "ff", "gg", "hh" },
         MaxCountNumbers = 3,
     };
-
-    // ---- The first location -------------------------------------------------------------------
-
-    /// <summary>One floor's weapon and the machine that makes its ammunition.</summary>
-    private sealed record Line(
-        string Order, string Weapon, float Damage, float ShootDelay, int HolderSize, float ZombieHealth,
-        string Machine, string Price, string Income, string Upgrade, string Duration, double UpgradeKoef, double IncomeKoef,
-        SoundId ShotSound);
-
-    // Floor 0 (lowest) fires pistol rounds, floor 1 shells, floor 2 rifle rounds.
-    private static readonly Line[] Lines =
-    {
-        new("PistolRounds", "Pistol", 1f, 0.5f, 10, 8f, "PistolPress", "20", "1", "8", "2", 1.25, 1.13, SoundId.SHOT_PISTOL),
-        new("Shells", "Shotgun", 4f, 0.9f, 6, 30f, "ShellPress", "400", "12", "150", "3", 1.25, 1.13, SoundId.SHOT_SHOTGUN),
-        new("RifleRounds", "Rifle", 2f, 0.3f, 20, 60f, "RifleLathe", "6K", "30", "2.5K", "4", 1.25, 1.13, SoundId.SHOT_RIFLE),
-    };
-
-    private LocationContent CreateFirstLocation()
-    {
-        var floors = new List<FloorConfig>();
-        var machines = new List<MachineConfig>();
-        for (var i = 0; i < Lines.Length; i++)
-        {
-            var line = Lines[i];
-            var order = new OrderConfig { Name = line.Order, Icon = _art.Icon(line.Order), Prefab = _art.OrderPrefab(line.Order) };
-            floors.Add(new FloorConfig
-            {
-                Name = "Floor" + i,
-                Icon = _art.Icon("Floor" + i),
-                CountZombies = 3,
-                ZombieConfig = new ZombieConfig { Name = "Zombie" + i, Health = line.ZombieHealth, MoveSpeed = 0.6f + 0.1f * i },
-                shooterConfig = new ShooterConfig
-                {
-                    Name = "Shooter" + i,
-                    ShooterIndex = i,
-                    Order = order,
-                    MoveSpeed = 1.5f,
-                    Prefab = _art.ShooterPrefab(i),
-                    Weapon = new WeaponConfig
-                    {
-                        Name = line.Weapon,
-                        Prefab = _art.WeaponPrefab(line.Weapon),
-                        Damage = line.Damage,
-                        ShootDelay = line.ShootDelay,
-                        HolderSize = line.HolderSize,
-                        AnimationStay = (WeaponAnimationIdle)i,
-                        AnimationShoot = (WeaponAnimationShoot)i,
-                        AnimationReload = (WeaponAnimationReload)i,
-                        IconWeapon = _art.Icon(line.Weapon),
-                        IconBullet = _art.Icon(line.Order),
-                        ShotSoundId = line.ShotSound.Id,
-                    },
-                },
-            });
-            machines.Add(new MachineConfig
-            {
-                Name = line.Machine,
-                Icon = _art.Icon(line.Machine),
-                StartPriceStr = line.Price,
-                StartIncomeStr = line.Income,
-                StartUpgradeStr = line.Upgrade,
-                StartDurationStr = line.Duration,
-                IncreaseConfig = new IncreaseConfig { Name = line.Machine + "Increase", UpgradeKoef = line.UpgradeKoef, IncomeKoef = line.IncomeKoef },
-                UpgradePrizesConfig = MachinePrizes(line.Machine),
-                // Unlocking a machine brings a shooter to the floor that fires its ammunition.
-                UnlockBonusConfig = ShooterCount(i, 1),
-                OrderConfig = order,
-            });
-        }
-
-        var location = new LocationConfig
-        {
-            Name = FirstLocationName,
-            LocationAddressabledName = "Location1",
-            MaxLevelsUpgrade = MaxLevels,
-            StartCoins = StartCoins,
-            UpgradesConfig = CreateUpgrades(),
-            Prizes = Prizes((PrizeType.BigBox, 1), (PrizeType.Box, 2), (PrizeType.Diamond, 50)),
-        };
-        return new LocationContent
-        {
-            Location = location,
-            Floors = floors,
-            Machines = machines,
-            Storage = new StorageConfig { Name = "Storage", Icon = _art.Icon("Storage") },
-            Layout = new LocationLayout
-            {
-                StorageToMachine = new[] { 2.5f, 4.5f, 6.5f },
-                StorageToFloor = new[] { 6f, 11f, 16f },
-            },
-        };
-    }
-
-    private static UpgradePrizesConfig MachinePrizes(string machine) => new()
-    {
-        Name = machine + "Prizes",
-        Prizes =
-        {
-            new UpgradePrize { Level = 5, Prizes = Prizes((PrizeType.Diamond, 5), (PrizeType.Machine, 1)) },
-            new UpgradePrize { Level = 10, Prizes = Prizes((PrizeType.MultipleX, 2)) },
-            new UpgradePrize { Level = 15, Prizes = Prizes((PrizeType.Diamond, 10), (PrizeType.Machine, 1)) },
-            new UpgradePrize { Level = 20, Prizes = Prizes((PrizeType.MultipleX, 2)) },
-            new UpgradePrize { Level = MaxLevels, Prizes = Prizes((PrizeType.Diamond, 25)) },
-        },
-    };
-
-    private static PrizesConfig Prizes(params (PrizeType Type, int Count)[] prizes)
-    {
-        var config = new PrizesConfig();
-        foreach (var (type, count) in prizes) config.Prizes.Add(new PrizeConfig { Type = type, Count = count });
-        return config;
-    }
-
-    private static BonusConfig ShooterCount(int floor, float count) =>
-        new() { Element = ElementType.Shooter, ElementIndex = floor, Bonus = BonusType.Count, Value = count };
-
-    private static BonusConfig Bonus(ElementType element, BonusType bonus, float value = 1f, int index = 0) =>
-        new() { Element = element, ElementIndex = index, Bonus = bonus, Value = value };
-
-    private LocationUpgradesConfig CreateUpgrades()
-    {
-        // Characters exist only through bonuses: the free upgrades bring the first worker, drone and shooter.
-        var upgrades = new (string Price, string Name, BonusConfig Bonus)[]
-        {
-            ("0", "Worker", Bonus(ElementType.Worker, BonusType.Count)),
-            ("0", "Drone", Bonus(ElementType.Drone, BonusType.Count)),
-            ("0", "Guard", ShooterCount(0, 1)),
-            ("150", "Second worker", Bonus(ElementType.Worker, BonusType.Count)),
-            ("300", "Second drone", Bonus(ElementType.Drone, BonusType.Count)),
-            ("600", "Pistol guard", ShooterCount(0, 1)),
-            ("1.5K", "Running shoes", Bonus(ElementType.Worker, BonusType.WalkFaster, 1.25f)),
-            ("3K", "Shotgun guard", ShooterCount(1, 1)),
-            ("6K", "Oiled gears", Bonus(ElementType.Machine, BonusType.MachineFaster, 0.8f)),
-            ("10K", "Third worker", Bonus(ElementType.Worker, BonusType.Count)),
-            ("15K", "Quick hands", Bonus(ElementType.Shooter, BonusType.ReloadFaster, 0.8f, 0)),
-            ("25K", "Third drone", Bonus(ElementType.Drone, BonusType.Count)),
-            ("40K", "Rifle guard", ShooterCount(2, 1)),
-            ("70K", "Shotgun drill", Bonus(ElementType.Shooter, BonusType.ReloadFaster, 0.8f, 1)),
-            ("120K", "Fourth worker", Bonus(ElementType.Worker, BonusType.Count)),
-            ("200K", "Rifle drill", Bonus(ElementType.Shooter, BonusType.ReloadFaster, 0.8f, 2)),
-            ("350K", "Shotgun squad", ShooterCount(1, 2)),
-            ("600K", "Fourth drone", Bonus(ElementType.Drone, BonusType.Count)),
-            ("1M", "Rifle squad", ShooterCount(2, 2)),
-            ("1.8M", "Turbo gears", Bonus(ElementType.Machine, BonusType.MachineFaster, 0.8f)),
-        };
-        var config = new LocationUpgradesConfig { Name = FirstLocationName + "Upgrades" };
-        foreach (var (price, name, bonus) in upgrades)
-        {
-            config.Prices.Add(price);
-            // A floor's upgrade also shows the ammunition of that floor.
-            var floorOrder = bonus.Element == ElementType.Shooter && bonus.ElementIndex < Lines.Length ? Lines[bonus.ElementIndex].Order : null;
-            config.UpgradesNew.Add(new LocationUpgradeConfigNew
-            {
-                Name = name, Bonus = bonus, Icon = _art.UpgradeIcon(bonus), SecondIcon = floorOrder == null ? null : _art.Icon(floorOrder),
-            });
-        }
-        return config;
-    }
 
     // ---- Boosters, items and chests -----------------------------------------------------------
 

@@ -21,6 +21,19 @@ public sealed class ChestWindowTests
         return root;
     }
 
+    /// <summary>An inventory file owning <paramref name="ids"/> ("{name}_{n}") and wearing <paramref name="worn"/> (kind, slot, id).</summary>
+    private static string InventoryJson(string[] ids, (int Kind, int Slot, string Id)[] worn) =>
+        JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["_chests"] = Array.Empty<string>(),
+            ["_items"] = ids.Select(id => new Dictionary<string, object> { ["Id"] = id, ["Name"] = id[..id.LastIndexOf('_')], ["Xp"] = 0 }).ToArray(),
+            ["_equipedItems"] = worn.Select(w => new Dictionary<string, object>
+            {
+                ["ElementType"] = w.Kind, ["ElementIndex"] = 0, ["PlaceType"] = w.Slot, ["ItemId"] = w.Id,
+            }).ToArray(),
+            ["_indexId"] = ids.Length,
+        });
+
     private static JsonElement Inventory(DesktopApp app) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(app.DataDir, Package, "Inventory2.json"))).RootElement;
 
@@ -72,8 +85,10 @@ public sealed class ChestWindowTests
     [WindowFact]
     public void TheCharactersScreen_PutsAnItemOn_ThatTheFileAndTheCrewKeep()
     {
-        var root = Seed("{\n    \"_chests\": [],\n    \"_items\": [\n        {\n            \"Id\": \"WorkerHeadLegendary_1\",\n" +
-            "            \"Name\": \"WorkerHeadLegendary\",\n            \"Xp\": 0\n        }\n    ],\n    \"_equipedItems\": [],\n    \"_indexId\": 1\n}\n");
+        // A worker's hat to put on; the drone and the shooter wear theirs already.
+        var root = Seed(InventoryJson(
+            new[] { "WorkerHeadLegendary_1", "DroneEngineEpic_2", "DronePropellerUltimate_3", "ShooterHeadRare_4", "ShooterBodyLegendary_5" },
+            new[] { (3, 4, "DroneEngineEpic_2"), (3, 5, "DronePropellerUltimate_3"), (4, 0, "ShooterHeadRare_4"), (4, 1, "ShooterBodyLegendary_5") }));
         using var app = DesktopApp.StartOn(TestDisplay.Require(), root);
         app.WaitForLog(WorldLayout.ReadyLine, TimeSpan.FromSeconds(60));
         // The interface comes with the location; give it a moment to stand.
@@ -89,12 +104,19 @@ public sealed class ChestWindowTests
         app.WaitForLog("end show ItemInfoMenu", TimeSpan.FromSeconds(20));
         app.TakeScreenshot("characters-item");
         Click(app, FromCentre(0, -370));
-        WorldSaves.WaitFor(app, () => Inventory(app).GetProperty("_equipedItems").GetArrayLength(), n => n == 1, "the item put on", TimeSpan.FromSeconds(10));
+        WorldSaves.WaitFor(app, () => Inventory(app).GetProperty("_equipedItems").GetArrayLength(), n => n == 5, "the item put on", TimeSpan.FromSeconds(10));
         Thread.Sleep(500);
         app.TakeScreenshot("characters-equipped");
+        // The drone's and the shooter's tabs, in the middle and at the right of the row of kinds.
+        Click(app, FromCentre(0, 720));
+        Thread.Sleep(700);
+        app.TakeScreenshot("characters-drone");
+        Click(app, FromCentre(284, 720));
+        Thread.Sleep(700);
+        app.TakeScreenshot("characters-shooter");
         Assert.Equal(0, app.Stop());
 
-        var worn = Inventory(app).GetProperty("_equipedItems")[0];
+        var worn = Inventory(app).GetProperty("_equipedItems").EnumerateArray().Last();
         Assert.Equal("WorkerHeadLegendary_1", worn.GetProperty("ItemId").GetString());
         Assert.Equal(2, worn.GetProperty("ElementType").GetInt32());
         Assert.DoesNotContain("[exception]", app.ReadLog());

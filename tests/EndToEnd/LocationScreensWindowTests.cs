@@ -66,7 +66,8 @@ public sealed class LocationScreensWindowTests
             "the game scene built again", TimeSpan.FromSeconds(30));
         Thread.Sleep(600);
         var arrived = PngCheck.Load(app.TakeScreenshot("next-location-arrived"));
-        Assert.Equal(DefaultContent.StartCoins, WorldSaves.Resource(app.DataDir, "coin"));
+        // The second location starts with its own coins.
+        Assert.Equal(DefaultContent.Create().Locations[1].Location.StartCoins, WorldSaves.Resource(app.DataDir, "coin"));
         Assert.Equal(0, app.Stop());
 
         Assert.True(PngCheck.DistinctColours(arrived) > 8, "the new location is blank");

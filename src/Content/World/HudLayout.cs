@@ -13,19 +13,25 @@ public static class HudLayout
     public const float SafeMargin = 32f;
     public const float TopBarHeight = 150f;
     public const float BottomBarHeight = 230f;
-    /// <summary>Icons that fly to a counter for one gain (the designers' cap, 10 by default).</summary>
-    public const int FlyingIconsPerGain = 3;
+    /// <summary>
+    /// Icons that fly to a counter for one gain (the designers' cap, 10 by default): one a shot
+    /// keeps a busy building readable and the frame light.
+    /// </summary>
+    public const int FlyingIconsPerGain = 1;
     /// <summary>Seconds the coin and diamond counters take to count up to a gain.</summary>
     public const float CounterSeconds = 0.4f;
     /// <summary>
     /// The row just above the bottom bar that holds the chests button at the left and the timed
     /// boost button at the right; the world's bottom comes out from under it too.
     /// </summary>
-    public const float SideButtonsHeight = 190f;
+    public const float SideButtonsHeight = 214f;
     /// <summary>Interface units at the bottom of the screen that the world's bottom must clear.</summary>
     public const float BottomInset = BottomBarHeight + SideButtonsHeight;
-    /// <summary>The place of the timed boost button, at the right above the bottom bar (its centre).</summary>
-    public static readonly Vector2 BoostButtonPlace = new(Reference.X / 2 - 110f, BottomBarHeight + SideButtonsHeight / 2);
+    /// <summary>
+    /// The centre of the timed boost button, at the right above the bottom bar: a button of up to
+    /// 240 x 210 units stands inside the row and the safe margin.
+    /// </summary>
+    public static readonly Vector2 BoostButtonPlace = new(Reference.X / 2 - SafeMargin - 120f, BottomBarHeight + SideButtonsHeight / 2);
     /// <summary>The centre of the chests button, at the left above the bottom bar.</summary>
-    public static readonly Vector2 ChestsButtonPlace = new(-Reference.X / 2 + 110f, BottomBarHeight + SideButtonsHeight / 2);
+    public static readonly Vector2 ChestsButtonPlace = new(-Reference.X / 2 + SafeMargin + 80f, BottomBarHeight + SideButtonsHeight / 2);
 }

@@ -13,17 +13,13 @@ namespace Content.World;
 /// <summary>The world's pictures and templates for the configuration records, by record name.</summary>
 public sealed class WorldContentArt : ContentArt
 {
-    private static readonly string[] Orders = { "PistolRounds", "Shells", "RifleRounds", "Grenades", "Rockets" };
-    private static readonly string[] MachinesByAmmo = { "PistolPress", "ShellPress", "RifleLathe" };
     private readonly Dictionary<string, Template> _templates = new();
-    private readonly Dictionary<string, Sprite> _sprites = new();
+    // Icons are baked once per process, as the world's sprites are: a scene load (a new location)
+    // builds the content again and finds them here.
+    private static readonly Dictionary<string, Sprite> Sprites = new();
 
-    /// <summary>The ammunition index of an order or machine name, or -1.</summary>
-    public static int AmmoOf(string name)
-    {
-        var i = Array.IndexOf(Orders, name);
-        return i >= 0 ? i : Array.IndexOf(MachinesByAmmo, name);
-    }
+    /// <summary>The ammunition index of an order, weapon or machine name, or -1.</summary>
+    public static int AmmoOf(string name) => Ammunition.Named(name)?.Index ?? -1;
 
     public override Sprite? Icon(string recordName)
     {
@@ -37,6 +33,8 @@ public sealed class WorldContentArt : ContentArt
         {
             "coin" => WorldSprites.Instance.Coin,
             "diamond" => WorldSprites.Instance.Diamond,
+            "MultipleX_Duration" or "MultipleX_Koef" => HudSprites.Instance.Bolt,
+            "ForeverX2" or "ForeverX3" => WorldSprites.Instance.StarLit,
             "Box" => Cached(recordName, () => ChestArt.ChestIcon(false)),
             "BigBox" => Cached(recordName, () => ChestArt.ChestIcon(true)),
             _ => null,
@@ -75,7 +73,13 @@ public sealed class WorldContentArt : ContentArt
 
     public override Template? ShooterPrefab(int floorIndex) => Cached("shooter" + floorIndex, () => WorldTemplates.ShooterFigure(floorIndex));
 
-    public override Template? WeaponPrefab(string weaponName) => Cached("weapon", WorldTemplates.Pistol);
+    public override Template? WeaponPrefab(string weaponName)
+    {
+        var ammo = Math.Max(0, AmmoOf(weaponName));
+        return Cached("weapon" + ammo, () => WorldTemplates.Weapon(ammo));
+    }
+
+    public override Sprite? House(BuildingLook look) => BuildingSprites.HouseOf(look);
 
     /// <summary>
     /// An item's look on one attachment point, drawn just above the part it is put on. Under an
@@ -106,10 +110,13 @@ public sealed class WorldContentArt : ContentArt
 
     public override Template? SkinPrefab(ElementType kind) => Cached("preview " + kind, () => PreviewFigure.For(kind));
 
-    private Sprite Cached(string key, Func<Sprite> make)
+    private static Sprite Cached(string key, Func<Sprite> make)
     {
-        if (!_sprites.TryGetValue(key, out var s)) _sprites[key] = s = make();
-        return s;
+        lock (Sprites)
+        {
+            if (!Sprites.TryGetValue(key, out var s)) Sprites[key] = s = make();
+            return s;
+        }
     }
 
     private Template Cached(string key, Func<Template> make)

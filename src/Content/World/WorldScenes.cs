@@ -9,11 +9,11 @@ using tycoon.content.sounds;
 
 namespace Content.World;
 
-/// <summary>The game's scenes: the framework's start-up and, at build index 2, the game scene with the first location.</summary>
+/// <summary>The game's scenes: the framework's start-up and, at build index 2, the game scene of the current location.</summary>
 public static class WorldScenes
 {
     /// <summary>
-    /// Registers the start-up scenes and the game scene with <paramref name="loop"/>, and the first
+    /// Registers the start-up scenes and the game scene with <paramref name="loop"/>, and every
     /// location's content by its name. With <paramref name="bot"/> an automatic player plays
     /// (and moves on to the next location when <paramref name="botTravels"/>).
     /// </summary>
@@ -62,13 +62,13 @@ public static class WorldScenes
         return config;
     }
 
-    /// <summary>The content, with the first location registered for loading by name.</summary>
+    /// <summary>The content, with every location registered for loading by its name.</summary>
     public static DefaultContent RegisterContent(GameplayType gameplay = GameplayType.TapToAll)
     {
         GameSoundBank.Install();
         var content = DefaultContent.Create(new WorldContentArt(), gameplay);
-        AddressableAssets.Register(content.FirstLocation.Location.LocationAddressabledName,
-            parent => FirstLocationBuilder.Build(parent, content.FirstLocation));
+        foreach (var location in content.Locations)
+            AddressableAssets.Register(location.Location.LocationAddressabledName, parent => LocationBuilder.Build(parent, location));
         return content;
     }
 }

@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Engine.Templates;
 using morvane.framework;
 using tycoon;
+using tycoon.content;
 using static Engine.Animation.AnimationClip;
 
 namespace Content.World;
@@ -88,22 +89,33 @@ public static class WorldTemplates
     }
 
     public static Template<CharacterView> ShooterFigure(int floor) => new("ShooterFigure" + floor, parent =>
-        Figure.Build("Figure", parent!, Art.Shooter, SortCharacter + floor * 10, ElementType.Shooter).View);
+        Figure.Build("Figure", parent!, Art.Shooter, SortCharacter + FloorBand(floor), ElementType.Shooter).View);
 
-    public static Template<WeaponView> Pistol() => new("Pistol", parent =>
+    /// <summary>
+    /// Characters of neighbouring floors sort in bands of their own; floors two apart never meet, so
+    /// two bands serve any number of floors and every character stays under the crates and signs.
+    /// </summary>
+    private static int FloorBand(int floor) => floor % 2 * 10;
+
+    /// <summary>The gun of one ammunition type, with its muzzle flash at the barrel's end.</summary>
+    public static Template<WeaponView> Weapon(int ammo) => new(Ammunition.All[ammo].Weapon, parent =>
     {
-        var obj = new SceneObject("Pistol", parent);
+        var obj = new SceneObject(Ammunition.All[ammo].Weapon, parent);
         // The gun points along the raised arm's tip: turn it back upright against the arm's swing.
         obj.Transform.LocalRotation = -90f;
         var weapon = obj.Add<WeaponView>();
-        Sprite("Gun", obj.Transform, Art.Pistol, SortCharacter + 9);
-        var flash = Sprite("Flash", obj.Transform, Art.Flash, SortCharacter + 9, new Vector3(0.3f, 0.02f, 0));
+        // Held in the front hand: drawn just over it, whatever the floor's band.
+        var hand = parent?.SceneObject.Get<SpriteRenderer>() ?? parent?.Parent?.SceneObject.Get<SpriteRenderer>();
+        var order = hand != null ? hand.SortingOrder + 1 : SortCharacter + 9;
+        Sprite("Gun", obj.Transform, Art.Weapons[ammo], order);
+        var flash = Sprite("Flash", obj.Transform, Art.Flash, order, new Vector3(WorldArt.MuzzleX(ammo), 0.02f, 0));
         flash.Transform.LocalScale = Vector3.Zero;
+        var size = 1.2f + 0.15f * ammo;
         var animator = obj.Add<AnimationController>();
         animator.AddState("idle", new AnimationClip("idle", 1f, loop: true).Scale("Flash", new[] { Key(0f, Vector3.Zero) }));
         animator.AddState("shoot", new AnimationClip("shoot", 0.12f)
-            .Scale("Flash", new[] { Key(0f, new Vector3(1.2f)), Key(0.12f, Vector3.Zero) })
-            .MoveLocal("Gun", new[] { Key(0f, new Vector3(-0.05f, 0, 0)), Key(0.12f, Vector3.Zero) }));
+            .Scale("Flash", new[] { Key(0f, new Vector3(size)), Key(0.12f, Vector3.Zero) })
+            .MoveLocal("Gun", new[] { Key(0f, new Vector3(-0.05f - 0.02f * ammo, 0, 0)), Key(0.12f, Vector3.Zero) }));
         animator.AddAnyStateTransition("shoot", "shoot");
         animator.AddExitTransition("shoot", "idle");
         weapon._animator = animator;
@@ -131,7 +143,8 @@ public static class WorldTemplates
         view._graphMovement = walk;
         view._characterView = figure.View;
         view._orderParent = figure.Grip;
-        view._touchColliderBehaviour = Tappable(obj, new Vector2(0.9f, 1.2f), new Vector2(0, 0.55f));
+        // Everything the player taps is at least 1.2 units wide; the figure itself is narrower.
+        view._touchColliderBehaviour = Tappable(obj, new Vector2(1.2f, 1.2f), new Vector2(0, 0.55f));
         view._sleepGO = Sprite("Sleep", obj.Transform, Art.Sleep, SortSign, new Vector3(0.28f, 1.0f, 0)).SceneObject;
         view._sleepGO.SetActive(false);
         view._progressView = ProgressBar(obj.Transform, new Vector3(-0.35f, 1.2f, 0));
@@ -174,7 +187,7 @@ public static class WorldTemplates
         var motion = obj.Add<DroneMotion>();
         motion._body = body.Transform;
         motion._propellers = new[] { left.Transform, right.Transform };
-        view._touchColliderBehaviour = Tappable(obj, new Vector2(1.0f, 0.6f), new Vector2(0, DroneLift));
+        view._touchColliderBehaviour = Tappable(obj, new Vector2(1.2f, 0.7f), new Vector2(0, DroneLift));
         var skin = obj.Add<SkinView>();
         skin._elementType = ElementType.Drone;
         skin._itemsParents.Add(new ItemParentInfo { SubPlaceType = SubPlaceType.Engine, Transform = engine.Transform });
@@ -234,7 +247,7 @@ public static class WorldTemplates
         var obj = new SceneObject("Zombie", parent);
         var view = obj.Add<ZombieView>();
         var walk = obj.Add<GraphMovement>();
-        var figure = Figure.Build("Figure", obj.Transform, Art.Zombie, SortCharacter + 5 + floor * 10, ElementType.Unknown);
+        var figure = Figure.Build("Figure", obj.Transform, Art.Zombie, SortCharacter + 5 + FloorBand(floor), ElementType.Unknown);
         figure.View.SceneObject.Get<FigureMotion>()!.Lurch = true;
         walk._characterView = figure.View;
         view._graphMovement = walk;

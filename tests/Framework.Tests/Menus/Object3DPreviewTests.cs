@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Timing;
 using Engine.UI.Events;
 using org.morvane.framework;
 using org.morvane.framework.menus;

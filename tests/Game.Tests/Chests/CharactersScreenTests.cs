@@ -86,4 +86,30 @@ public sealed class CharactersScreenTests : IDisposable
         Assert.True(menu.MainPage._elementsPages.Buttons[1].IsSelected);
         Assert.False(menu.MainPage._elementsPages.Buttons[0].IsSelected);
     }
+
+    [Fact]
+    public void TheChestForDiamonds_IsOffOnlyWithoutEnoughDiamonds_AndOpensAtOnceWhenBought()
+    {
+        var users = UserDataController.Instance;
+        users.SetResource("diamond", Content.World.Menus.CharactersScreen.ChestPriceDiamonds - 1, true);
+        var menu = _s.Show<CharactersMenu>();
+        var pay = menu.SceneObject.GetAllInChildren<BuyWithResourceButton>()[0];
+        Assert.False(pay.Button!.Interactable);
+        _s.Tap(pay.Transform);
+        Assert.Equal(0, _s.Inventory.ChestsCount);
+        Assert.Empty(_s.Inventory.Items);
+
+        users.ChangeResource("diamond", 1, null);
+        Assert.True(pay.Button.Interactable);
+        _s.Tap(pay.Transform);
+        _s.W.T.Frames(30);
+
+        Assert.Equal(0, users.GetResourceValue("diamond"));
+        var chests = _s.Controller.GetMenu<OpenChestMenu>()!;
+        Assert.True(chests.IsShow);
+        // The chest screen opened the bought chest by itself: its two items are owned already.
+        Assert.Equal(0, _s.Inventory.ChestsCount);
+        Assert.Equal(2, _s.Inventory.Items.Count);
+        Assert.True(chests.IsOpening);
+    }
 }

@@ -84,6 +84,23 @@ public sealed class OpenChestTests : IDisposable
         Assert.True(menu.IsShow);
     }
 
+    [Fact]
+    public void WithNoSlotsLaidOut_CardsStayOnTheBox_AndTheChestStillEnds()
+    {
+        _s.Inventory.AddChest("Box", 1);
+        var menu = _s.Show<OpenChestMenu>();
+        menu._points2.Clear();
+
+        _s.Tap(menu._mainBtn!.Transform);
+        _s.Tap(menu._mainBtn.Transform);
+        _s.W.T.Frames(40);
+
+        Assert.Equal(2, menu.Cards.Count);
+        Assert.All(menu.Cards, c => Assert.Equal(Flat(menu._chestView!.Transform.Position), Flat(c.Transform.Position)));
+        Assert.False(menu.IsOpening);
+        Assert.Empty(_s.W.T.Errors);
+    }
+
     [Theory]
     [InlineData(0, 0, -1)]
     [InlineData(5, 6, 5)]

@@ -7,22 +7,73 @@ public class DefaultContentTests
     private static readonly DefaultContent Content = DefaultContent.Create();
     private static LocationContent First => Content.FirstLocation;
 
-    [Fact]
-    public void EveryFloorFiresTheAmmunitionOfExactlyOneMachine_AndEveryMachineIsNeeded()
-    {
-        var made = First.Machines.Select(m => m.OrderConfig).ToList();
-        var fired = First.Floors.Select(f => f.shooterConfig!.Order).ToList();
+    public static TheoryData<int> Locations => new() { 0, 1, 2, 3, 4 };
 
-        Assert.Equal(3, First.Floors.Count);
-        Assert.Equal(3, First.Machines.Count);
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 4)]
+    [InlineData(2, 4)]
+    [InlineData(3, 5)]
+    [InlineData(4, 5)]
+    public void EveryFloorFiresTheAmmunitionOfExactlyOneMachine_AndEveryMachineIsNeeded(int index, int floors)
+    {
+        var location = Content.Locations[index];
+        var made = location.Machines.Select(m => m.OrderConfig).ToList();
+        var fired = location.Floors.Select(f => f.shooterConfig!.Order).ToList();
+
+        Assert.Equal(floors, location.Floors.Count);
+        Assert.Equal(floors, location.Machines.Count);
         Assert.Equal(made.Count, made.Distinct().Count());
         Assert.All(fired, order => Assert.Single(made, m => ReferenceEquals(m, order)));
         Assert.All(made, order => Assert.Contains(order, fired));
-        Assert.Equal(Enumerable.Range(0, 3), First.Floors.Select(f => f.shooterConfig!.ShooterIndex));
+        Assert.Equal(Enumerable.Range(0, floors), location.Floors.Select(f => f.shooterConfig!.ShooterIndex));
+        // Every floor has its own weapon, and floors above the third fire grenades, then rockets.
+        Assert.Equal(floors, location.Floors.Select(f => f.shooterConfig!.Weapon!.Name).Distinct().Count());
+        Assert.Equal(Ammunition.All.Take(floors).Select(a => a.Order), fired.Select(o => o!.Name));
         // Each machine's unlock brings a shooter to the floor that needs it.
-        Assert.All(First.Machines, m => Assert.Equal(
+        Assert.All(location.Machines, m => Assert.Equal(
             fired.IndexOf(m.OrderConfig), m.UnlockBonusConfig is { Element: ElementType.Shooter, Bonus: BonusType.Count } b ? b.ElementIndex : -1));
-        Assert.Same(First, Content.GetLocationContent(First.Location.LocationAddressabledName));
+        // No floor is promised more shooters than it has places for (four).
+        var bonuses = location.Location.UpgradesConfig.UpgradesNew.Select(u => u.Bonus).Concat(location.Machines.Select(m => m.UnlockBonusConfig));
+        Assert.All(Enumerable.Range(0, floors), f => Assert.InRange(
+            bonuses.Where(b => b is { Element: ElementType.Shooter, Bonus: BonusType.Count } && b.ElementIndex == f).Sum(b => b.Value), 1, 4));
+        Assert.Same(location, Content.GetLocationContent(location.Location.LocationAddressabledName));
+        Assert.Same(location.Location, Content.Game.GetLocation(index));
+    }
+
+    [Fact]
+    public void TheLocationsHaveTheirOwnNamesAssetsAndLooks_AndTheListWrapsAroundToTheFirst()
+    {
+        Assert.Equal(5, Content.Locations.Count);
+        Assert.Equal(5, Content.Locations.Select(l => l.Location.Name).Distinct().Count());
+        Assert.Equal(5, Content.Locations.Select(l => l.Location.LocationAddressabledName).Distinct().Count());
+        Assert.Equal(Enum.GetValues<BuildingLook>(), Content.Locations.Select(l => l.Look));
+        Assert.Equal(Enumerable.Range(0, 5), Content.Locations.Select(l => l.Index));
+        Assert.Same(First, Content.GetLocationContent(5));
+        Assert.Same(Content.Locations[2], Content.GetLocationContent(12));
+        // Each location pays more than the one before, in start coins and in the prizes for leaving it.
+        var starts = Content.Locations.Select(l => l.Location.StartCoins).ToList();
+        Assert.Equal(starts.Order(), starts);
+        Assert.Equal(starts.Count, starts.Distinct().Count());
+        var diamonds = Content.Locations.Select(l => l.Location.Prizes.GetCount(PrizeType.Diamond)).ToList();
+        Assert.Equal(diamonds.Order(), diamonds);
+    }
+
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void EveryLocationStarts_WithTheFreeWorkerDroneAndGuard_AndItsFirstMachineAffordable(int index)
+    {
+        var location = Content.Locations[index];
+        var upgrades = location.Location.UpgradesConfig;
+        var free = upgrades.UpgradesNew.Where((_, i) => upgrades.Prices[i] == "0").Select(u => u.Bonus).ToList();
+
+        Assert.Equal(upgrades.Prices.Count, upgrades.UpgradesNew.Count);
+        Assert.Contains(free, b => b is { Element: ElementType.Worker, Bonus: BonusType.Count });
+        Assert.Contains(free, b => b is { Element: ElementType.Drone, Bonus: BonusType.Count });
+        Assert.Contains(free, b => b is { Element: ElementType.Shooter, Bonus: BonusType.Count, ElementIndex: 0 });
+        Assert.Equal(upgrades.UpgradesNew.Count, upgrades.UpgradesNew.Select(u => u.Name).Distinct().Count());
+        location.Machines[0].Init(Content.Format);
+        Assert.Equal(location.Location.StartCoins, location.Machines[0].StartPrice);
     }
 
     [Fact]
@@ -49,8 +100,8 @@ public class DefaultContentTests
     {
         using var f = new SaveFixture();
         var format = Content.Game.DoubleFormatConfig;
-        var texts = First.Location.UpgradesConfig.Prices
-            .Concat(First.Machines.SelectMany(m => new[] { m.StartPriceStr, m.StartIncomeStr, m.StartUpgradeStr, m.StartDurationStr }));
+        var texts = Content.Locations.SelectMany(l => l.Location.UpgradesConfig.Prices
+            .Concat(l.Machines.SelectMany(m => new[] { m.StartPriceStr, m.StartIncomeStr, m.StartUpgradeStr, m.StartDurationStr })));
 
         Assert.All(texts, text =>
         {
@@ -61,14 +112,27 @@ public class DefaultContentTests
         Assert.Empty(f.Errors);
     }
 
-    [Fact]
-    public void ThePlayerFinishesTheLocationIn25To40Minutes()
+    /// <summary>
+    /// Each location takes a steady player a little longer than the one before: about 35 minutes on the
+    /// first, rising to about 70 on the fifth, and nothing keeps the player waiting for two minutes.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 30, 40)]
+    [InlineData(1, 37, 47)]
+    [InlineData(2, 44, 55)]
+    [InlineData(3, 51, 63)]
+    [InlineData(4, 60, 78)]
+    public void EachLocationsEstimate_StaysInItsTimeBand_WithNoLongWait(int index, double fromMinutes, double toMinutes)
     {
-        var result = BalanceEstimate.Run(Content.Game, First);
+        var location = Content.Locations[index];
+        var result = BalanceEstimate.Run(Content.Game, location);
 
-        Assert.InRange(result.Minutes, 25, 40);
-        var levels = First.Machines.Select(m => result.Purchases.Count(p => p.What.StartsWith(m.Name + " level"))).ToList();
-        Assert.All(levels, count => Assert.Equal(First.Location.MaxLevelsUpgrade, count));
+        Assert.InRange(result.Minutes, fromMinutes, toMinutes);
+        if (index > 0) Assert.True(result.Minutes > BalanceEstimate.Run(Content.Game, Content.Locations[index - 1]).Minutes + 3);
+        var levels = location.Machines.Select(m => result.Purchases.Count(p => p.What.StartsWith(m.Name + " level"))).ToList();
+        Assert.All(levels, count => Assert.Equal(location.Location.MaxLevelsUpgrade, count));
+        var (wait, before) = BalanceEstimate.LongestWait(result);
+        Assert.True(wait < 120, $"{wait:F0} s of waiting before {before}");
     }
 
     [Fact]

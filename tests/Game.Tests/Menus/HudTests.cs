@@ -169,7 +169,45 @@ public sealed class HudTests : IDisposable
         _w.Game.Boosters.AcceptBooster(BoosterType.ForeverX2);
         Assert.True(x2.ActiveSelf);
         Assert.Equal("x2", Top._x2Txt!.Value);
+        // A tap on it opens the boosters.
+        _w.T.Frames(1);
+        x2.Get<Button>()!.Click();
+        Assert.True(Menus.IsShow<GlobalBoostersMenu>());
         Errorless();
+    }
+
+    [Fact]
+    public void TheBoostersList_HasACellPerBooster_InThreeColumns_AndACellOpensItsDetail()
+    {
+        Menus.Show<GlobalBoostersMenu>();
+        _w.T.Frames(2);
+        var list = Menus.GetMenu<GlobalBoostersMenu>()!;
+        var boosters = _w.Content.Game.BoostersConfig.Boosters;
+        Assert.Equal(boosters, list.Cells.Select(c => c.Config));
+        Assert.All(list.Cells, c => Assert.Equal("Level 1", c._levelText!.Value));
+        var at = list.Cells.Select(c => c.SceneObject.RectTransform!.AnchoredPosition).ToList();
+        Assert.True(at[0].Y == at[1].Y && at[1].Y == at[2].Y && at[3].Y < at[0].Y && at[3].X == at[0].X, string.Join(" ", at));
+
+        list.Cells[1].SceneObject.Get<Button>()!.Click();
+        var detail = Menus.GetMenu<GlobalBoosterMenu>()!;
+        Assert.True(detail.IsShow);
+        Assert.NotNull(boosters[1].Icon);
+        Assert.Same(boosters[1].Icon, detail._iconImage!.Sprite);
+        Errorless();
+    }
+
+    [Theory]
+    [InlineData("+", 1500d, "+1.50K")]
+    [InlineData("", 12d, "12")]
+    public void TextWithFormat_WritesItsPrefixAndTheAmountInTheGamesFormat(string prefix, double value, string expected)
+    {
+        var obj = new SceneObject("Amount", Main.Transform, rectTransform: true);
+        var text = obj.Add<Text>();
+        var format = obj.Add<TextWithFormat>();
+        format._prefix = prefix;
+        format._doubleFormatConfig = _w.Content.Format;
+        format.SetValue(value);
+        Assert.Equal(expected, text.Value);
     }
 
     [Theory]

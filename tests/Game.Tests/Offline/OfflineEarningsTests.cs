@@ -74,6 +74,27 @@ public sealed class OfflineEarningsTests
     }
 
     [Fact]
+    public void TheRunningStamp_IsWrittenAsTheRecordWriterLaysItOut()
+    {
+        using var f = new SaveFixture(now: Start);
+        var earnings = OfflineEarnings.Load();
+        earnings.Arrive(Start, 1.0);
+        using var next = f.Restart(Start + 5000);
+        earnings = OfflineEarnings.Load();
+        earnings.Arrive(next.Now, 1.5);
+        // The first save goes through the record writer, the later stamps through the quick path.
+        next.Now += 30;
+        earnings.Stamp(next.Now);
+
+        var expected = org.morvane.framework.json.JsonRecordWriter.Write(new OfflineEarningsData
+        {
+            LastRunSeconds = next.Now, PendingCoins = 7500, PendingSeconds = 5000,
+        });
+        Assert.Equal(expected, next.ReadFile(OfflineEarnings.SaveFilename).TrimStart('\uFEFF'));
+        Assert.Equal(7500, OfflineEarnings.Load().PendingCoins);
+    }
+
+    [Fact]
     public void IncomePerSecond_FollowsTheLocationAsItStands()
     {
         var content = DefaultContent.Create();

@@ -30,9 +30,10 @@ public sealed class TravelTests
         Assert.Equal("Location #1", menu._currentLocationTxt!.Value);
         Assert.Equal("Upgrade all machines to level 25 first!", menu._targetTxt!.Value);
         Assert.Equal("x2", menu._boxesCount!.Value);
-        // One location so far: the next one is the first again, and so is its picture.
-        Assert.Equal("house_0", menu._house1Image!.Sprite!.Name);
-        Assert.Same(menu._house1Image.Sprite, menu._house2Image!.Sprite);
+        // This location's building and the next one's, each its own picture.
+        Assert.Same(run.Content.Locations[0].House, menu._house1Image!.Sprite);
+        Assert.Same(run.Content.Locations[1].House, menu._house2Image!.Sprite);
+        Assert.NotSame(menu._house1Image.Sprite, menu._house2Image.Sprite);
         var progress = menu.SceneObject.GetAllInChildren<LocationProgressView>(includeInactive: true).Single();
         Assert.Equal(74f / 75f, progress.Fill, 5);
         Assert.False(menu.FlyButton!.IsInteractable);
@@ -72,7 +73,7 @@ public sealed class TravelTests
         run.WaitForLocation();
 
         Assert.Equal(1, run.Game.CurrentLocationIndex);
-        Assert.Equal(DefaultContent.StartCoins, GameRun.Resource("coin"));
+        Assert.Equal(run.Content.Locations[1].Location.StartCoins, GameRun.Resource("coin"));
         Assert.Equal(diamonds + prizes.GetCount(PrizeType.Diamond), GameRun.Resource("diamond"));
         Assert.Equal(prizes.GetCount(PrizeType.Box) + prizes.GetCount(PrizeType.BigBox), run.Game.Inventory.ChestsCount);
         // The new location starts from nothing: its machines are locked and the button is off again.

@@ -107,15 +107,5 @@ public static class ChestArt
         return ItemArt.Icon(kind, slot, ItemType.Common, 110f);
     }
 
-    private static void Star(PixelCanvas c, float cx, float cy, float r, Color color)
-    {
-        Span<Vector2> p = stackalloc Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var a = MathF.PI * (i / 5f) - MathF.PI / 2;
-            var rr = i % 2 == 0 ? r : r * 0.45f;
-            p[i] = V(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
-        }
-        c.FillPolygon(p, color);
-    }
+    private static void Star(PixelCanvas c, float cx, float cy, float r, Color color) => ItemArt.Star(c, cx, cy, r, color);
 }

@@ -106,7 +106,8 @@ public static class ItemArt
 
     private static Color BandColor(ItemType r) => r >= ItemType.Legendary ? Gold : Trim;
 
-    private static void Star(PixelCanvas c, float cx, float cy, float r, Color color)
+    /// <summary>A five-pointed star of radius <paramref name="r"/>.</summary>
+    internal static void Star(PixelCanvas c, float cx, float cy, float r, Color color)
     {
         Span<Vector2> p = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)

@@ -16,7 +16,7 @@ public static class LocationScreenArt
     private const float Ppu = 1f;
     private const float SlicedPpu = 100f;
     public const float IconSize = 112f;
-    /// <summary>Every house is drawn on a canvas of this size, standing on its bottom edge.</summary>
+    /// <summary>The size at which the next-location screen shows the locations' buildings.</summary>
     public const float HouseWidth = 300f;
     public const float HouseHeight = 540f;
 
@@ -131,49 +131,6 @@ public static class LocationScreenArt
         c.FillPolygon(new[] { V(w * 0.72f, h * 0.2f), V(w * 0.88f, h * 0.4f), V(w * 0.78f, h * 0.4f), V(w * 0.78f, h * 0.6f), V(w * 0.66f, h * 0.6f), V(w * 0.66f, h * 0.4f), V(w * 0.56f, h * 0.4f) },
             Color.White);
     }
-
-    /// <summary>
-    /// The building of a location as the travel screen shows it: a fortified house whose height,
-    /// walls and roof change with the location's index, so that every location looks its own.
-    /// </summary>
-    public static Sprite House(int location)
-    {
-        var variant = ((location % HouseWalls.Length) + HouseWalls.Length) % HouseWalls.Length;
-        var floors = 4 + Math.Min(location, 2);
-        return Bake("house_" + location, HouseWidth, HouseHeight, new Vector2(0.5f, 0.5f), (c, w, h) =>
-        {
-            var wall = HouseWalls[variant];
-            var floorH = 70f;
-            var top = h - floors * floorH - 20f;
-            // Roof with a flag on the top.
-            c.FillRect(w * 0.5f - 2, top - 90f, 4, 70f, Palette.MetalDark);
-            c.FillPolygon(new[] { V(w * 0.5f + 2, top - 90f), V(w * 0.5f + 52, top - 74f), V(w * 0.5f + 2, top - 58f) }, Palette.Badge);
-            c.FillRoundedRect(w * 0.06f, top - 24f, w * 0.88f, 30f, 8f, Paint.Shaded(Palette.WallDark));
-            for (var f = 0; f < floors; f++)
-            {
-                var y = top + f * floorH;
-                c.FillRect(w * 0.1f, y, w * 0.8f, floorH, Paint.Shaded(f == floors - 1 ? Palette.Brick : wall, 0.9f));
-                c.FillRect(w * 0.1f, y + floorH - 8f, w * 0.8f, 8f, wall.Darker(0.7f));
-                if (f == floors - 1)
-                {
-                    c.FillRoundedRect(w * 0.42f, y + 18f, w * 0.16f, floorH - 26f, 6f, Palette.WoodDark);
-                    continue;
-                }
-                for (var k = 0; k < 3; k++)
-                    c.FillRoundedRect(w * (0.18f + k * 0.24f), y + 18f, w * 0.16f, 30f, 5f, Palette.WindowLight);
-            }
-            c.FillRect(0, h - 20f, w, 20f, Paint.Shaded(Palette.Tarp));
-        }, pixelsPerUnit: Ppu);
-    }
-
-    private static readonly Color[] HouseWalls =
-    {
-        Palette.Wall,
-        Color.FromHex("#7F8C8D"),
-        Color.FromHex("#A1887F"),
-        Color.FromHex("#8D9B6A"),
-        Color.FromHex("#7986A8"),
-    };
 
     /// <summary>The frame of a progress bar: a dark rounded track, sliced to any length.</summary>
     public static Sprite BarTrack()

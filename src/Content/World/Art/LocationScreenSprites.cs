@@ -8,8 +8,6 @@ public sealed class LocationScreenSprites
 {
     private static readonly Lazy<LocationScreenSprites> Shared = new(() => new LocationScreenSprites(), LazyThreadSafetyMode.ExecutionAndPublication);
     private readonly Sprite[] _upgradeIcons;
-    private readonly List<Sprite> _houses = new();
-    private readonly object _housesLock = new();
 
     private LocationScreenSprites()
     {
@@ -25,14 +23,4 @@ public sealed class LocationScreenSprites
 
     /// <summary>The icon of a location upgrade, by what its bonus does.</summary>
     public Sprite UpgradeIcon(BonusConfig bonus) => _upgradeIcons[(int)LocationScreenArt.KindOf(bonus)];
-
-    /// <summary>The buildings of the first <paramref name="count"/> locations, one per location.</summary>
-    public IReadOnlyList<Sprite> Houses(int count)
-    {
-        lock (_housesLock)
-        {
-            while (_houses.Count < count) _houses.Add(LocationScreenArt.House(_houses.Count));
-            return _houses.GetRange(0, count);
-        }
-    }
 }

@@ -63,13 +63,24 @@ public static class WorldArt
             c.FillRect(w * 0.42f, 0, w * 0.16f, h, Palette.Coin);
         });
 
-    public static Sprite Storage() =>
-        Bake("storage", 1.5f, 2.6f, new Vector2(0.5f, 0f), (c, w, h) =>
+    /// <summary>A shelf of wooden boards: one under every row of cells and one over the top row.</summary>
+    public static Sprite Storage(int rows) =>
+        Bake("storage_" + rows, 1.5f, rows * BuildingPlan.CellRowHeight + 0.8f, new Vector2(0.5f, 0f), (c, w, h) =>
         {
+            var u = w / 1.5f;
             c.FillRect(0, 0, w * 0.08f, h, Paint.Shaded(Palette.WoodDark));
             c.FillRect(w * 0.92f, 0, w * 0.08f, h, Paint.Shaded(Palette.WoodDark));
-            foreach (var y in new[] { 0.12f, 0.46f, 0.8f })
-                c.FillRect(0, h * y, w, h * 0.06f, Palette.Wood);
+            for (var k = 0; k <= rows; k++)
+                c.FillRect(0, u * (0.31f + k * BuildingPlan.CellRowHeight), w, u * 0.156f, Palette.Wood);
+        });
+
+    /// <summary>The ladder to the lower workshop: from its floor up through the workshop's floor.</summary>
+    public static Sprite Ladder() =>
+        Bake("ladder", 0.7f, BuildingPlan.FloorHeight + 0.45f, new Vector2(0.5f, 0f), (c, w, h) =>
+        {
+            c.FillRect(0, 0, w * 0.14f, h, Paint.Shaded(Palette.WoodDark));
+            c.FillRect(w * 0.86f, 0, w * 0.14f, h, Paint.Shaded(Palette.WoodDark));
+            for (var y = h * 0.03f; y < h; y += w * 0.5f) c.FillRect(0, y, w, w * 0.1f, Palette.Wood);
         });
 
     public static Sprite DronePad() =>
@@ -120,59 +131,47 @@ public static class WorldArt
             c.FillEllipse(w * 0.8f, h * 0.5f, w * 0.2f, h * 0.5f, Color.White);
         }, outline: false);
 
-    public static Sprite Pistol(float pixelsPerUnit = PixelsPerUnit) =>
-        Bake("pistol", 0.34f, 0.17f, new Vector2(0.15f, 0.3f), (c, w, h) =>
+    // Length and height of each gun, in world units: pistol, shotgun, rifle, grenade launcher, rocket launcher.
+    private static readonly (float Length, float Height)[] Guns = { (0.34f, 0.17f), (0.5f, 0.15f), (0.58f, 0.15f), (0.48f, 0.2f), (0.66f, 0.2f) };
+
+    /// <summary>Where a gun's muzzle is, from the hand, along the barrel.</summary>
+    public static float MuzzleX(int ammo) => Guns[ammo].Length * 0.85f + 0.02f;
+
+    /// <summary>The pistol, the first floor's gun; the interface draws it at its own scale.</summary>
+    public static Sprite Pistol(float pixelsPerUnit = PixelsPerUnit) => Weapon(0, pixelsPerUnit);
+
+    public static Sprite Weapon(int ammo, float pixelsPerUnit = PixelsPerUnit) =>
+        Bake(pixelsPerUnit == PixelsPerUnit ? "weapon_" + ammo : "weapon_" + ammo + "_" + pixelsPerUnit, Guns[ammo].Length, Guns[ammo].Height, new Vector2(0.15f, 0.3f), (c, w, h) =>
         {
-            c.FillRoundedRect(0, 0, w, h * 0.45f, 3, Paint.Shaded(Palette.MetalDark));
-            c.FillRoundedRect(0, h * 0.3f, w * 0.3f, h * 0.7f, 3, Palette.Boots);
+            switch (ammo)
+            {
+                case 1: // a shotgun: a wooden stock and a long barrel
+                case 2: // a rifle: a thinner barrel with a magazine
+                    c.FillRoundedRect(0, h * 0.1f, w, h * 0.38f, 3, Paint.Shaded(Palette.MetalDark));
+                    c.FillRoundedRect(0, h * 0.2f, w * 0.3f, h * 0.8f, 3, ammo == 1 ? Palette.Wood : Palette.Boots);
+                    if (ammo == 2) c.FillRect(w * 0.45f, h * 0.45f, w * 0.1f, h * 0.45f, Palette.Boots);
+                    break;
+                case 3: // a grenade launcher: a fat short barrel and a drum
+                    c.FillRoundedRect(w * 0.2f, 0, w * 0.8f, h * 0.5f, 4, Paint.Shaded(Palette.Ammo[3].Darker(0.7f)));
+                    c.FillCircle(w * 0.35f, h * 0.55f, h * 0.3f, Palette.MetalDark);
+                    c.FillRoundedRect(0, h * 0.3f, w * 0.25f, h * 0.7f, 3, Palette.Boots);
+                    break;
+                case 4: // a rocket launcher: a tube on the shoulder with a purple warhead
+                    c.FillRoundedRect(0, 0, w, h * 0.55f, 5, Paint.Shaded(Palette.Tarp));
+                    c.FillRoundedRect(w * 0.82f, h * 0.05f, w * 0.18f, h * 0.45f, 4, Palette.Ammo[4]);
+                    c.FillRect(w * 0.3f, h * 0.5f, w * 0.1f, h * 0.5f, Palette.Boots);
+                    break;
+                default:
+                    c.FillRoundedRect(0, 0, w, h * 0.45f, 3, Paint.Shaded(Palette.MetalDark));
+                    c.FillRoundedRect(0, h * 0.3f, w * 0.3f, h * 0.7f, 3, Palette.Boots);
+                    break;
+            }
         }, pixelsPerUnit: pixelsPerUnit);
 
     public static Sprite MuzzleFlash() =>
         Bake("flash", 0.22f, 0.2f, new Vector2(0f, 0.5f), (c, w, h) =>
             c.FillPolygon(new[] { V(0, h * 0.5f), V(w * 0.4f, 0), V(w * 0.5f, h * 0.35f), V(w, h * 0.5f), V(w * 0.5f, h * 0.65f), V(w * 0.4f, h) }, Palette.WindowLight),
             outline: false);
-
-    // ---- building ----
-
-    public static Sprite ShooterFloor() =>
-        Bake("floor_shooters", 10f, 5.1f, new Vector2(0.5f, 0f), (c, w, h) =>
-        {
-            var u = w / 10f;
-            // Back wall with lit windows on the left half; the right half is open to the night.
-            c.FillRect(0, 0, u * 5.4f, h, Paint.Shaded(Palette.Wall, 0.9f));
-            for (var i = 0; i < 2; i++)
-                c.FillRoundedRect(u * (0.6f + i * 2.4f), h * 0.22f, u * 1.4f, h * 0.32f, 6, Palette.WindowLight);
-            c.FillRect(0, 0, u * 10f, h * 0.06f, Palette.WallDark);
-            c.FillRect(u * 5.4f, 0, u * 0.3f, h, Palette.WallDark);
-            // Balcony floor with a railing.
-            c.FillRect(0, h * 0.86f, w, h * 0.14f, Paint.Shaded(Palette.Brick));
-            c.FillRect(u * 5.7f, h * 0.68f, u * 4.3f, h * 0.04f, Palette.MetalDark);
-            for (var x = 6f; x < 10f; x += 0.6f) c.FillRect(u * x, h * 0.68f, u * 0.08f, h * 0.18f, Palette.MetalDark);
-        }, pixelsPerUnit: WallPixelsPerUnit);
-
-    public static Sprite Workshop() =>
-        Bake("floor_workshop", 10f, 5.1f, new Vector2(0.5f, 0f), (c, w, h) =>
-        {
-            c.FillRect(0, 0, w, h, Paint.Shaded(Palette.Brick, 0.88f, 0.7f));
-            for (var row = 0; row < 9; row++)
-            for (var col = 0; col < 11; col++)
-            {
-                var x = (col + (row % 2) * 0.5f) * w / 10.5f;
-                c.StrokeRect(x, row * h * 0.09f, w / 10.5f, h * 0.09f, 1.2f, Palette.Brick.Darker(0.8f));
-            }
-            c.FillRect(0, h * 0.85f, w, h * 0.15f, Paint.Shaded(Palette.WallDark));
-            c.FillRect(0, 0, w, h * 0.05f, Palette.WallDark);
-        }, pixelsPerUnit: WallPixelsPerUnit);
-
-    public static Sprite Roof() =>
-        Bake("roof", 10f, 2.4f, new Vector2(0.5f, 0f), (c, w, h) =>
-        {
-            c.FillRect(0, h * 0.72f, w, h * 0.28f, Paint.Shaded(Palette.WallDark));
-            c.FillRoundedRect(w * 0.3f, h * 0.12f, w * 0.4f, h * 0.46f, 10, Paint.Shaded(Palette.Panel));
-            c.StrokeRoundedRect(w * 0.3f, h * 0.12f, w * 0.4f, h * 0.46f, 10, 3, Palette.WindowLight);
-            c.FillRect(w * 0.36f, h * 0.58f, w * 0.02f, h * 0.14f, Palette.MetalDark);
-            c.FillRect(w * 0.62f, h * 0.58f, w * 0.02f, h * 0.14f, Palette.MetalDark);
-        }, pixelsPerUnit: WallPixelsPerUnit);
 
     public static Sprite Moon() =>
         Bake("moon", 1.2f, 1.2f, new Vector2(0.5f, 0.5f), (c, w, h) =>

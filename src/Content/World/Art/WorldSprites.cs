@@ -18,10 +18,23 @@ public sealed class WorldSprites
             Crates[i] = WorldArt.Crate(i);
             AmmoIcons[i] = WorldArt.AmmoIcon(i);
             Machines[i] = WorldArt.MachineUnlocked(i);
+            Weapons[i] = WorldArt.Weapon(i);
         }
     }
 
     public static WorldSprites Instance => Shared.Value;
+
+    private readonly Dictionary<int, Sprite> _shelves = new();
+
+    /// <summary>The storage's shelf with that many rows of cells.</summary>
+    public Sprite Shelf(int rows)
+    {
+        lock (_shelves)
+        {
+            if (!_shelves.TryGetValue(rows, out var shelf)) _shelves[rows] = shelf = WorldArt.Storage(rows);
+            return shelf;
+        }
+    }
 
     public FigureParts Worker { get; }
     public FigureParts Shooter { get; }
@@ -30,10 +43,11 @@ public sealed class WorldSprites
     public Sprite[] Crates { get; } = new Sprite[Palette.Ammo.Length];
     public Sprite[] AmmoIcons { get; } = new Sprite[Palette.Ammo.Length];
     public Sprite[] Machines { get; } = new Sprite[Palette.Ammo.Length];
+    /// <summary>The shooters' gun of each ammunition type.</summary>
+    public Sprite[] Weapons { get; } = new Sprite[Palette.Ammo.Length];
     public Sprite MachineLocked { get; } = WorldArt.MachineLocked();
     public Sprite WorkPlace { get; } = WorldArt.WorkPlace();
     public Sprite PartBox { get; } = WorldArt.PartBox();
-    public Sprite Storage { get; } = WorldArt.Storage();
     public Sprite DronePad { get; } = WorldArt.DronePad();
     public Sprite Bulb { get; } = WorldArt.Bulb();
     public Sprite Badge { get; } = WorldArt.Badge();
@@ -41,11 +55,8 @@ public sealed class WorldSprites
     public Sprite Bar { get; } = WorldArt.Bar();
     public Sprite Arrow { get; } = WorldArt.Arrow();
     public Sprite Bullet { get; } = WorldArt.Bullet();
-    public Sprite Pistol { get; } = WorldArt.Pistol();
     public Sprite Flash { get; } = WorldArt.MuzzleFlash();
-    public Sprite ShooterFloor { get; } = WorldArt.ShooterFloor();
-    public Sprite Workshop { get; } = WorldArt.Workshop();
-    public Sprite Roof { get; } = WorldArt.Roof();
+    public Sprite Ladder { get; } = WorldArt.Ladder();
     public Sprite Moon { get; } = WorldArt.Moon();
 
     public Sprite Panel { get; } = UiArt.Panel();

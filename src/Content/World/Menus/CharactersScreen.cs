@@ -105,9 +105,9 @@ public static class CharactersScreen
         // The slots of the kind, down the left of the figure.
         var slots = Ui.Rect("Slots", rt, Vector2.Zero, new Vector2(-390, 510), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f));
         var slotRow = slots.SceneObject.Add<PagesButtons>();
-        slotRow._buttonTemplate = SlotMark("SlotMark", new Vector2(104, 104));
+        slotRow._buttonTemplate = SlotMark("SlotMark", new Vector2(88, 88));
         slotRow._btnsParent = slots;
-        slotRow._space = 8;
+        slotRow._space = 6;
         slotRow.isHorizontal = false;
         view._equipedItems = slotRow;
 

@@ -14,8 +14,8 @@ public static class GameMenus
 {
     public static MenusData Build(DefaultContent content, Camera worldCamera)
     {
-        var top = HudMenus.Top(content.Format);
         var screens = Screens(content);
+        var top = HudMenus.Top(content.Format, Find<GlobalBoostersMenu>(screens));
         var chests = Find<OpenChestMenu>(screens);
         var main = HudMenus.Main(content.Format, worldCamera, top, chests);
         screens.Insert(0, main);
@@ -36,7 +36,7 @@ public static class GameMenus
             HudMenus.GlobalBoosters(),
             HudMenus.GlobalBooster(),
             UpgradesScreen.Menu(content.Format),
-            LocationScreens.NextLocation(content.Game.Locations.Count),
+            LocationScreens.NextLocation(content.Houses),
             LocationScreens.FlyTo(),
             LocationScreens.LocationOpen(),
             SettingsMenuBuilder.Build(),

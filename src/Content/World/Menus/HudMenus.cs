@@ -58,7 +58,7 @@ internal static class HudMenus
     });
 
     /// <summary>The top bar: coins, diamonds, the multipliers and the settings cog.</summary>
-    public static Template<TopMenu> Top(DoubleFormatConfig format) => new("TopMenu", parent =>
+    public static Template<TopMenu> Top(DoubleFormatConfig format, Template boostersMenu) => new("TopMenu", parent =>
     {
         var root = Screen("TopMenu", parent);
         var menu = root.SceneObject.Add<TopMenu>();
@@ -67,8 +67,9 @@ internal static class HudMenus
         bar.SceneObject.Add<HudBar>();
         var coins = Counter(bar, "Coins", "coin", Art.Coin, format, new Vector2(-330, -80), 300);
         var diamonds = Counter(bar, "Diamonds", "diamond", Art.Diamond, format, new Vector2(-10, -80), 260);
-        menu._x2Txt = Multiplier(bar, "ForeverX2", new Vector2(200, -80), out menu._x2GO);
-        menu._boosterKoefTxt = Multiplier(bar, "BoostKoef", new Vector2(320, -80), out menu._boosterKoefGO);
+        // A tap on a multiplier opens the list of boosters.
+        menu._x2Txt = Multiplier(bar, "ForeverX2", new Vector2(200, -80), boostersMenu, out menu._x2GO);
+        menu._boosterKoefTxt = Multiplier(bar, "BoostKoef", new Vector2(320, -80), boostersMenu, out menu._boosterKoefGO);
         var cog = Ui.Image("Settings", bar, Hud.RoundButton, Color.White, new Vector2(100, 100), new Vector2(455, -80), top);
         cog.RaycastTarget = true;
         Ui.Image("Cog", cog.RectTransform, Hud.Cog, Color.White, new Vector2(72, 72), Vector2.Zero);
@@ -201,7 +202,7 @@ internal static class HudMenus
 
     /// <summary>
     /// Coins and diamonds gained at a place (a hit zombie, a prize icon) fly from there to their
-    /// counters, over everything else of the interface. A few icons a gain keep a busy building readable.
+    /// counters, over everything else of the interface.
     /// </summary>
     private static void FlyingIcons(RectTransform root, (Transform Icon, ResourceText Text) coins, (Transform Icon, ResourceText Text) diamonds)
     {
@@ -231,9 +232,12 @@ internal static class HudMenus
         return (picture.Transform, counter);
     }
 
-    private static Text Multiplier(RectTransform bar, string name, Vector2 at, out SceneObject holder)
+    private static Text Multiplier(RectTransform bar, string name, Vector2 at, Template opens, out SceneObject holder)
     {
         var pill = Ui.Image(name, bar, Hud.Pill, Palette.Coin, new Vector2(110, 64), at, new Vector2(0.5f, 1f));
+        pill.RaycastTarget = true;
+        pill.SceneObject.Add<Button>();
+        pill.SceneObject.Add<MenuOpenButton>()._menu = opens;
         holder = pill.SceneObject;
         var text = Ui.Text("Text", pill.RectTransform, "", 38, new Vector2(100, 56), Vector2.Zero, color: Palette.Outline);
         holder.SetActive(false);
@@ -248,14 +252,17 @@ internal static class HudMenus
         return root;
     }
 
-    /// <summary>A dark panel with a light title strip, centred; its children are laid out from its centre.</summary>
-    internal static RectTransform Panel(RectTransform root, string title, Vector2 size)
+    /// <summary>
+    /// A dark panel with a light title strip, centred; its children are laid out from its centre.
+    /// <paramref name="titleKey"/> is the title's key in the game's text tables.
+    /// </summary>
+    internal static RectTransform Panel(RectTransform root, string titleKey, Vector2 size)
     {
         var panel = Ui.Image("Panel", root, Art.Panel, Palette.Panel.WithAlpha(0.97f), size, Vector2.Zero);
         panel.RaycastTarget = true;
         var rt = panel.RectTransform;
         Ui.Image("TitleStrip", rt, Art.Panel, TitleStrip, new Vector2(size.X - 16, 80), new Vector2(0, size.Y / 2 - 48));
-        Localized(Ui.Text("Title", rt, "", 44, new Vector2(size.X - 160, 70), new Vector2(0, size.Y / 2 - 48)), title);
+        Localized(Ui.Text("Title", rt, "", 44, new Vector2(size.X - 160, 70), new Vector2(0, size.Y / 2 - 48)), titleKey);
         return rt;
     }
 

@@ -26,12 +26,12 @@ public static class LocationScreens
     private static WorldSprites Art => WorldSprites.Instance;
     private static LocationScreenSprites Screens => LocationScreenSprites.Instance;
 
-    /// <summary>The next-location popup; <paramref name="locations"/> is how many locations the game has (one building each).</summary>
-    public static Template<NextLocationMenu> NextLocation(int locations) => new("NextLocationMenu", parent =>
+    /// <summary>The next-location popup; <paramref name="houses"/> are the locations' buildings, in play order.</summary>
+    public static Template<NextLocationMenu> NextLocation(IReadOnlyList<Sprite?> houses) => new("NextLocationMenu", parent =>
     {
         var (root, menu) = Popup<NextLocationMenu>("NextLocationMenu", parent, PanelWidth, PanelHeight, "location.next_title");
         var body = (RectTransform)root.Transform.Find("Body")!;
-        menu._houses.AddRange(Screens.Houses(Math.Max(1, locations)));
+        menu._houses.AddRange(houses);
         menu._currentLocationTxt = Ui.Text("CurrentLocation", body, "", 40, new Vector2(600, 56), new Vector2(0, PanelHeight / 2 - 130), color: Palette.WindowLight);
 
         var houseSize = new Vector2(LocationScreenArt.HouseWidth, LocationScreenArt.HouseHeight) * 0.8f;

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using org.morvane.framework;
+using org.morvane.framework.menus;
 
 namespace tycoon;
 
@@ -44,6 +45,8 @@ public sealed class ElementPagesView : Behaviour
         _elementsPages?.Init(icons, OnSelectPage);
         _equipedItems?.Init(icons, null);
         ShowCharacter();
+        // A new kind comes onto the turntable facing the player.
+        _skinViewParent?.SceneObject.GetInParent<Object3DPreview>()?.SetRotation(0f);
     }
 
     public void OnSelectPage(int index)

@@ -16,6 +16,10 @@ public sealed class OfflineEarnings
     public const long MaxSecondsCounted = 8 * 3600;
 
     private readonly OfflineEarningsData _data;
+    // The stamp is rewritten every half minute while the game runs: after the first save it is
+    // formatted into this buffer and written in place, so that a running game allocates nothing for it.
+    private readonly byte[] _buffer = new byte[192];
+    private string? _path;
 
     private OfflineEarnings(OfflineEarningsData data) => _data = data;
 
@@ -72,5 +76,43 @@ public sealed class OfflineEarnings
         return coins;
     }
 
-    private void Save() => ServiceSaveData.SaveJson(_data, SaveFilename, false);
+    private void Save()
+    {
+        if (_path == null || !TryWriteStamp())
+        {
+            ServiceSaveData.SaveJson(_data, SaveFilename, false);
+            _path = ServiceSaveData.GetPath(SaveFilename);
+        }
+    }
+
+    /// <summary>The record as the JSON record writer lays it out, written without allocating.</summary>
+    private bool TryWriteStamp()
+    {
+        var coins = _data.PendingCoins;
+        // Whole amounts below 2^53 only; anything else goes through the record writer.
+        if (coins != Math.Floor(coins) || coins >= 9007199254740992d) return false;
+        var span = _buffer.AsSpan();
+        var n = 0;
+        if (!Put(span, ref n, "\uFEFF{\n    \"LastRunSeconds\": "u8) || !PutLong(span, ref n, _data.LastRunSeconds)
+            || !Put(span, ref n, ",\n    \"PendingCoins\": "u8) || !PutLong(span, ref n, (long)coins)
+            || !Put(span, ref n, ".0,\n    \"PendingSeconds\": "u8) || !PutLong(span, ref n, _data.PendingSeconds)
+            || !Put(span, ref n, "\n}"u8))
+            return false;
+        SaveFileWriter.Replace(_path!, span[..n], false);
+        return true;
+    }
+
+    private static bool Put(Span<byte> span, ref int n, ReadOnlySpan<byte> text)
+    {
+        if (!text.TryCopyTo(span[n..])) return false;
+        n += text.Length;
+        return true;
+    }
+
+    private static bool PutLong(Span<byte> span, ref int n, long value)
+    {
+        if (!System.Buffers.Text.Utf8Formatter.TryFormat(value, span[n..], out var written)) return false;
+        n += written;
+        return true;
+    }
 }

@@ -6,23 +6,27 @@ using Engine.Rendering;
 using morvane.graph;
 using tycoon;
 using tycoon.content;
-using static Content.World.FirstLocationLayout;
+using static Content.World.BuildingPlan;
 using static Content.World.WorldTemplates;
 using static Engine.Animation.AnimationClip;
 
 namespace Content.World;
 
 /// <summary>
-/// Builds the first location: a roof, three shooter floors and the workshop under them with its
-/// machines, storage, drone pad, the workers' waypoint graph and the spawners.
+/// Builds a location from its data: a roof with the location's backdrop, one shooter floor per floor
+/// record, and the workshop under them with its machines, storage, drone pad, the workers' waypoint
+/// graph and the spawners; a fourth and fifth machine stand in a lower workshop reached by a ladder.
+/// The building is drawn in the location's own look.
 /// </summary>
-public static class FirstLocationBuilder
+public static class LocationBuilder
 {
     private static WorldSprites Art => WorldSprites.Instance;
 
     public static SceneObject Build(Transform? parent, LocationContent content)
     {
-        var root = new SceneObject("Location1", parent);
+        var plan = new BuildingPlan(content.Floors.Count, content.Machines.Count, content.StorageCells);
+        var look = BuildingSprites.For(content.Look);
+        var root = new SceneObject(content.Location.LocationAddressabledName, parent);
         var location = root.Add<LocationView>();
         var leftBottom = new SceneObject("LeftBottomBorder", root.Transform).Transform;
         var rightTop = new SceneObject("RightTopBorder", root.Transform).Transform;
@@ -41,20 +45,21 @@ public static class FirstLocationBuilder
 
         var roof = new SceneObject("Roof", building.Transform);
         roof.Add<FloorView>()._height = RoofHeight;
-        Sprite("Picture", roof.Transform, Art.Roof, SortBuilding);
+        Sprite("Backdrop", roof.Transform, look.Skyline, SortBuilding - 6);
+        Sprite("Picture", roof.Transform, look.Roof, SortBuilding);
         Sprite("Moon", roof.Transform, Art.Moon, SortBuilding - 5, new Vector3(3.2f, 2.6f, 0));
 
         // Children run from the top down: the last shooter floor is the lowest, the workshop is under it.
         for (var i = content.Floors.Count - 1; i >= 0; i--)
-            location._floors.Insert(0, ShooterFloor(building.Transform, i, content.Floors[i]));
-        Workshop(building.Transform, content);
+            location._floors.Insert(0, ShooterFloor(building.Transform, i, content.Floors[i], look));
+        Workshop(building.Transform, content, plan, look);
 
         // The waypoints must stand where they end up before any graph is read.
         sorter.Sort();
         return root;
     }
 
-    private static ShootersFloorView ShooterFloor(Transform building, int index, FloorConfig config)
+    private static ShootersFloorView ShooterFloor(Transform building, int index, FloorConfig config, BuildingSprites look)
     {
         var obj = new SceneObject("Floor" + index, building);
         var floor = obj.Add<ShootersFloorView>();
@@ -62,7 +67,8 @@ public static class FirstLocationBuilder
         floor._height = FloorHeight;
         var ammo = WorldContentArt.AmmoOf(config.shooterConfig?.Order?.Name ?? string.Empty);
         floor._bulletPrefab = Bullet(Math.Max(ammo, 0));
-        Sprite("Picture", obj.Transform, Art.ShooterFloor, SortBuilding);
+        Sprite("Backdrop", obj.Transform, look.Distance, SortBuilding - 6);
+        Sprite("Picture", obj.Transform, look.ShooterFloor, SortBuilding);
 
         var shooterGraph = NewGraph(obj.Transform, "ShooterGraph");
         var door = Point(shooterGraph.Transform, "Door", ShooterDoor);
@@ -94,29 +100,44 @@ public static class FirstLocationBuilder
         return floor;
     }
 
-    private static void Workshop(Transform building, LocationContent content)
+    private static void Workshop(Transform building, LocationContent content, BuildingPlan plan, BuildingSprites look)
     {
         var obj = new SceneObject("Workshop", building);
         obj.Add<FloorView>()._height = FloorHeight;
-        Sprite("Picture", obj.Transform, Art.Workshop, SortBuilding);
+        Sprite("Picture", obj.Transform, look.Workshop, SortBuilding);
+        // The lower storey follows the workshop among the building's children, so it is stacked under it.
+        var lower = plan.WorkshopStoreys > 1 ? LowerWorkshop(building, look) : null;
         var graph = NewGraph(obj.Transform, "WorkerGraph");
 
-        // The spine runs from the door past the storage, the resting places and every machine.
+        // The spine runs from the door past the storage, the resting places, the ladder and every
+        // machine of the upper storey, in order along the floor.
         var door = Point(graph.Transform, "Door", WorkerDoor);
-        var storageStop = Point(graph.Transform, "Storage", new Vector3(StorageCentre.X, SpineY, 0));
-        var storage = Storage(obj.Transform, content.Storage);
-        foreach (var cell in storage._targets)
-            Point(storageStop.Transform, "Cell", cell.TargetPosition);
-
-        var rests = new SortedList<float, GraphPoint>();
-        foreach (var x in WorkerRestX.OrderBy(x => x))
-            rests.Add(x, Point(graph.Transform, "Rest", new Vector3(x, SpineY, 0)));
-
-        for (var i = 0; i < content.Machines.Count && i < MachineX.Length; i++)
+        var storage = Storage(obj.Transform, content.Storage, plan);
+        var stops = new List<(float X, string Name)> { (StorageCentre.X, "Storage") };
+        foreach (var x in WorkerRestX) stops.Add((x, "Rest"));
+        if (lower != null) stops.Add((LadderX, "Ladder"));
+        for (var i = 0; i < content.Machines.Count && StoreyOf(i) == 0; i++) stops.Add((MachineXOf(i), "Machine" + i));
+        var spine = new Dictionary<string, GraphPoint>();
+        var rests = new Dictionary<float, GraphPoint>();
+        foreach (var (x, name) in stops.OrderBy(s => s.X))
         {
-            var machine = Machine(obj.Transform, i, content.Machines[i]);
-            var stop = Point(graph.Transform, "Machine" + i, new Vector3(MachineX[i], SpineY, 0));
-            foreach (var part in machine._targets) Point(stop.Transform, "WorkPlace", part.TargetPosition);
+            var p = Point(graph.Transform, name, new Vector3(x, SpineY, 0));
+            if (name == "Rest") rests[x] = p;
+            else spine[name] = p;
+        }
+        foreach (var cell in storage._targets)
+            Point(spine["Storage"].Transform, "Cell", cell.TargetPosition - obj.Transform.Position);
+
+        // Down the ladder, the lower storey's own spine runs past its machines.
+        var lowerSpine = lower == null ? null : Point(spine["Ladder"].Transform, "LadderFoot", new Vector3(LadderX, SpineY - FloorHeight, 0));
+        for (var i = 0; i < content.Machines.Count; i++)
+        {
+            var storey = StoreyOf(i);
+            var machine = Machine(storey == 0 ? obj.Transform : lower!.Transform, i, content.Machines[i]);
+            var stop = storey == 0
+                ? spine["Machine" + i]
+                : Point(lowerSpine!.Transform, "Machine" + i, new Vector3(MachineXOf(i), SpineY - FloorHeight, 0));
+            foreach (var part in machine._targets) Point(stop.Transform, "WorkPlace", part.TargetPosition - obj.Transform.Position);
         }
 
         var workers = new SceneObject("Workers", obj.Transform).Add<WorkersSpawner>();
@@ -136,17 +157,31 @@ public static class FirstLocationBuilder
         }
     }
 
-    private static StorageEntityView Storage(Transform workshop, StorageConfig config)
+    /// <summary>The storey under the workshop for the machines beyond the third, with the ladder up.</summary>
+    private static SceneObject LowerWorkshop(Transform building, BuildingSprites look)
+    {
+        var obj = new SceneObject("LowerWorkshop", building);
+        obj.Add<FloorView>()._height = FloorHeight;
+        // Where the floors' sorting puts it, under the workshop: its points are placed from here.
+        obj.Transform.LocalPosition = new Vector3(0, -FloorHeight, 0);
+        Sprite("Picture", obj.Transform, look.Workshop, SortBuilding);
+        // The ladder climbs through the workshop's floor, in front of both storeys' walls.
+        Sprite("Ladder", obj.Transform, Art.Ladder, SortBuilding + 2, new Vector3(LadderX, MachineBottom, 0));
+        return obj;
+    }
+
+    private static StorageEntityView Storage(Transform workshop, StorageConfig config, BuildingPlan plan)
     {
         var obj = new SceneObject("Storage", workshop);
-        obj.Transform.LocalPosition = new Vector3(StorageCentre.X, 0.35f, 0);
+        obj.Transform.LocalPosition = new Vector3(StorageCentre.X, StorageBottom, 0);
         var view = obj.Add<StorageEntityView>();
         view._config = config;
-        Sprite("Shelf", obj.Transform, Art.Storage, SortStorage);
-        foreach (var cell in StorageCells)
+        Sprite("Shelf", obj.Transform, Art.Shelf(plan.StorageRows), SortStorage);
+        for (var i = 0; i < plan.StorageCells; i++)
         {
+            var cell = plan.Cell(i);
             var c = new SceneObject("Cell", obj.Transform);
-            c.Transform.Position = new Vector3(cell.X, cell.Y, 0) + workshop.Position;
+            c.Transform.Position = cell + workshop.Position;
             var target = c.Add<TargetEntityView>();
             var stand = new SceneObject("Stand", c.Transform);
             stand.Transform.Position = new Vector3(cell.X, FrontY, 0) + workshop.Position;
@@ -159,7 +194,7 @@ public static class FirstLocationBuilder
     private static MachineView Machine(Transform workshop, int index, MachineConfig config)
     {
         var obj = new SceneObject(config.Name, workshop);
-        obj.Transform.LocalPosition = new Vector3(MachineX[index], 0.35f, 0);
+        obj.Transform.LocalPosition = new Vector3(MachineXOf(index), MachineBottom, 0);
         var view = obj.Add<MachineView>();
         view._config = config;
         var ammo = Math.Max(0, WorldContentArt.AmmoOf(config.Name));
