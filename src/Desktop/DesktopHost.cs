@@ -1,10 +1,12 @@
 using System.Runtime.InteropServices;
 using Desktop.Showcase;
 using Engine.Core;
+using Engine.Files;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib;
 using Engine.Rendering.Drawing;
+using org.morvane.framework.services;
 
 namespace Desktop;
 
@@ -20,6 +22,8 @@ public sealed class DesktopHost
     public const int ExitBadCommandLine = 2;
     public const int ExitUnhandled = 3;
     public const int ExitScreenshotFailed = 4;
+    public const int ExitDataFolderInUse = 5;
+    public const int ExitDataFolderNotWritable = 6;
     public const string PackageIdentifier = "org.morvane.tycoon";
     public const string Title = "Tycoon";
     public const string LogFileName = "engine.log";
@@ -49,6 +53,15 @@ public sealed class DesktopHost
     public int Run()
     {
         var dataFolder = _options.DataFolder(PackageIdentifier);
+        // Before anything is written: one game per data folder, and a folder the saves can go to.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, [PackageIdentifier], out var refusal, out var refused);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(refused);
+            if (!_options.Headless) FolderMessage.Show(_options, refused);
+            return refusal == DataFolderLock.Refusal.InUse ? ExitDataFolderInUse : ExitDataFolderNotWritable;
+        }
+
         IBackend backend;
         try
         {
@@ -133,6 +146,8 @@ public sealed class DesktopHost
                 loop.Log.Info("desktop: first frame presented");
             }
             loop.Log.Info($"desktop: stopped after {loop.Clock.FrameCount} frames, {loop.Clock.UnscaledTime:0.00} s");
+            // Every save forced to the disk, with its last good copy, before the process ends.
+            SaveParts.CurrentOrNull?.FlushAll();
 
             return _options.Screenshot == null || SaveScreenshot(loop, backend, _options.Screenshot) ? ExitClean : ExitScreenshotFailed;
         }

@@ -21,7 +21,8 @@ public sealed class DesktopOptions
           --verbose            show every log line on standard error, not only warnings and errors
           --help               show this text
         Exit codes: 0 clean run, 1 no display, 2 bad command line,
-                    3 unhandled error (see the log), 4 screenshot not written.
+                    3 unhandled error (see the log), 4 screenshot not written,
+                    5 another game runs on the data folder, 6 data folder not writable.
         """;
 
     public string? DataDir { get; private set; }

@@ -59,7 +59,9 @@ public sealed class LocationScreensWindowTests
         Assert.NotNull(FindGreen(app, next, FlyButton, 100));
 
         app.ClickReference(FlyButton.X, FlyButton.Y);
-        // The flight screen shows for a moment before the fade.
+        // The release must be seen where it happened before the capture moves the pointer away;
+        // then the flight screen shows for a moment before the fade.
+        Thread.Sleep(150);
         app.TakeScreenshot("fly-to");
         WorldSaves.WaitFor(app, () => LocationIndex(app.DataDir), i => i == 1, "the move to location index 1", TimeSpan.FromSeconds(20));
         WorldSaves.WaitFor(app, () => app.ReadLog().Split('\n').Count(l => l.Contains(WorldLayout.ReadyLine, StringComparison.Ordinal)), n => n == 2,

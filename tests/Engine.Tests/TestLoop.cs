@@ -10,7 +10,13 @@ public sealed class TestLoop : IDisposable
     {
         Backend = new HeadlessBackend(width, height);
         Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1 });
+        Watch = new TestSupport.LogWatch(Loop.Log);
     }
+
+    /// <summary>Error lines the test expects; any other fails the test when the loop is disposed.</summary>
+    public TestSupport.LogWatch Watch { get; }
+
+    public void Expect(string fragment) => Watch.Expect(fragment);
 
     public HeadlessBackend Backend { get; }
     public GameLoop Loop { get; }
@@ -30,5 +36,6 @@ public sealed class TestLoop : IDisposable
         catch (IOException)
         {
         }
+        Watch.AssertNoneUnexpected();
     }
 }

@@ -23,7 +23,13 @@ public sealed class FrameworkFixture : IDisposable
             SystemLanguage = systemLanguage,
         });
         Loop.Log.MessageLogged += (m, _, t) => Lines.Add((t, m));
+        Watch = new TestSupport.LogWatch(Loop.Log);
     }
+
+    /// <summary>Error lines the test expects; any other fails the test when the fixture is disposed.</summary>
+    public TestSupport.LogWatch Watch { get; }
+
+    public void Expect(string fragment) => Watch.Expect(fragment);
 
     public string DataPath { get; }
     public HeadlessBackend Backend { get; }
@@ -58,13 +64,16 @@ public sealed class FrameworkFixture : IDisposable
     {
         FrameworkState.Reset();
         Loop.Dispose();
-        if (KeepData) return;
-        try
+        if (!KeepData)
         {
-            Directory.Delete(DataPath, true);
+            try
+            {
+                Directory.Delete(DataPath, true);
+            }
+            catch (IOException)
+            {
+            }
         }
-        catch (IOException)
-        {
-        }
+        Watch.AssertNoneUnexpected();
     }
 }

@@ -34,6 +34,7 @@ public static class GameTexts
         OfflineTexts.Rows,
         HudTexts.Rows,
         ChestTexts.Rows,
+        SaveTexts.Rows,
         LocationTexts.Rows,
     ];
 

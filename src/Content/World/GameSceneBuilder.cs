@@ -61,6 +61,7 @@ public static class GameSceneBuilder
         var menu = UpgradePanelBuilder.Build(c, content.Format);
         menu._worldCamera = camera;
         var menus = Menus(c, content, camera);
+        new SceneObject("SaveNotice").Add<SaveNoticeView>();
 
         var tutorialObj = new SceneObject("Tutorial");
         var tutorial = tutorialObj.Add<TutorialView>();

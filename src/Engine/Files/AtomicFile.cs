@@ -37,8 +37,9 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Moves a damaged file aside as "name.broken-yyyyMMdd-HHmmss[-n].ext" and returns the new path,
-    /// or null when it could not be moved.
+    /// Moves a damaged file (or a folder standing in its place) aside as
+    /// "name.broken-yyyyMMdd-HHmmss[-n].ext" and returns the new path, or null when it could not be
+    /// moved. Nothing is deleted or overwritten.
     /// </summary>
     public static string? MoveAside(string path, DateTime now)
     {
@@ -49,8 +50,9 @@ public static class AtomicFile
             var ext = Path.GetExtension(path);
             var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
             var target = Path.Combine(dir, $"{name}.broken-{stamp}{ext}");
-            for (var n = 2; File.Exists(target); n++) target = Path.Combine(dir, $"{name}.broken-{stamp}-{n}{ext}");
-            File.Move(path, target);
+            for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = Path.Combine(dir, $"{name}.broken-{stamp}-{n}{ext}");
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target, false);
             return target;
         }
         catch (IOException)

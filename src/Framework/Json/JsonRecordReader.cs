@@ -14,14 +14,31 @@ public static class JsonRecordReader
 {
     public static T Read<T>(string json) => (T)Read(typeof(T), json);
 
-    public static object Read(Type type, string json)
+    public static object Read(Type type, string json) => Read(type, json, false);
+
+    /// <summary>
+    /// <see cref="Read{T}"/> of a saved record: besides being an object, the text must hold at least
+    /// one of the record's fields, since the game always writes them all (an empty object, or the
+    /// content of another file, is not this record).
+    /// </summary>
+    public static T ReadSaved<T>(string json) => (T)Read(typeof(T), json, true);
+
+    private static object Read(Type type, string json, bool needAField)
     {
         var parser = new Parser(json);
         var root = parser.ParseDocument();
         if (root is not Dictionary<string, object?> obj) throw new FormatException("A record must be a JSON object");
         var record = Activator.CreateInstance(type, true) ?? throw new FormatException($"Cannot create {type.Name}");
+        if (needAField && !HasAnyField(type, obj)) throw new FormatException($"The object holds none of the fields of {type.Name}");
         Fill(record, obj);
         return record;
+    }
+
+    private static bool HasAnyField(Type type, Dictionary<string, object?> obj)
+    {
+        foreach (var field in JsonFields.Of(type))
+            if (obj.ContainsKey(field.Name)) return true;
+        return false;
     }
 
     /// <summary>Sets the fields of an existing record from the text (keys it lacks leave fields as they are).</summary>

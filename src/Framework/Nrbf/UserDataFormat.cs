@@ -181,6 +181,13 @@ internal static class UserDataFormat
         }
     }
 
+    /// <summary>The most slots a saved list may declare; a real file has a handful of resources.</summary>
+    public const int MaxListSlots = 4096;
+
+    /// <summary>
+    /// Reads the record; content that is not a "UserData" graph throws <see cref="InvalidDataException"/>.
+    /// The caller bounds the stream's length: every record of the stream is decoded before it is read.
+    /// </summary>
     public static UserData Read(Stream stream)
     {
         SerializationRecord root;
@@ -188,7 +195,10 @@ internal static class UserDataFormat
         {
             root = NrbfDecoder.Decode(stream, new PayloadOptions(), leaveOpen: true);
         }
-        catch (Exception e) when (e is not IOException || e is EndOfStreamException)
+        // What the decoder throws for malformed input (a string length below zero comes from the
+        // binary reader underneath as an IOException).
+        catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException or IOException
+            or ArgumentException or OverflowException or FormatException or InvalidCastException)
         {
             throw new InvalidDataException("Not a readable record stream: " + e.Message, e);
         }
@@ -196,7 +206,9 @@ internal static class UserDataFormat
         {
             return ReadUserData(root);
         }
-        catch (Exception e) when (e is InvalidCastException or KeyNotFoundException or InvalidOperationException or ArgumentException or NullReferenceException)
+        // What the records throw for members that are missing or of another kind.
+        catch (Exception e) when (e is InvalidCastException or KeyNotFoundException or InvalidOperationException or ArgumentException
+            or System.Runtime.Serialization.SerializationException or OverflowException)
         {
             throw new InvalidDataException("Not a UserData record: " + e.Message, e);
         }
@@ -206,14 +218,18 @@ internal static class UserDataFormat
     {
         if (root is not ClassRecord user || user.TypeName.FullName != "UserData")
             throw new InvalidDataException("The root object is not a UserData record");
-        var data = new UserData { Name = user.HasMember("Name") ? user.GetString("Name") ?? string.Empty : string.Empty };
-        if (user.HasMember("Resources") && user.GetClassRecord("Resources") is { } list)
+        // Every version of the game wrote these three members; a file without them is another record.
+        Expect(user, "Name", "Resources", "MiniGamesStatisticData");
+        var data = new UserData { Name = user.GetString("Name") ?? string.Empty };
+        if (user.GetClassRecord("Resources") is { } list)
         {
+            if (list.TypeName.FullName != ResourceListName) throw new InvalidDataException($"Resources is a {list.TypeName.FullName}");
             var (items, size, version) = ReadList(list);
             var resources = new List<ResourceData>(items.Length);
             for (var i = 0; i < size; i++)
             {
-                if (items[i] is not ClassRecord r) throw new InvalidDataException("A resource entry is missing");
+                if (items[i] is not ClassRecord r || r.TypeName.FullName != "ResourceData") throw new InvalidDataException("A resource entry is missing or of another class");
+                Expect(r, "Id", "Value");
                 resources.Add(new ResourceData(r.GetString("Id") ?? string.Empty, r.GetDouble("Value")));
             }
             ListVersion(resources) = version;
@@ -240,12 +256,21 @@ internal static class UserDataFormat
 
     private static (SerializationRecord?[] Items, int Size, int Version) ReadList(ClassRecord list)
     {
+        Expect(list, "_items", "_size", "_version");
         if (list.GetArrayRecord("_items") is not SZArrayRecord<SerializationRecord> array)
             throw new InvalidDataException("A list without its item array");
+        // The slots are made when the array is read: a declared length is checked first.
+        if (array.Length > MaxListSlots) throw new InvalidDataException($"A list of {array.Length} slots, more than {MaxListSlots}");
         var items = array.GetArray();
         var size = list.GetInt32("_size");
         if (size < 0 || size > items.Length) throw new InvalidDataException($"A list of {size} entries in {items.Length} slots");
         return (items, size, list.GetInt32("_version"));
+    }
+
+    private static void Expect(ClassRecord record, params string[] members)
+    {
+        foreach (var member in members)
+            if (!record.HasMember(member)) throw new InvalidDataException($"{record.TypeName.FullName} has no member '{member}'");
     }
 
     private static ResourceData[] ListItems(List<ResourceData> list) => ListFields<ResourceData>.Items(list);

@@ -25,7 +25,7 @@ internal static class SaveFileWriter
 {
     private const int AT_FDCWD = -100;
     private const uint RENAME_EXCHANGE = 2;
-    private const int O_WRONLY = 0x1, O_CREAT = 0x40, O_CLOEXEC = 0x80000;
+    private const int O_RDONLY = 0x0, O_WRONLY = 0x1, O_CREAT = 0x40, O_DIRECTORY = 0x10000, O_CLOEXEC = 0x80000;
     // rw for everyone, less the umask, as the managed calls create files.
     private const int CreateMode = 0x1B6;
     private const int SEEK_END = 2;
@@ -57,8 +57,84 @@ internal static class SaveFileWriter
         }
     }
 
+    /// <summary>
+    /// Forces a saved file to the disk and reads it back into <paramref name="into"/> (grown when
+    /// short); returns the length read, or -1 when the file holds more than <paramref name="limit"/>
+    /// bytes. Failures throw as the managed file calls do.
+    /// </summary>
+    public static int SyncAndReadBack(string path, ref byte[] into, int limit)
+    {
+        var target = TargetOf(path);
+        lock (target)
+        {
+            if (_nativeUnavailable) return SyncAndReadManaged(path, ref into, limit);
+            var fd = -1;
+            try
+            {
+                while ((fd = Libc.open(target.PathName, O_RDONLY | O_CLOEXEC, 0)) < 0) ThrowUnlessInterrupted(path);
+                while (Libc.fsync(fd) != 0) ThrowUnlessInterrupted(path);
+                var size = Libc.lseek(fd, 0, SEEK_END);
+                if (size < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+                if (size > limit) return -1;
+                if (into.Length < size) into = new byte[(int)Math.Max(size, into.Length * 2L)];
+                var read = 0;
+                while (read < size)
+                {
+                    var n = Libc.pread(fd, ref into[read], (nuint)(size - read), read);
+                    if (n > 0) read += (int)n;
+                    else if (n == 0) break;
+                    else ThrowUnlessInterrupted(path);
+                }
+                return read;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _nativeUnavailable = true;
+                return SyncAndReadManaged(path, ref into, limit);
+            }
+            finally
+            {
+                if (fd >= 0) Libc.close(fd);
+            }
+        }
+    }
+
+    /// <summary>Forces the folder of <paramref name="path"/> to the disk, so that a rename in it survives a power cut.</summary>
+    public static void SyncFolder(string path)
+    {
+        var target = TargetOf(path);
+        if (_nativeUnavailable || target.FolderName == null) return;
+        var fd = Libc.open(target.FolderName, O_RDONLY | O_DIRECTORY | O_CLOEXEC, 0);
+        if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), Path.GetDirectoryName(path) ?? path);
+        // Some file systems cannot sync a folder (EINVAL); the files themselves are synced.
+        if (Libc.fsync(fd) != 0 && Marshal.GetLastPInvokeError() is var errno && errno is not (EINVAL or EINTR))
+        {
+            Libc.close(fd);
+            throw Failure(errno, path);
+        }
+        Libc.close(fd);
+    }
+
+    private static int SyncAndReadManaged(string path, ref byte[] into, int limit)
+    {
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+        RandomAccess.FlushToDisk(handle);
+        var size = RandomAccess.GetLength(handle);
+        if (size > limit) return -1;
+        if (into.Length < size) into = new byte[Math.Max((int)size, into.Length * 2)];
+        var read = 0;
+        while (read < size)
+        {
+            var n = RandomAccess.Read(handle, into.AsSpan(read, (int)size - read), read);
+            if (n == 0) break;
+            read += n;
+        }
+        return read;
+    }
+
     private static void WriteManaged(string temp, ReadOnlySpan<byte> bytes, bool flushToDisk)
     {
+        if (File.Exists(temp) && (File.GetAttributes(temp) & FileAttributes.ReadOnly) != 0) File.Delete(temp);
         using var handle = File.OpenHandle(temp, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
         RandomAccess.Write(handle, bytes, 0);
         RandomAccess.SetLength(handle, bytes.Length);
@@ -72,7 +148,18 @@ internal static class SaveFileWriter
         var fd = -1;
         try
         {
-            while ((fd = Libc.open(target.TempName, O_WRONLY | O_CREAT | O_CLOEXEC, CreateMode)) < 0) ThrowUnlessInterrupted(target.Temp);
+            var removed = false;
+            while ((fd = Libc.open(target.TempName, O_WRONLY | O_CREAT | O_CLOEXEC, CreateMode)) < 0)
+            {
+                // The temporary file took the old save's mode at the last exchange: a read-only save
+                // leaves a read-only temporary file. It is ours, so it makes way for a fresh one.
+                if (!removed && Marshal.GetLastPInvokeError() == EACCES && Libc.unlink(target.TempName) == 0)
+                {
+                    removed = true;
+                    continue;
+                }
+                ThrowUnlessInterrupted(target.Temp);
+            }
 
             ref var start = ref MemoryMarshal.GetReference(bytes);
             var written = 0;
@@ -178,12 +265,15 @@ internal static class SaveFileWriter
             Temp = temp;
             PathName = CName(path);
             TempName = CName(temp);
+            var folder = Path.GetDirectoryName(temp);
+            FolderName = string.IsNullOrEmpty(folder) ? null : CName(folder);
         }
 
         public string Temp { get; }
         /// <summary>NUL-terminated UTF-8, as the runtime passes file names on Linux.</summary>
         public byte[] PathName { get; }
         public byte[] TempName { get; }
+        public byte[]? FolderName { get; }
 
         // A NUL inside a name never gets here: the temporary name's full path rejects it first.
         private static byte[] CName(string s)
@@ -201,6 +291,12 @@ internal static class SaveFileWriter
 
         [DllImport("libc", SetLastError = true, ExactSpelling = true)]
         public static extern nint pwrite(int fd, ref byte buffer, nuint count, long offset);
+
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern nint pread(int fd, ref byte buffer, nuint count, long offset);
+
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern int unlink(byte[] path);
 
         [DllImport("libc", SetLastError = true, ExactSpelling = true)]
         public static extern long lseek(int fd, long offset, int whence);

@@ -15,7 +15,7 @@ namespace org.morvane.framework.services;
 /// and binary records, JSON records, text and images are read and written there. Every write
 /// replaces the file whole through a temporary file beside it, so a crash never leaves half a file.
 /// A missing file is not an error (loads return null); other failures propagate to the caller,
-/// except in the <c>...OrRecover</c> loads, which move a damaged file aside and start fresh.
+/// except in the guarded loads of save files (see <see cref="SaveGuard"/>).
 /// </summary>
 public static class ServiceSaveData
 {
@@ -26,6 +26,11 @@ public static class ServiceSaveData
     /// of the game; only a power cut may lose the last few writes.
     /// </summary>
     public static bool FlushToDisk { get; set; }
+
+    /// <summary>The largest binary save read at all: a real "User.dat" holds a few kilobytes.</summary>
+    public const int MaxBinaryBytes = 64 * 1024;
+    /// <summary>The largest JSON save read at all: real ones hold a few kilobytes.</summary>
+    public const int MaxJsonBytes = 8 * 1024 * 1024;
 
     [ThreadStatic] private static PathCache? _paths;
 
@@ -108,21 +113,15 @@ public static class ServiceSaveData
     }
 
     /// <summary>
-    /// <see cref="Load{T}"/>, except that a file that exists but cannot be read is moved aside with a
-    /// timestamped name, an error is logged, and null is returned so that the caller starts fresh.
+    /// <see cref="Load{T}"/> of a save file, guarded: a file that exists but cannot be read is moved
+    /// aside with a timestamped name and the record comes from the file's last good copy; null when
+    /// there is no file, or when no copy reads (see <see cref="LoadSaved{T}"/> for which).
     /// </summary>
-    public static T? LoadOrRecover<T>(string filename) where T : class
-    {
-        try
-        {
-            return Load<T>(filename);
-        }
-        catch (Exception e) when (IsDamage(e))
-        {
-            Recover(filename, e);
-            return null;
-        }
-    }
+    public static T? LoadOrRecover<T>(string filename) where T : class => LoadSaved<T>(filename, out _);
+
+    /// <summary><see cref="LoadOrRecover{T}"/>, telling how the load went.</summary>
+    public static T? LoadSaved<T>(string filename, out SaveLoadStatus status) where T : class =>
+        SaveGuard.Load(filename, MaxBinaryBytes, static bytes => BinaryRecords.Read<T>(new MemoryStream(bytes, false)), out status);
 
     // ---- JSON records ----
 
@@ -137,21 +136,15 @@ public static class ServiceSaveData
     }
 
     /// <summary>
-    /// <see cref="LoadJson{T}"/> of a file in the persistent folder; a damaged file is moved aside with
-    /// a timestamped name, an error is logged, and null is returned so that the caller starts fresh.
+    /// <see cref="LoadJson{T}"/> of a save file in the persistent folder, guarded as
+    /// <see cref="LoadOrRecover{T}"/> is. A save must be an object holding at least one of the
+    /// record's fields.
     /// </summary>
-    public static T? LoadJsonOrRecover<T>(string filename) where T : class
-    {
-        try
-        {
-            return LoadJson<T>(filename, true);
-        }
-        catch (Exception e) when (IsDamage(e))
-        {
-            Recover(filename, e);
-            return null;
-        }
-    }
+    public static T? LoadJsonOrRecover<T>(string filename) where T : class => LoadJsonSaved<T>(filename, out _);
+
+    /// <summary><see cref="LoadJsonOrRecover{T}"/>, telling how the load went.</summary>
+    public static T? LoadJsonSaved<T>(string filename, out SaveLoadStatus status) where T : class =>
+        SaveGuard.Load(filename, MaxJsonBytes, static bytes => JsonRecordReader.ReadSaved<T>(Encoding.UTF8.GetString(bytes)), out status);
 
     public static T? LoadJsonResource<T>(string filename)
     {
@@ -223,7 +216,35 @@ public static class ServiceSaveData
         return new Texture(image.Width, image.Height, image.Data, Path.GetFileNameWithoutExtension(path));
     }
 
-    private static void WriteBytes(string path, ReadOnlySpan<byte> bytes)
+    internal static void WriteBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var part = SaveParts.CurrentOrNull?.Find(path);
+        if (part == null)
+        {
+            WriteFile(path, bytes);
+            return;
+        }
+        // A guarded save left damaged in place is not written over: its part plays without saving.
+        if (part.Blocked) return;
+        try
+        {
+            WriteFile(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A save that fails while the game runs (the disk full, the folder taken away) must not
+            // stop the shot or the purchase that made it: the game goes on with what it holds, and
+            // the next change tries again. Said once until a save works again.
+            if (!part.WriteFailed) Log.E("ServiceSaveData.Save", $"'{Path.GetFileName(path)}' could not be saved ({e.Message}); the game goes on and saves it again at the next change");
+            part.WriteFailed = true;
+            return;
+        }
+        if (part.WriteFailed) Log.S("ServiceSaveData.Save", $"'{Path.GetFileName(path)}' is saved again");
+        part.WriteFailed = false;
+        part.Remember(bytes);
+    }
+
+    private static void WriteFile(string path, ReadOnlySpan<byte> bytes)
     {
         // The folder is made when a write finds it missing (the first save, or the folder removed
         // while the game runs) rather than looked up before each of the many writes a second.
@@ -236,20 +257,6 @@ public static class ServiceSaveData
             CreateDirectoryRecursive(path, true);
             SaveFileWriter.Replace(path, bytes, FlushToDisk);
         }
-    }
-
-    /// <summary>Failures that mean "the file's content is not a record of this kind".</summary>
-    private static bool IsDamage(Exception e) =>
-        e is FormatException or InvalidCastException or InvalidDataException or EndOfStreamException
-            or System.Runtime.Serialization.SerializationException or NotSupportedException or DecoderFallbackException
-            or ArgumentException or OverflowException;
-
-    private static void Recover(string filename, Exception e)
-    {
-        var path = GetPath(filename);
-        var moved = AtomicFile.MoveAside(path, DateTime.Now);
-        Log.E("ServiceSaveData.Recover", $"'{filename}' cannot be read ({e.GetType().Name}: {e.Message}); moved to '{moved}', starting fresh");
-        if (moved == null && File.Exists(path)) File.Delete(path);
     }
 
     /// <summary>

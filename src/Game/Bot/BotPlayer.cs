@@ -87,7 +87,9 @@ public sealed class BotPlayer : Behaviour
     /// <summary>One decision round: buy, open work places, tap carriers. Called every <see cref="_interval"/> seconds.</summary>
     public void Tick()
     {
-        if (_game == null) return;
+        // Once it has flown on, the location left behind is no longer played: its purchases would
+        // spend the next location's start coins before the scene reloads.
+        if (_game == null || TravelledAt != null) return;
         BuyWhatIsAffordable();
         OpenWorkPlaces();
         OpenChestsAndDress();
@@ -335,7 +337,7 @@ public sealed class BotPlayer : Behaviour
         }
         TravelledAt = PlaySeconds;
         Log.D("BotPlayer.Travel", string.Create(CultureInfo.InvariantCulture,
-            $"{Clock(PlaySeconds)} flying on from location {from} after {Time.RealTimeSinceStart:0} s of game time"));
+            $"{Clock(PlaySeconds)} of play (boosts count double) flying on from location {from}, {Time.RealTimeSinceStart:0} s of unscaled game time since the start"));
     }
 
     private bool AllMachinesFull()

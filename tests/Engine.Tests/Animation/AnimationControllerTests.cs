@@ -70,6 +70,7 @@ public class AnimationControllerTests
     public void ExitTransition_MovesOnAtTheClipsEnd_KeepingTheLeftover()
     {
         using var t = new TestLoop();
+        t.Expect("has no state 'missing'");
         var c = new SceneObject("alert").Add<AnimationController>();
         var ended = 0;
         c.AddState("show", Still("show", 0.5f).Event(0.5f, "end", _ => ended++))

@@ -331,6 +331,7 @@ public class TweenTests
     public void FailingCallback_IsLogged_AndOtherTweensPlayOn()
     {
         using var t = new TestLoop();
+        t.Expect("InvalidOperationException: boom");
         var box = new Box();
         FloatTween(new Box(), 1f, 0.25f).OnComplete(() => throw new InvalidOperationException("boom"));
         FloatTween(box, 1f, 1f);

@@ -15,6 +15,7 @@ public class DebugPanelTests : IDisposable
     [Fact]
     public void Button_CountsErrors_AndOpensTheColouredLogView()
     {
+        _f.Expect("Save.Fail: disk full");
         new SceneObject("updater").Add<Updater>();
         var panel = new SceneObject("panel").Add<DebugPanel>();
         Log.Init();

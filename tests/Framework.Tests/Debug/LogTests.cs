@@ -20,6 +20,7 @@ public class LogTests : IDisposable
     [Fact]
     public void WithoutPanel_LinesGoToTheEngineLogOnly()
     {
+        _f.Expect("C.D: 42");
         Log.D("A.B", null);
         Log.IDEA("think");
         Log.E("C.D", 42);
@@ -37,6 +38,7 @@ public class LogTests : IDisposable
     [InlineData(Log.LogType.TEMP, "<color=#1e57ffff><b>[TEMP]:</b> T m</color>")]
     public void WithPanel_LinesAreKeptAsColouredText(Log.LogType type, string expected)
     {
+        _f.Expect("T: m");
         var panel = new SceneObject("debug").Add<Panel>();
         Log.Init();
         Log.Logs.Clear();
@@ -58,6 +60,7 @@ public class LogTests : IDisposable
     [Fact]
     public void Init_WritesTwentyIdeas_AndAnEngineExceptionBecomesOneErrorLine()
     {
+        _f.Expect("InvalidOperationException: boom");
         var panel = new SceneObject("debug").Add<Panel>();
         Log.Init();
         Assert.Equal(20, Log.Logs.Count(l => l.Type == Log.LogType.IDEA));

@@ -44,6 +44,7 @@ public class ServiceScreenshotsTests
     public void With_every_name_taken_the_tool_logs_and_saves_nothing()
     {
         using var f = new FrameworkFixture();
+        f.Expect("no screenshot saved");
         var tool = Tool(f);
         var folder = Path.Combine(f.DataPath, "Screenshots", ServiceLocalization.Instance.CurrentLanguageId, "540_960");
         Directory.CreateDirectory(folder);

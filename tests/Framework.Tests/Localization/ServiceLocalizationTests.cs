@@ -70,6 +70,9 @@ public class ServiceLocalizationTests
     public void Lookup_UsesTheCurrentTable_LaterDuplicatesWin_AndMissingKeysShowTheKey()
     {
         using var f = new FrameworkFixture(systemLanguage: "Russian");
+        f.Expect("Not find localized for 'Russian = missing.key'");
+        f.Expect("GetStrById: id is null or empty");
+        f.Expect("ServiceLocalization not init");
         var service = ServiceLocalization.Instance;
         Assert.Equal("hello", service.GetStrById("hello"));
         Assert.Contains(f.Errors, e => e.Contains("ServiceLocalization not init"));
@@ -87,6 +90,8 @@ public class ServiceLocalizationTests
     public void ChangeLanguage_StoresTheChoice_FallsBackOnce_AndAnnouncesEachChange()
     {
         using var f = new FrameworkFixture();
+        f.Expect("no language data for id 'Polish'");
+        f.Expect("Not find system language for id 'xx'");
         var service = ServiceLocalization.Instance;
         service.Init(Record());
         var changes = 0;
@@ -111,6 +116,7 @@ public class ServiceLocalizationTests
     public void ChangeLanguage_WithTheDefaultUnavailable_LogsAndKeepsTheLanguage()
     {
         using var f = new FrameworkFixture(systemLanguage: "German");
+        f.Expect("no language data for id 'Polish'");
         var service = ServiceLocalization.Instance;
         service.Init(Record(defaultLanguage: Language.Polish));
         Assert.Equal(Language.German, service.CurrentLanguage);
@@ -149,6 +155,7 @@ public class ServiceLocalizationTests
     public void GetId_GivesTheTableCode_OrEnglishWithAnError(Language language, string code, bool logged)
     {
         using var f = new FrameworkFixture();
+        f.Expect("Not find id for system language");
         Assert.Equal(code, ServiceLocalization.GetId(language));
         Assert.Equal(logged, f.Errors.Any(e => e.Contains("Not find id for system language 'Ukrainian'")));
     }
@@ -157,6 +164,7 @@ public class ServiceLocalizationTests
     public void Label_FollowsTheLanguage_FormatsItsValue_AndKeepsPrefixAndUpperCase()
     {
         using var f = new FrameworkFixture();
+        f.Expect("Not find localized for");
         var service = ServiceLocalization.Instance;
         service.Init(Record());
         var canvas = new SceneObject("Canvas", rectTransform: true);

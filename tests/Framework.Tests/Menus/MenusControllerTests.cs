@@ -141,6 +141,7 @@ public class MenusControllerTests : IDisposable
     [MemberData(nameof(Failures))]
     public void Failures_AreLogged_AndShowNothing(string what, Action<MenuStage> act, string error)
     {
+        _s.F.Expect("MenusController.");
         act(_s);
         Assert.True(_s.F.Errors.Any(e => e.Contains(error, StringComparison.Ordinal)), what + ": " + string.Join(" | ", _s.F.Errors));
         Assert.Equal("", _s.Shown());
@@ -299,6 +300,7 @@ public class MenusWithoutTickLoopTests : IDisposable
     [Fact]
     public void AnimatedMenus_CompleteAtOnce_WhenThereIsNoTickLoop()
     {
+        _s.F.Expect("Updater is NULL");
         var a = _s.Controller.GetMenu<ScreenA>()!;
         Assert.True(a.IsShow);
         _s.Controller.Show<ScreenC>();

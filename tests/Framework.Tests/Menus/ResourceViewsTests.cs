@@ -58,6 +58,7 @@ public class ResourcesAnimatedCollectionTests : IDisposable
     [InlineData(250, 10, "+250")]
     public void AGain_FliesItsIcons_ThenRefreshesTheCounter_PunchesAndShowsItsLabel(double gain, int icons, string label)
     {
+        _f.Expect("not sprite for resource coin");
         UserDataController.Instance.ChangeResource("coin", gain, _zombie);
         Assert.Equal(icons, Icons(activeOnly: true));
         var refreshes = _counter.Refreshes;

@@ -15,6 +15,8 @@ public class StartUpTests : IDisposable
     private FrameworkFixture Boot(string? dataPath = null, bool debug = false, FrameworkOptions? options = null)
     {
         var f = _runs.Start(dataPath, debug);
+        // The test application records carry no texts.
+        f.Expect("AppData.Init: LocalizationsData is null");
         FrameworkScenes.Register(f.Loop, options);
         FrameworkScenes.Start(f.Loop);
         return f;
@@ -46,6 +48,7 @@ public class StartUpTests : IDisposable
     public void StartUp_WithoutARecord_LogsTheError_AndStartsNoServices()
     {
         var f = _runs.Adopt(new FrameworkFixture());
+        f.Expect("AppStart.Start Not find current app data");
         f.Loop.Scenes.Register("Start", "Scenes/Start.scene", _ => new Engine.Core.SceneObject("AppStart").Add<AppStart>());
         f.Loop.Scenes.LoadScene(0);
         Assert.Contains("AppStart.Start Not find current app data for bundle = org.morvane.tests", f.Errors);
@@ -79,6 +82,7 @@ public class StartUpTests : IDisposable
     public void Debug_PicksTheDebugRecord_WithThePanelAndFrameRate()
     {
         var f = Boot(debug: true);
+        f.Expect("Test.Error: x");
         f.StepUntil(() => InGame(f));
         Assert.True(BaseGameConfig.IsDebug);
         var panel = f.Loop.Scenes.GetSceneByName(Engine.Scenes.SceneManager.SurvivorsSceneName)!.Find<DebugPanel>()!;

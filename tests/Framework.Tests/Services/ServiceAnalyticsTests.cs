@@ -12,6 +12,7 @@ public class ServiceAnalyticsTests
     public void Start_up_reports_once_whatever_happens(string? cloud, string? consent, bool success, string lastEvent)
     {
         using var f = new FrameworkFixture();
+        f.Expect("ServiceAnalytics.Init: exception = ");
         AnalyticsPlatform.CloudStartFailure = cloud;
         AnalyticsPlatform.ConsentCheckFailure = consent;
         var service = new Engine.Core.SceneObject("ServiceAnalytics").Add<ServiceAnalytics>();

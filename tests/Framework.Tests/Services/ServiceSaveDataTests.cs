@@ -131,6 +131,7 @@ public class ServiceSaveDataTests : IDisposable
     [InlineData("\u0000\u0000\u0000")]
     public void LoadJsonOrRecover_MovesADamagedFileAside_LogsAndStartsFresh(string damaged)
     {
+        _f.Expect("SaveGuard.Load: 'Boosters.json' cannot be read");
         Directory.CreateDirectory(_f.PackageFolder);
         File.WriteAllText(Path.Combine(_f.PackageFolder, "Boosters.json"), damaged);
         Assert.Throws<FormatException>(() => ServiceSaveData.LoadJson<Progress>("Boosters.json", true));
@@ -140,12 +141,13 @@ public class ServiceSaveDataTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_f.PackageFolder, "Boosters.json")));
         var aside = Assert.Single(Directory.GetFiles(_f.PackageFolder, "Boosters.broken-*.json"));
         Assert.Equal(damaged, File.ReadAllText(aside));
-        Assert.Contains(_f.Errors, e => e.StartsWith("ServiceSaveData.Recover: 'Boosters.json' cannot be read", StringComparison.Ordinal));
+        Assert.Contains(_f.Errors, e => e.StartsWith("SaveGuard.Load: 'Boosters.json' cannot be read", StringComparison.Ordinal));
     }
 
     [Fact]
     public void LoadJsonResource_OfAMissingResource_LogsTheError()
     {
+        _f.Expect("Not find resource file = NoSuchConfig");
         Assert.Null(ServiceSaveData.LoadJsonResource<Progress>("NoSuchConfig"));
         Assert.Contains("Not find resource file = NoSuchConfig: ", _f.Errors);
         BuiltInResources.RegisterText("TestConfig", "{\"LocationIndex\": 5}");

@@ -74,6 +74,8 @@ public class ServiceSettingsTests : IDisposable
     public void ServiceRemoteConfig_AlwaysReports(bool available, DependencyStatus status, bool hasConfig, bool expected)
     {
         var f = Run();
+        f.Expect("RCF: Could not resolve all Firebase dependencies");
+        f.Expect("ServiceRemoteConfig.Init: the record has no RemoteGameConfig");
         RemoteConfigPlatform.Answer = status;
         try
         {

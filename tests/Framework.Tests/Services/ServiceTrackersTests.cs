@@ -23,6 +23,7 @@ public class ServiceTrackersTests : IDisposable
     [Fact]
     public void Send_WritesOneLinePerEvent_WithIntegerAndTextParameters_AndDropsOtherKinds()
     {
+        _f.Expect("Not supported tracker parameter type = Double");
         ServiceTrackers.Instance.Send("level_up", new Dictionary<string, object> { ["level"] = 3, ["rate"] = 1.5, ["name"] = "Pistol press" });
         var line = Assert.Single(Lines());
         Assert.Equal("2026-01-31T12:00:05.250Z", line.GetProperty("time").GetString());

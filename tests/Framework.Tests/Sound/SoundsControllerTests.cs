@@ -114,6 +114,10 @@ public class SoundsControllerTests
     public void BadIds_AndDuplicates_AreLogged_AndTheFirstEntryStays()
     {
         using var f = new FrameworkFixture();
+        f.Expect("SoundsController.PlayMusic: Fail play music");
+        f.Expect("SoundsController.PlaySound2D: Fail play sound 2d");
+        f.Expect("SoundsController.PlaySound3D: Fail play sound 3d");
+        f.Expect("Duplicate sound with id -> ui_click");
         var c = Controller(new SoundData { Id = "ui_click", Clip = Tune });
         f.Frames(1);
         Assert.Contains(f.Errors, e => e.Contains("Duplicate sound with id -> ui_click"));
@@ -150,6 +154,7 @@ public class SoundsControllerTests
     public void ASecondController_RemovesItself()
     {
         using var f = new FrameworkFixture();
+        f.Expect("Fail init SoundsController -> data is null");
         var first = Controller();
         var second = new SceneObject("Copy").Add<SoundsController>();
         f.Frames(1);
@@ -200,6 +205,8 @@ public class SoundsControllerTests
     public void ServiceAudioRegistry_RaisesTheRepeatsPitch_AndHidesPlayersOfASwitchedOffKind()
     {
         using var f = new FrameworkFixture();
+        f.Expect("Fail registr sounds data -> id is null or empty");
+        f.Expect("Fail play sounds missing -> sound not find in soundData");
         var audio = ServiceAudio.Instance;
         var container = new SceneObject("Sounds").Transform;
         audio.InitSoundsData(new SoundsData

@@ -82,6 +82,7 @@ public class UserDataControllerTests : IDisposable
     [Fact]
     public void Identifiers_AreCaseSensitive_AndUnknownOnesStartAtZero()
     {
+        _f.Expect("UserData.GetResourceSprite: not sprite for resource coin");
         var c = Start(_config);
         c.ChangeResource("Coin", 1, null);
         Assert.Equal(1, c.GetResourceValue("Coin"));
@@ -103,6 +104,7 @@ public class UserDataControllerTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void DamagedUserFile_IsMovedAside_LoggedAndStartedFresh(string kind, byte[] content)
     {
+        _f.Expect("SaveGuard.Load: 'User.dat' cannot be read");
         Directory.CreateDirectory(_f.PackageFolder);
         File.WriteAllBytes(UserFile, content);
 
@@ -111,7 +113,7 @@ public class UserDataControllerTests : IDisposable
         Assert.Equal(1, c.GetSessions());
         var aside = Assert.Single(Directory.GetFiles(_f.PackageFolder, "User.broken-*.dat"));
         Assert.Equal(content, File.ReadAllBytes(aside));
-        Assert.Contains(_f.Errors, e => e.StartsWith("ServiceSaveData.Recover: 'User.dat' cannot be read", StringComparison.Ordinal));
+        Assert.Contains(_f.Errors, e => e.StartsWith("SaveGuard.Load: 'User.dat' cannot be read", StringComparison.Ordinal));
         Assert.Equal(1, SavedAmount("sessions"));
         _ = kind; // names the case in the test list
     }

@@ -49,6 +49,7 @@ public class InjectServiceTests : IDisposable
     [Fact]
     public void BindFields_FillsMarkedFieldsByExactDeclaredType_AndLogsTheOnesNotBound()
     {
+        _f.Expect("Fail bind fields for component = view");
         var host = new DerivedHost();
         InjectService.Bind<Host>(host);
         var view = new View();

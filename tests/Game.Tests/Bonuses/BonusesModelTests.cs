@@ -51,6 +51,9 @@ public class BonusesModelTests
     public void Koefs_MultiplyMatchingBonuses_InclusiveOfThoseLoggedAsUnsupported()
     {
         using var f = new SaveFixture();
+        f.Expect("Unsupported bonus type = ReloadFaster");
+        f.Expect("Unsupported bunus type = MachineFaster");
+        f.Expect("Unsupported bunus type = WalkFaster");
         var (model, _) = ThreeFloors();
         Assert.Equal(1f, model.GetKoef(ElementType.Worker, 0, BonusType.WalkFaster));
         model.AcceptBonus(Bonus(ElementType.Worker, BonusType.WalkFaster, 1.2f));
@@ -75,6 +78,7 @@ public class BonusesModelTests
     public void ShooterBonusForAMissingFloor_AddsNothing_IsLogged_AndIsKept()
     {
         using var f = new SaveFixture();
+        f.Expect("Fail floor index = 3");
         var (model, counts) = ThreeFloors();
         model.AcceptBonus(Bonus(ElementType.Shooter, BonusType.Count, 2, index: 3));
         model.AcceptBonus(Bonus(ElementType.Unknown, BonusType.Count, 2));

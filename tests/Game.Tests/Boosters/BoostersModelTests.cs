@@ -134,6 +134,8 @@ public class BoostersModelTests
     public void BoosterWithoutConfiguration_IsLogged_AndCannotBeAccepted()
     {
         using var f = new SaveFixture();
+        f.Expect("booster ForeverX3");
+        f.Expect("booster config for type = ForeverX3");
         var model = BoostersModel.Load(Config());
         model.AcceptBooster(BoosterType.ForeverX3);
 
@@ -159,6 +161,7 @@ public class BoostersModelTests
     {
         using var f = new SaveFixture();
         f.WriteFile(BoostersModel.SaveFilename, "{\"Boosters\": [{\"Type\": ");
+        f.Expect("SaveGuard.Load: 'Boosters.json' cannot be read");
         var model = BoostersModel.Load(Config());
         Assert.Empty(model.Boosters);
         Assert.Single(Directory.GetFiles(f.PackageFolder, "Boosters.broken-*"));

@@ -37,6 +37,8 @@ public sealed class BotPlayerTests
     public void OnTheFirstLocation_TheBotUnlocksUpgradesAndBuysCheapFirst_WithinItsCoins()
     {
         using var loop = new ModelLoop();
+        loop.Expect("Unsupported bunus type = MachineFaster");
+        loop.Expect("Unsupported bunus type = WalkFaster");
         var game = DefaultLocation(loop);
         Assert.Equal(GameplayType.TapToAll, game.GameplayType);
         var start = GameFixture.Coins;

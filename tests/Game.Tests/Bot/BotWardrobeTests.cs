@@ -24,6 +24,7 @@ public sealed class BotWardrobeTests
     public void OpenChests_EmptiesTheList_AlsoPastAChestWithoutConfiguration()
     {
         using var f = new SaveFixture();
+        f.Expect("Not find chest config for id = Gone");
         var inventory = InventorySaveModel.Load(Config());
         inventory.AddChest("Box", 1);
         inventory.AddChest("Gone", 1);

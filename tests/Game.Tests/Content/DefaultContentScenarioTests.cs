@@ -54,6 +54,7 @@ public class DefaultContentScenarioTests
     public void FirstLocation_StartsWithItsFreeCharacters_AndTheFirstMachinePaysEveryShot()
     {
         using var f = new SaveFixture();
+        f.Expect("OrderModel: no order view for");
         var content = DefaultContent.Create(gameplay: GameplayType.AutoPlay);
         var location = new Location(content);
         Assert.Equal((1, 1), (location.Workers, location.Drones));

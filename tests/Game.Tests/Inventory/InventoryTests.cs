@@ -97,6 +97,8 @@ public class InventoryTests
     public void DrawsFallBackToCommon_AndUnknownChestsAreUsedUpEmpty()
     {
         using var f = new SaveFixture();
+        f.Expect("Not find chest config for id = Lost");
+        f.Expect("Not find items for type = Ultimate");
         var inventory = InventorySaveModel.Load(Config());
         inventory.AddChest("BigBox", 1);
         inventory.AddChest("Lost", 1);
@@ -109,6 +111,8 @@ public class InventoryTests
         Assert.Contains("Not find chest config for id = Lost", f.Errors);
 
         using var next = f.Restart();
+        next.Expect("Not find item config for id = HatCommon");
+        next.Expect("Not find items for type = Common");
         var noCommons = InventorySaveModel.Load(Config(Item("OnlyRare", ItemType.Rare)));
         noCommons.AddChest("BigBox", 1);
         // The unknown chest's removal was not saved on its own, so it comes back once more.
@@ -121,6 +125,7 @@ public class InventoryTests
     public void WearingASecondHead_TakesTheFirstOff_BeforePuttingTheNewOneOn()
     {
         using var f = new SaveFixture();
+        f.Expect("Not find item config for id = HatCommon");
         var inventory = Owning(Config(), "HatCommon", "HatRare");
         var (first, second) = (inventory.Items[0], inventory.Items[1]);
         var events = new List<string>();
@@ -144,6 +149,7 @@ public class InventoryTests
     public void Listing_PutsTheWornFirst_ThenRarer_ThenByIdText()
     {
         using var f = new SaveFixture();
+        f.Expect("Not find item config for id = Hat");
         var inventory = Owning(Config(), "HatEpicB", "HatLegend", "HatCommon", "HatEpicA", "PropOne");
         inventory.SetEquipItem(inventory.Items[2], true);
 
@@ -156,6 +162,7 @@ public class InventoryTests
     public void WornItems_ShowOnTheirCharacter_AnyIndexItemsOnEveryone()
     {
         using var f = new SaveFixture();
+        f.Expect("Not find item config for id = HatLegend");
         var inventory = Owning(Config(), "HatLegend", "PropOne");
         inventory.SetEquipItem(inventory.Items[0], true);
         inventory.SetEquipItem(inventory.Items[1], true);
@@ -170,6 +177,8 @@ public class InventoryTests
     public void SavedItemWhoseConfigurationIsGone_KeepsItsPlace_ButIsNeverListed()
     {
         using var f = new SaveFixture();
+        f.Expect("!!!!!!!!!!");
+        f.Expect("Not find item config for id = Old");
         f.WriteFile(InventorySaveModel.SaveFilename,
             "{\"_items\": [{\"Id\": \"Old_1\", \"Name\": \"Old\", \"Xp\": 0}, {\"Id\": \"HatRare_2\", \"Name\": \"HatRare\", \"Xp\": 0}]," +
             " \"_equipedItems\": [{\"ElementType\": 2, \"ElementIndex\": 0, \"PlaceType\": 0, \"ItemId\": \"Old_1\"}], \"_indexId\": 2}");
@@ -187,6 +196,7 @@ public class InventoryTests
     {
         using var f = new SaveFixture();
         f.WriteFile(InventorySaveModel.SaveFilename, "{\"_chests\": 5}");
+        f.Expect("SaveGuard.Load: 'Inventory2.json' cannot be read");
         var inventory = InventorySaveModel.Load(Config());
         Assert.Equal(0, inventory.ChestsCount);
         Assert.Empty(inventory.Items);

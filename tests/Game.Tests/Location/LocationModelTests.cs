@@ -21,6 +21,7 @@ public class LocationModelTests
     public void FirstStart_SetsStartCoins_OwnsAndAppliesFreeUpgrades_AndSavesTheFileLayout()
     {
         using var f = new SaveFixture();
+        f.Expect("EntityModel: view is null in MachineModel");
         UserDataController.Instance.SetResource("coin", 7, false);
         var model = LocationModel.Load(Config());
         var granted = Listen(model);
@@ -41,6 +42,7 @@ public class LocationModelTests
     public void Restart_RebuildsMachinesAndReappliesOwnedUpgrades()
     {
         using var f = new SaveFixture();
+        f.Expect("EntityModel: view is null in MachineModel");
         var model = LocationModel.Load(Config());
         model.RefreshUpgrades();
         var pistol = TestMachines.Register(model, "Pistol");
@@ -97,6 +99,7 @@ public class LocationModelTests
     public void Progress_AndAllFull(int[] levels, float progress, bool full)
     {
         using var f = new SaveFixture();
+        f.Expect("EntityModel: view is null in MachineModel");
         var model = LocationModel.Load(Config());
         for (var i = 0; i < levels.Length; i++)
         {
@@ -111,6 +114,7 @@ public class LocationModelTests
     public void SavedMachineNoOneClaims_CountsAsFullAndTowardsProgress()
     {
         using var f = new SaveFixture();
+        f.Expect("EntityModel: view is null in MachineModel");
         f.WriteFile(LocationModel.SaveFilename,
             "{\"LocationIndex\": 0, \"UpgradeEntities\": [{\"Id\": \"Gone\", \"UpgradeCount\": 5}]}");
         var model = LocationModel.Load(Config());
@@ -125,6 +129,7 @@ public class LocationModelTests
     public void Travel_WrapsTheConfiguration_AndStartsTheNewLocationFresh()
     {
         using var f = new SaveFixture();
+        f.Expect("EntityModel: view is null in MachineModel");
         var model = LocationModel.Load(Config());
         model.RefreshUpgrades();
         TestMachines.Register(model, "Pistol").IncUpgrade();
@@ -145,14 +150,16 @@ public class LocationModelTests
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"LocationIndex\": \"three\"}")]
-    public void DamagedFile_IsMovedAside_AndTheLocationStartsFresh(string damaged)
+    public void DamagedFile_IsMovedAside_AndTheLocationStartsFresh_KeepingThePlayersCoins(string damaged)
     {
         using var f = new SaveFixture();
+        f.Expect("SaveGuard.Load: 'Location.json' cannot be read");
+        UserDataController.Instance.SetResource("coin", 20_687, true);
         f.WriteFile(LocationModel.SaveFilename, damaged);
         var model = LocationModel.Load(Config());
 
         Assert.Equal(0, model.LocationIndex);
-        Assert.Equal(500, UserDataController.Instance.GetResourceValue("coin"));
+        Assert.Equal(20_687, UserDataController.Instance.GetResourceValue("coin"));
         Assert.NotEmpty(f.Errors);
         var aside = Assert.Single(Directory.GetFiles(f.PackageFolder, "Location.broken-*"));
         Assert.Equal(damaged, File.ReadAllText(aside));

@@ -27,6 +27,7 @@ public sealed class SaveFixture : IDisposable
         {
             if (type is LogType.Error or LogType.Exception) Errors.Add(message);
         };
+        Watch = new TestSupport.LogWatch(Loop.Log);
         UserDataController.Reset();
         UserDataController.Instance.Init(null);
         Updater = new SceneObject("App").Add<Updater>();
@@ -38,6 +39,11 @@ public sealed class SaveFixture : IDisposable
     public GameLoop Loop { get; }
     public Updater Updater { get; }
     public List<string> Errors { get; } = new();
+
+    /// <summary>Error lines the test expects; any other fails the test when the loop is disposed.</summary>
+    public TestSupport.LogWatch Watch { get; }
+
+    public void Expect(string fragment) => Watch.Expect(fragment);
 
     /// <summary>Unix seconds that the timer service reports.</summary>
     public long Now { get; set; }
@@ -64,13 +70,19 @@ public sealed class SaveFixture : IDisposable
     public SaveFixture Restart(long? now = null)
     {
         Loop.Dispose();
-        return new SaveFixture(DataPath, now ?? Now);
+        var next = new SaveFixture(DataPath, now ?? Now);
+        foreach (var fragment in Watch.Expected) next.Expect(fragment);
+        return next;
     }
 
     public void Dispose()
     {
         Loop.Dispose();
-        if (!_ownsFolder) return;
+        if (!_ownsFolder)
+        {
+            Watch.AssertNoneUnexpected();
+            return;
+        }
         try
         {
             Directory.Delete(DataPath, true);
@@ -78,5 +90,6 @@ public sealed class SaveFixture : IDisposable
         catch (IOException)
         {
         }
+        Watch.AssertNoneUnexpected();
     }
 }

@@ -15,6 +15,7 @@ public sealed class SavedListsTests
     public void Location_MissingOrNullLists_ReadAsEmpty(string text)
     {
         using var f = new SaveFixture();
+        f.Expect("EntityModel: view is null in MachineModel");
         f.WriteFile(LocationModel.SaveFilename, text);
         var model = LocationModel.Load(Config());
         model.RefreshUpgrades();
@@ -27,8 +28,8 @@ public sealed class SavedListsTests
         Assert.Empty(Directory.GetFiles(f.PackageFolder, "*.broken-*"));
     }
 
+    // An empty object holds none of the file's fields: that is damage, not an empty list.
     [Theory]
-    [InlineData("{}")]
     [InlineData("{\"Boosters\": null}")]
     [InlineData("{\"Boosters\": [null]}")]
     public void Boosters_MissingOrNullList_ReadsAsEmpty(string text)

@@ -160,6 +160,7 @@ public sealed class CarrierRoutineTests : IDisposable
     [Fact]
     public void AnOrderStoppedMidWork_LeavesTheSameCarriersNextOrdersRight()
     {
+        _f.Loop.Expect("started again while its last run is still going");
         var (worker, _) = Worker();
         Drone();
         Order(_rifle, _f.Ammo);
@@ -189,6 +190,7 @@ public sealed class CarrierRoutineTests : IDisposable
     [Fact]
     public void ARoutineArmedAgainWhileItRuns_GetsAFreshOne_AndTheRunningOneKeepsItsArguments()
     {
+        _f.Loop.Expect("started again while its last run is still going");
         var view = new SceneObject("worker").Add<WorkerView>();
         var host = TestViews.Create<TestHost>("host");
         var clock = _f.Loop.Loop.Clock;

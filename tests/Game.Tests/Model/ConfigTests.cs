@@ -78,6 +78,7 @@ public sealed class ConfigTests : IDisposable
     [InlineData("1,5K")]
     public void StrToDouble_Unparsable_IsZeroAndLogged(string text)
     {
+        _loop.Expect("ERROR parse double");
         Assert.Equal(0, Format().StrToDouble(text));
         Assert.Contains("ERROR parse double", _loop.Errors);
     }
@@ -152,6 +153,7 @@ public sealed class ConfigTests : IDisposable
     [Fact]
     public void GetBoosterConfig_FirstOfItsType_OrNoneAndLogged()
     {
+        _loop.Expect("Not find booster config for type = ForeverX3");
         var first = new BoosterConfig { Type = BoosterType.ForeverX2 };
         var config = new BoostersConfig { Boosters = [new() { Type = BoosterType.MultipleX_Koef }, first, new() { Type = BoosterType.ForeverX2 }] };
         Assert.Same(first, config.GetBoosterConfig(BoosterType.ForeverX2));

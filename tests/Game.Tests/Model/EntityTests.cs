@@ -21,6 +21,7 @@ public sealed class EntityTests : IDisposable
     [Fact]
     public void MissingView_IsLoggedAndTheModelStaysUsable()
     {
+        _loop.Expect("EntityModel: view is null in WorkerModel");
         var worker = new WorkerModel(new WorkerConfig { MoveSpeed = 2 }, null, null, null);
         Assert.Contains("EntityModel: view is null in WorkerModel", _loop.Errors);
         Assert.Equal(2, worker.MoveSpeed);
@@ -90,6 +91,7 @@ public sealed class EntityTests : IDisposable
     [Fact]
     public void WorkerSpeed_FollowsTheWalkBonusOfIndexZero()
     {
+        _loop.Expect("Unsupported bunus type = WalkFaster");
         var bonuses = new BonusesModel([]);
         var worker = new WorkerModel(new WorkerConfig { MoveSpeed = 2 }, TestViews.Create<TestWorkerView>("w"), bonuses, null);
         var drone = new DroneModel(new DroneConfig { MoveSpeed = 3 }, TestViews.Create<TestDroneView>("d"), bonuses, null);

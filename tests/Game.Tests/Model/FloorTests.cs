@@ -212,6 +212,8 @@ public sealed class FloorTests : IDisposable
     [Fact]
     public void ReloadBonus_ChangesTheWaitThatStartsAfterTheNextShot()
     {
+        _loop.Expect("Fail floor index = 1");
+        _loop.Expect("Unsupported bonus type = ReloadFaster");
         var floor = Floor(countZombies: 0, holder: 3, delay: 0.5f);
         var shooter = Shooter(floor);
         var shots = new List<int>();

@@ -246,6 +246,7 @@ public sealed class GameTests
     public void RegistrEntity_UnknownKind_IsRefused()
     {
         using var f = new GameFixture(GameplayType.AutoPlay);
+        f.Loop.Expect("Unknown registr entity type = ZombieModel");
         Assert.Null(f.Game.RegistrEntity<ZombieModel>(TestViews.Create<TestZombieView>("z")));
         Assert.Contains("Unknown registr entity type = ZombieModel", f.Loop.Errors);
         Assert.Null(f.Game.GetEntity<ZombieModel>(EntityState.Busy));

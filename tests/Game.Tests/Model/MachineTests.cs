@@ -81,6 +81,7 @@ public sealed class MachineTests : IDisposable
     [Fact]
     public void Duration_FallsWithTheMachineFasterBonusAtOnce()
     {
+        _loop.Expect("Unsupported bunus type = MachineFaster");
         var bonuses = new BonusesModel([]);
         var machine = Machine(Config(), level: 1, bonuses: bonuses);
         Assert.Equal(2.25, machine.Duration);
@@ -105,6 +106,7 @@ public sealed class MachineTests : IDisposable
     [Fact]
     public void BulletsStock_HasNoPrizesAndNoMachineBonus()
     {
+        _loop.Expect("Unsupported bunus type = MachineFaster");
         var bonuses = new BonusesModel([]);
         bonuses.AcceptBonus(new BonusConfig { Element = ElementType.Machine, Bonus = BonusType.MachineFaster, Value = 0.5f });
         var config = Config(Prize(1, (PrizeType.Diamond, 5)));

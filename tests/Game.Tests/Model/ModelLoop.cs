@@ -23,11 +23,17 @@ public sealed class ModelLoop : IDisposable
         {
             if (type is LogType.Error or LogType.Exception) Errors.Add(message);
         };
+        Watch = new TestSupport.LogWatch(Loop.Log);
     }
 
     public HeadlessBackend Backend { get; }
     public GameLoop Loop { get; }
     public List<string> Errors { get; } = new();
+
+    /// <summary>Error lines the test expects; any other fails the test when the loop is disposed.</summary>
+    public TestSupport.LogWatch Watch { get; }
+
+    public void Expect(string fragment) => Watch.Expect(fragment);
 
     public void Frames(int count)
     {
@@ -37,7 +43,11 @@ public sealed class ModelLoop : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
-        if (!_ownsFolder) return;
+        if (!_ownsFolder)
+        {
+            Watch.AssertNoneUnexpected();
+            return;
+        }
         try
         {
             Directory.Delete(Loop.App.PersistentDataPath, true);
@@ -45,5 +55,6 @@ public sealed class ModelLoop : IDisposable
         catch (IOException)
         {
         }
+        Watch.AssertNoneUnexpected();
     }
 }

@@ -94,6 +94,8 @@ public sealed class ProgressTests
             };
             f.Config.Locations[1].Prizes = new PrizesConfig { Prizes = [new() { Type = PrizeType.Diamond, Count = 7 }] };
         });
+        f.Loop.Expect("ERROR CollectedPrizes: unsupported prize type = MultipleX");
+        f.Loop.Expect("refused: the travel to location 1 is pending");
         f.Game.PostInit();
         var diamonds = GameFixture.Diamonds;
         var travelled = 0;

@@ -36,6 +36,7 @@ public sealed class OfflineEarningsTests
     public void FirstStartOrDamagedFile_GivesNothing_AndNeverFails(string? file)
     {
         using var f = new SaveFixture(now: Start);
+        f.Expect("SaveGuard.Load: 'OfflineEarnings.json' cannot be read");
         if (file != null) f.WriteFile(OfflineEarnings.SaveFilename, file);
 
         var earnings = OfflineEarnings.Load();

@@ -86,6 +86,7 @@ public sealed class BoostButtonTests : IDisposable
     [Fact]
     public void A_video_closed_early_grants_nothing()
     {
+        _w.T.Expect("OnRewardFail");
         _w.T.FramesUntil(() => _button.IsAvailable, 60 * 10);
         Tap();
         _w.T.Frames(30);

@@ -99,6 +99,7 @@ public sealed class GraphTests : IDisposable
     [Fact]
     public void Queries_OnEmptyGraph_OrForeignPoints_GiveNone()
     {
+        _t.Expect("is not in the graph");
         var empty = NewGraph().GraphModel;
         Assert.Null(empty.GetNearPoint(Vector3.Zero));
         Assert.Null(empty.GetPoint("A_1"));
@@ -129,6 +130,7 @@ public sealed class GraphTests : IDisposable
     [InlineData(1000, true)]
     public void GetPath_IterationLimit_IsLoggedAtTheThousandAndFirstIteration(int count, bool logged)
     {
+        _t.Expect("ERROR GetPath: PEREBOR");
         var graph = NewGraph();
         for (var i = 0; i < count; i++) Point(graph.Transform, "P" + i, i);
         var model = graph.GraphModel;

@@ -23,6 +23,9 @@ public sealed class LocationLayoutTests
     private static JourneyFixture FullyBuilt(int index)
     {
         var f = new JourneyFixture();
+        // Owned upgrades of kinds the game has no effect for are said as they are granted.
+        f.T.Expect("Unsupported bonus type = ");
+        f.T.Expect("Unsupported bunus type = ");
         f.StartLocation(index);
         f.EveryMachineToTheCap();
         foreach (var upgrade in f.Game.LocationModel.Upgrades)

@@ -69,6 +69,9 @@ public sealed class LocationUpgradesListTests : IDisposable
     [Fact]
     public void WithEveryUpgradeBought_TheListIsEmpty_AndTheNoteShows()
     {
+        _run.T.Expect("Unsupported bonus type = ReloadFaster");
+        _run.T.Expect("Unsupported bunus type = MachineFaster");
+        _run.T.Expect("Unsupported bunus type = WalkFaster");
         foreach (var upgrade in _run.Game.LocationModel.Upgrades) upgrade.Buy();
         var menu = Open();
 

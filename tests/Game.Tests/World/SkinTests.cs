@@ -45,6 +45,7 @@ public sealed class SkinTests : IDisposable
     [Fact]
     public void AnItemPlaceWithoutPicture_IsSkippedWithAnErrorLine()
     {
+        _w.T.Expect("SetEquipItems: prefab is null for = WorkerHandsCommon_1");
         _w.T.Frames(120);
         var item = Own("WorkerHandsCommon");
         item.Config!.Places[0].Prefab = null;

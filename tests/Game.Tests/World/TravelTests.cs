@@ -9,10 +9,13 @@ public sealed class TravelTests
     /// <summary>A save of the first location with every machine at the cap and the free upgrades owned.</summary>
     private static void EveryMachineAtTheCap(GameRun run) => SaveLevels(run, 0);
 
-    /// <summary>Every machine at the cap but the last, which is <paramref name="short"/> levels below it.</summary>
-    private static void SaveLevels(GameRun run, int @short)
+    /// <summary>
+    /// Every machine at the cap but the last, which is <paramref name="short"/> levels below it, and
+    /// the first <paramref name="owned"/> location upgrades bought (the free ones by default).
+    /// </summary>
+    private static void SaveLevels(GameRun run, int @short, int owned = 3)
     {
-        var model = new LocationModel { LocationIndex = 0, LocationUpgrades = [0, 1, 2] };
+        var model = new LocationModel { LocationIndex = 0, LocationUpgrades = Enumerable.Range(0, owned).ToList() };
         var machines = run.Content.FirstLocation.Machines;
         foreach (var machine in machines)
             model.UpgradeEntities.Add(new UpgradeEntityRecord { Id = machine.Name, UpgradeCount = DefaultContent.MaxLevels - (machine == machines[^1] ? @short : 0) });
@@ -28,14 +31,17 @@ public sealed class TravelTests
         run.T.Frames(1);
 
         Assert.Equal("Location #1", menu._currentLocationTxt!.Value);
-        Assert.Equal("Upgrade all machines to level 25 first!", menu._targetTxt!.Value);
-        Assert.Equal("x2", menu._boxesCount!.Value);
+        var config = run.Game.CurrentLocationConfig;
+        Assert.Equal($"Upgrade all machines to level {config.MaxLevelsUpgrade} first!", menu._targetTxt!.Value);
+        Assert.Equal($"x{config.Prizes.GetCount(PrizeType.Box)}", menu._boxesCount!.Value);
         // This location's building and the next one's, each its own picture.
         Assert.Same(run.Content.Locations[0].House, menu._house1Image!.Sprite);
         Assert.Same(run.Content.Locations[1].House, menu._house2Image!.Sprite);
         Assert.NotSame(menu._house1Image.Sprite, menu._house2Image.Sprite);
         var progress = menu.SceneObject.GetAllInChildren<LocationProgressView>(includeInactive: true).Single();
-        Assert.Equal(74f / 75f, progress.Fill, 5);
+        // One level short of every machine at the cap.
+        var levels = run.Game.GetEntities<MachineModel>().Count() * config.MaxLevelsUpgrade;
+        Assert.Equal((levels - 1f) / levels, progress.Fill, 5);
         Assert.False(menu.FlyButton!.IsInteractable);
         Assert.False(menu.FlyButton.Click());
         Assert.False(run.Main.NextLocationBadge!.ActiveSelf);
@@ -85,14 +91,25 @@ public sealed class TravelTests
     [Fact]
     public void TheBot_BuysTheLastLevel_OpensTheScreenAndFlies_AndPlaysOnInTheNextLocation()
     {
-        using var run = new GameRun(r => SaveLevels(r, 1), bot: true);
+        // All upgrades owned but the dearest (1.8M), and coins for the last level (424K) only.
+        using var run = new GameRun(r => SaveLevels(r, 1, owned: 19), bot: true);
+        run.T.Expect("Unsupported bonus type = ReloadFaster");
+        run.T.Expect("Unsupported bunus type = MachineFaster");
+        run.T.Expect("Unsupported bunus type = WalkFaster");
         var menus = run.Menus;
         var bot = run.Bot!;
         var first = run.App;
-        UserDataController.Instance.SetResource("coin", 1e7, true);
+        UserDataController.Instance.ChangeResource("coin", 1e6, null);
 
         NextLocationMenu? screen = null;
-        run.T.FramesUntil(() => (screen ??= menus.GetMenu<NextLocationMenu>()) != null && run.App != first, 600);
+        run.T.FramesUntil(() => (screen ??= menus.GetMenu<NextLocationMenu>()) != null && bot.TravelledAt != null, 600);
+        // While the flight screen shows, the location left behind is not played on.
+        var purchases = bot.Purchases;
+        UserDataController.Instance.ChangeResource("coin", 1e7, null);
+        run.T.Frames(12);
+        Assert.Equal(purchases, bot.Purchases);
+        UserDataController.Instance.ChangeResource("coin", -1e7, null);
+        run.T.FramesUntil(() => run.App != first, 600);
 
         // It flew through the screen's button, which stayed off after the press.
         Assert.False(screen!.FlyButton!.Interactable);
@@ -103,6 +120,23 @@ public sealed class TravelTests
         run.T.FramesUntil(() => run.Bot?.Game != null, 60);
         Assert.Null(run.Bot!.TravelledAt);
         Assert.Empty(run.UnexpectedErrors);
+    }
+
+    [Fact]
+    public void OnTheLastLocation_TheNextBuildingIsTheFirstOnes()
+    {
+        var last = 0;
+        using var run = new GameRun(r =>
+        {
+            last = r.Content.Game.Locations.Count - 1;
+            r.SaveLocation(new LocationModel { LocationIndex = last });
+        });
+        run.Menus.Show<NextLocationMenu>();
+        var menu = run.Menus.GetMenu<NextLocationMenu>()!;
+
+        Assert.Equal($"Location #{last + 1}", menu._currentLocationTxt!.Value);
+        Assert.Same(menu._houses[last], menu._house1Image!.Sprite);
+        Assert.Same(menu._houses[0], menu._house2Image!.Sprite);
     }
 
     [Fact]

@@ -65,6 +65,7 @@ public sealed class WorldScenarioTests : IDisposable
     [Fact]
     public void LocationContent_IsLoadedByName_AndAnUnknownName_IsLoggedWithoutACallback()
     {
+        _w.T.Expect("App.LoadAddressable: Failed load 'NoSuchLocation'");
         var name = _w.Game.CurrentLocationConfig.LocationAddressabledName;
         Assert.Equal(name, _w.Location.SceneObject.Name);
         Assert.Same(_w.App.Transform, _w.Location.Transform.Parent);

@@ -19,6 +19,7 @@ public sealed class WorldTestLoop : IDisposable
         {
             if (type is LogType.Error or LogType.Exception) Errors.Add(message);
         };
+        Watch = new TestSupport.LogWatch(Loop.Log);
     }
 
     private readonly string? _dataPath;
@@ -26,6 +27,11 @@ public sealed class WorldTestLoop : IDisposable
     public HeadlessBackend Backend { get; }
     public GameLoop Loop { get; }
     public List<string> Errors { get; } = new();
+
+    /// <summary>Error lines the test expects; any other fails the test when the loop is disposed.</summary>
+    public TestSupport.LogWatch Watch { get; }
+
+    public void Expect(string fragment) => Watch.Expect(fragment);
 
     /// <summary>Starts the player's resources with <paramref name="coins"/> coins and no diamonds.</summary>
     public UserDataController StartResources(double coins)
@@ -61,7 +67,11 @@ public sealed class WorldTestLoop : IDisposable
         InjectService.Clear();
         Log.Reset();
         Loop.Dispose();
-        if (!OwnsFolder) return;
+        if (!OwnsFolder)
+        {
+            Watch.AssertNoneUnexpected();
+            return;
+        }
         try
         {
             Directory.Delete(Loop.App.PersistentDataPath, true);
@@ -69,5 +79,6 @@ public sealed class WorldTestLoop : IDisposable
         catch (IOException)
         {
         }
+        Watch.AssertNoneUnexpected();
     }
 }

@@ -50,6 +50,7 @@ public sealed class ZombieReuseTests
     private static List<string> TraceOneLife(bool reused, out bool sameObject)
     {
         using var t = new WorldTestLoop();
+        t.Expect("Fail bind fields for component = tycoon.SkinView in field = tycoon.App");
         var graph = new SceneObject("Graph").Add<Graph>();
         var entry = Point(graph.Transform, "Entry", 10);
         Point(graph.Transform, "Turn", 6);

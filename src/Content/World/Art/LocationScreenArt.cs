@@ -8,8 +8,8 @@ namespace Content.World.Art;
 
 /// <summary>
 /// Pictures of the location screens, at one pixel per canvas unit: an icon per kind of location
-/// upgrade, the building of each location for the travel screen, the track of the location's
-/// progress bar and the arrow from one location to the next.
+/// upgrade, the track of the location's progress bar and the arrow from one location to the next
+/// (the locations' buildings come with their content).
 /// </summary>
 public static class LocationScreenArt
 {

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
+using org.morvane.framework.items;
 using org.morvane.framework.template.game.menus;
 using tycoon;
 
@@ -11,9 +12,9 @@ namespace Content.World.Menus;
 
 /// <summary>
 /// The screens that move the player on: the next-location popup with its two buildings and fly
-/// button, the short flight screen that reloads the game scene, and a location's intro screen; and
-/// the badges and progress bar that the main menu's buttons carry. Canvas units of the 1080 x 1920
-/// reference.
+/// button, the short flight screen that reloads the game scene, and a location's intro screen; the
+/// location's progress bar and the red dots of the main menu's buttons. Canvas units of the
+/// 1080 x 1920 reference.
 /// </summary>
 public static class LocationScreens
 {
@@ -29,7 +30,7 @@ public static class LocationScreens
     /// <summary>The next-location popup; <paramref name="houses"/> are the locations' buildings, in play order.</summary>
     public static Template<NextLocationMenu> NextLocation(IReadOnlyList<Sprite?> houses) => new("NextLocationMenu", parent =>
     {
-        var (root, menu) = Popup<NextLocationMenu>("NextLocationMenu", parent, PanelWidth, PanelHeight, "location.next_title");
+        var (root, menu) = Popup<NextLocationMenu>("NextLocationMenu", parent, PanelWidth, PanelHeight, HudTexts.NextLocationTitle);
         var body = (RectTransform)root.Transform.Find("Body")!;
         menu._houses.AddRange(houses);
         menu._currentLocationTxt = Ui.Text("CurrentLocation", body, "", 40, new Vector2(600, 56), new Vector2(0, PanelHeight / 2 - 130), color: Palette.WindowLight);
@@ -38,14 +39,14 @@ public static class LocationScreens
         menu._house1Image = Ui.Image("House1", body, null, Color.White, houseSize, new Vector2(-240, 240));
         menu._house2Image = Ui.Image("House2", body, null, Color.White, houseSize, new Vector2(240, 240));
         Ui.Image("Arrow", body, Screens.TravelArrow, Color.White, new Vector2(120, 70), new Vector2(0, 190));
-        Ui.Text("Here", body, "location.you_are_here", 28, new Vector2(300, 40), new Vector2(-240, -8), color: Muted);
-        Ui.Text("There", body, "location.next", 28, new Vector2(300, 40), new Vector2(240, -8), color: Muted);
+        Text("Here", body, Keys.YouAreHere, 28, new Vector2(300, 40), new Vector2(-240, -8), color: Muted);
+        Text("There", body, Keys.Next, 28, new Vector2(300, 40), new Vector2(240, -8), color: Muted);
 
-        Ui.Text("ProgressLabel", body, "location.machine_levels", 28, new Vector2(700, 40), new Vector2(0, -96), color: Muted);
+        Text("ProgressLabel", body, Keys.MachineLevels, 28, new Vector2(700, 40), new Vector2(0, -96), color: Muted);
         ProgressBar(body, new Vector2(700, 44), new Vector2(0, -140));
         menu._targetTxt = Ui.Text("Target", body, "", 36, new Vector2(840, 56), new Vector2(0, -210));
 
-        Ui.Text("PrizeLabel", body, "location.prize", 32, new Vector2(160, 50), new Vector2(-150, -300), color: Muted);
+        Text("PrizeLabel", body, Keys.Prize, 32, new Vector2(160, 50), new Vector2(-150, -300), color: Muted);
         Ui.Image("Chest", body, HudSprites.Instance.Chest, Color.White, new Vector2(110, 90), new Vector2(-20, -300));
         menu._boxesCount = Ui.Text("BoxesCount", body, "", 44, new Vector2(160, 60), new Vector2(100, -300), TextAnchor.MiddleLeft);
 
@@ -53,7 +54,7 @@ public static class LocationScreens
         fly.RaycastTarget = true;
         var button = fly.SceneObject.Add<Button>();
         button.DisabledColor = new Color(120, 120, 120);
-        Ui.Text("Label", fly.RectTransform, "location.fly", 52, new Vector2(420, 100), Vector2.Zero);
+        Text("Label", fly.RectTransform, Keys.Fly, 52, new Vector2(420, 100), Vector2.Zero);
         menu._flyBtn = button;
         return menu;
     });
@@ -67,9 +68,9 @@ public static class LocationScreens
         sky.Sprite = Art.White;
         sky.Color = Palette.SkyBottom;
         sky.RaycastTarget = true;
-        Ui.Image("Drone", rt, Art.Drone.Body, Color.White, new Vector2(220, 150), new Vector2(0, 120));
+        Drone(rt, new Vector2(0, 140), 300f);
         Ui.Image("Arrow", rt, Screens.TravelArrow, Color.White, new Vector2(180, 105), new Vector2(0, -40));
-        Ui.Text("Title", rt, "location.off_to_next", 56, new Vector2(980, 90), new Vector2(0, -170), color: Palette.WindowLight);
+        Text("Title", rt, Keys.Flying, 56, new Vector2(980, 90), new Vector2(0, -170), color: Palette.WindowLight);
         MenuAnimations.Slide(rt.SceneObject, Vector2.Zero, showSeconds: 0.6f);
         return menu;
     });
@@ -77,13 +78,13 @@ public static class LocationScreens
     /// <summary>A location's intro screen; its button leads to the main menu.</summary>
     public static Template<LocationOpenMenu> LocationOpen() => new("LocationOpenMenu", parent =>
     {
-        var (root, menu) = Popup<LocationOpenMenu>("LocationOpenMenu", parent, 860, 700, "location.new_location");
+        var (root, menu) = Popup<LocationOpenMenu>("LocationOpenMenu", parent, 860, 700, Keys.New);
         var body = (RectTransform)root.Transform.Find("Body")!;
-        Ui.Text("Text", body, "location.new_location_text", 34, new Vector2(780, 120), new Vector2(0, 60));
+        Text("Text", body, Keys.NewText, 34, new Vector2(780, 120), new Vector2(0, 60));
         var open = Ui.Image("OpenButton", body, Art.ButtonBg, Palette.Button, new Vector2(400, 120), new Vector2(0, -200));
         open.RaycastTarget = true;
         menu._openBtn = open.SceneObject.Add<Button>();
-        Ui.Text("Label", open.RectTransform, "location.play", 48, new Vector2(360, 90), Vector2.Zero);
+        Text("Label", open.RectTransform, Keys.Play, 48, new Vector2(360, 90), Vector2.Zero);
         root.Transform.Find("Close")?.SceneObject.SetActive(false);
         return menu;
     });
@@ -116,7 +117,7 @@ public static class LocationScreens
     /// A popup: a dim full-screen backdrop that keeps taps off the world, a panel named "Body" with a
     /// title strip, and a close button named "Close"; it pops in and out.
     /// </summary>
-    internal static (SceneObject Root, T Menu) Popup<T>(string name, Transform? parent, float width, float height, string title) where T : BaseMenu, new()
+    internal static (SceneObject Root, T Menu) Popup<T>(string name, Transform? parent, float width, float height, string titleKey) where T : BaseMenu, new()
     {
         var rt = Stretch(name, parent);
         var menu = rt.SceneObject.Add<T>();
@@ -129,7 +130,7 @@ public static class LocationScreens
         body.RaycastTarget = true;
         var b = body.RectTransform;
         Ui.Image("TitleStrip", b, Art.Panel, TitleStrip, new Vector2(width - 20, 90), new Vector2(0, height / 2 - 55));
-        Ui.Text("Title", b, title, 48, new Vector2(width - 200, 80), new Vector2(0, height / 2 - 55));
+        Text("Title", b, titleKey, 48, new Vector2(width - 200, 80), new Vector2(0, height / 2 - 55));
         var close = Ui.Image("Close", b, Art.ButtonBg, Palette.Badge, new Vector2(84, 84), new Vector2(width / 2 - 60, height / 2 - 55));
         close.RaycastTarget = true;
         close.SceneObject.Add<Button>();
@@ -137,6 +138,51 @@ public static class LocationScreens
         Ui.Text("X", close.RectTransform, "X", 44, new Vector2(80, 80), Vector2.Zero);
         MenuAnimations.Pop(rt.SceneObject, "Body");
         return (rt.SceneObject, menu);
+    }
+
+    /// <summary>A drone of the world's pictures, put together on the canvas, <paramref name="units"/> canvas units per world unit.</summary>
+    private static void Drone(Transform parent, Vector2 at, float units)
+    {
+        var parts = Art.Drone;
+        var root = Ui.Rect("Drone", parent, Vector2.Zero, at);
+        // The parts' places on the drone, in world units from its body's centre (as the world builds it).
+        Part("Engine", parts.Engine, new Vector2(0, -0.12f));
+        Part("Body", parts.Body, Vector2.Zero);
+        Part("PropellerLeft", parts.Propeller, new Vector2(-0.26f, 0.12f));
+        Part("PropellerRight", parts.Propeller, new Vector2(0.26f, 0.12f));
+
+        void Part(string name, Sprite sprite, Vector2 offset)
+        {
+            var size = sprite.WorldSize * units;
+            // The sprite's pivot sits at the offset: move the image's centre from there.
+            var centre = offset * units + (new Vector2(0.5f, 0.5f) - sprite.Pivot) * size;
+            Ui.Image(name, root, sprite, Color.White, size, centre);
+        }
+    }
+
+    /// <summary>A fixed text of the screens, in the player's language, looked up by <paramref name="key"/>.</summary>
+    internal static Text Text(string name, Transform parent, string key, float fontSize, Vector2 size, Vector2 position,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var text = Ui.Text(name, parent, string.Empty, fontSize, size, position, alignment, color);
+        LocalizedTextView.Attach(text, key);
+        return text;
+    }
+
+    /// <summary>The keys of the screens' fixed texts (their words are in the game's text tables).</summary>
+    internal static class Keys
+    {
+        public const string ForThisLocation = "location.for_this_location";
+        public const string AllUpgrades = "location.all_upgrades";
+        public const string YouAreHere = "location.you_are_here";
+        public const string Next = "location.next";
+        public const string MachineLevels = "location.machine_levels";
+        public const string Prize = "location.prize";
+        public const string Fly = "location.fly";
+        public const string Flying = "location.flying";
+        public const string New = "location.new";
+        public const string NewText = "location.new_text";
+        public const string Play = "location.play";
     }
 
     private static RectTransform Stretch(string name, Transform? parent)

@@ -22,7 +22,7 @@ public static class UpgradesScreen
 
     public static Template<LocationUpgradesMenu> Menu(DoubleFormatConfig format) => new("LocationUpgradesMenu", parent =>
     {
-        var (root, menu) = LocationScreens.Popup<LocationUpgradesMenu>("LocationUpgradesMenu", parent, PanelWidth, PanelHeight, "hud.upgrades");
+        var (root, menu) = LocationScreens.Popup<LocationUpgradesMenu>("LocationUpgradesMenu", parent, PanelWidth, PanelHeight, HudTexts.LocationUpgrades);
         var body = (RectTransform)root.Transform.Find("Body")!;
 
         var view = Ui.Rect("List", body, new Vector2(ViewWidth, ViewHeight), new Vector2(0, -PanelHeight / 2 + 20), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f));
@@ -48,7 +48,7 @@ public static class UpgradesScreen
         list._bottomBorder = 10f;
         menu._upgradesScroll = list;
 
-        var done = Ui.Text("AllUpgradesComplete", body, "location.all_upgrades_owned", 40, new Vector2(800, 120), new Vector2(0, 60), color: Palette.WindowLight);
+        var done = LocationScreens.Text("AllUpgradesComplete", body, LocationScreens.Keys.AllUpgrades, 40, new Vector2(800, 120), new Vector2(0, 60), color: Palette.WindowLight);
         menu._allUpgradesComplete = done.SceneObject;
         return menu;
     });
@@ -62,7 +62,7 @@ public static class UpgradesScreen
         cell._iconImage = Ui.Image("Icon", rt, WorldSprites.Instance.StarLit, Color.White, new Vector2(iconSize, iconSize), new Vector2(-CellWidth / 2 + 100, 0));
         cell._iconSecondImage = Ui.Image("SecondIcon", rt, null, Color.White, new Vector2(60, 60), new Vector2(-CellWidth / 2 + 150, -46));
         cell._titleText = Ui.Text("Title", rt, "", 40, new Vector2(380, 60), new Vector2(-60, 28), TextAnchor.MiddleLeft);
-        cell._descriptionText = Ui.Text("Description", rt, "location.for_this_location", 28, new Vector2(380, 44), new Vector2(-60, -30), TextAnchor.MiddleLeft, LocationScreens.Muted);
+        cell._descriptionText = LocationScreens.Text("Description", rt, LocationScreens.Keys.ForThisLocation, 28, new Vector2(380, 44), new Vector2(-60, -30), TextAnchor.MiddleLeft, LocationScreens.Muted);
 
         var buy = Ui.Image("BuyButton", rt, Art.ButtonBg, Palette.Button, new Vector2(250, 110), new Vector2(CellWidth / 2 - 150, 0));
         buy.RaycastTarget = true;

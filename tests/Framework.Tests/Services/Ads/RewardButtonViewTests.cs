@@ -38,6 +38,7 @@ public class RewardButtonViewTests
     public void Without_a_canvas_group_it_says_so_and_still_locks_the_button()
     {
         using var f = new AdsFixture();
+        f.Fw.Expect("canvasGroup is null");
         var obj = new SceneObject("Lonely", null, rectTransform: true);
         var button = obj.Add<Button>();
         obj.Add<RewardButtonView>().Init(string.Empty, "x", null, null);

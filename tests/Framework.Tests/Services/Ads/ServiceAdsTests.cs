@@ -48,6 +48,7 @@ public class ServiceAdsTests
     public void An_empty_unit_id_never_loads()
     {
         using var f = new AdsFixture();
+        f.Fw.Expect("No fill: the ad unit id is empty");
         var reward = new AdmobRewardWrapper(string.Empty);
         f.Ads.AddWrapper(AdWrapperType.REWARD, reward);
         f.Ads.AddWrapper(AdWrapperType.INTERSTITIAL, new AdmobInterstitialWrapper(string.Empty));

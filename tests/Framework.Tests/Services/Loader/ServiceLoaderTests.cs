@@ -104,6 +104,7 @@ public class ServiceLoaderTests : IDisposable
     [InlineData(200)]
     public void A_failing_address_reports_failure_and_caches_nothing(int status)
     {
+        _f.Expect("ServiceLoader.LoadImage: url = ");
         // A 200 with bytes that are no image fails as well.
         _server.Answer("bad.png", Encoding.UTF8.GetBytes("not an image"), status);
         var url = _server.Url("bad.png");

@@ -33,11 +33,13 @@ public sealed class LocationModel
 
     public static LocationModel Load(TycoonGameConfig config)
     {
-        var model = ServiceSaveData.LoadJsonOrRecover<LocationModel>(SaveFilename);
+        var model = ServiceSaveData.LoadJsonSaved<LocationModel>(SaveFilename, out var status);
         if (model == null)
         {
             model = new LocationModel();
-            model.InitLocation(0, config);
+            // Only a first start hands out the location's start coins: after damage the player's
+            // coins in "User.dat" are theirs and stay.
+            model.InitLocation(0, config, status == SaveLoadStatus.Missing);
         }
         model.PostInit(config);
         return model;
@@ -52,17 +54,17 @@ public sealed class LocationModel
     public void SetLocation(int index)
     {
         var config = _config ?? throw new InvalidOperationException("LocationModel used before PostInit");
-        InitLocation(index, config);
+        InitLocation(index, config, true);
         PostInit(config);
         Save();
     }
 
-    private void InitLocation(int index, TycoonGameConfig config)
+    private void InitLocation(int index, TycoonGameConfig config, bool startCoins)
     {
         LocationIndex = index;
         LocationUpgrades = new List<int>();
         UpgradeEntities = new List<UpgradeEntityRecord>();
-        UserDataController.Instance.SetResource(CoinResource, config.GetLocation(index).StartCoins, true);
+        if (startCoins) UserDataController.Instance.SetResource(CoinResource, config.GetLocation(index).StartCoins, true);
     }
 
     private void PostInit(TycoonGameConfig config)
