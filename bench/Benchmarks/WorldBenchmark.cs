@@ -26,7 +26,8 @@ public static class WorldBenchmark
         var location = BenchArgs.Int(args, "--location", 0);
         var inv = CultureInfo.InvariantCulture;
 
-        using var run = new WorldRun(new HeadlessBackend(540, 960));
+        var backend = new HeadlessBackend(540, 960);
+        using var run = new WorldRun(backend);
         var loop = run.Loop;
         // As the desktop runs headless without a screenshot: no draw lists (--render keeps them).
         loop.Rendering = BenchArgs.Flag(args, "--render");
@@ -72,6 +73,9 @@ public static class WorldBenchmark
         var bytes = new long[frames];
         var framesWithWrites = 0;
         long bytesInQuietFrames = 0;
+        var soundsBefore = backend.Audio.PlayCount;
+        var sounds0 = org.morvane.framework.services.sound.SoundsController.Instance;
+        var playersBefore = (sounds0?.Items2D.Count ?? 0, sounds0?.Items3D.Count ?? 0);
         using var sampler = allocTypes ? new AllocationSampler() : null;
         var split = phases ? new PhaseSplit(loop) : null;
         for (var i = 0; i < frames; i++)
@@ -99,6 +103,7 @@ public static class WorldBenchmark
                 bytesInAdFrames += bytes[i];
             }
         }
+        var sounds = backend.Audio.PlayCount - soundsBefore;
         var (perWrite, writeMs) = UserWriteCost();
         var total = bytes.Sum();
         var quiet = frames - framesWithWrites;
@@ -111,6 +116,7 @@ public static class WorldBenchmark
         Console.WriteLine(string.Create(inv, $"allocated: {total} bytes, {(double)total / frames:F1} bytes per frame; coin changes (each writes User.dat): {writes} in {framesWithWrites} frames"));
         Console.WriteLine(string.Create(inv, $"one User.dat write takes {writeMs:F4} ms and allocates {perWrite} bytes; the writes take {writes * writeMs / frames:F4} ms per frame; without them: {(double)(total - writes * perWrite) / frames:F1} bytes per frame; frames without a write: {quiet}, {(quiet > 0 ? (double)bytesInQuietFrames / quiet : 0):F1} bytes per frame"));
         Console.WriteLine(string.Create(inv, $"frames that allocated nothing: {bytes.Count(b => b == 0)} of {frames}; the bot logged in {framesWithBotLines} frames, which allocated {bytesInBotFrames} bytes; the ads of its videos in {framesWithAdLines} more, {bytesInAdFrames} bytes; all other frames: {(double)(total - bytesInBotFrames - bytesInAdFrames) / Math.Max(1, frames - framesWithBotLines - framesWithAdLines):F2} bytes per frame"));
+        Console.WriteLine(string.Create(inv, $"sounds started in the measured frames: {sounds} ({sounds * 60.0 / frames:F1} a second), voices sounding at the end {backend.Audio.Voices.Count}; players 2D/3D {playersBefore.Item1}/{playersBefore.Item2} before, {sounds0?.Items2D.Count}/{sounds0?.Items3D.Count} after"));
         if (BenchArgs.Flag(args, "--alloc-frames"))
             for (var i = 0; i < frames; i++)
                 if (bytes[i] != 0) Console.WriteLine(string.Create(inv, $"  frame {i} (game time {(warmFrame + i) / 60.0:F2} s): {bytes[i]} bytes"));

@@ -17,9 +17,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<int, (ClipVoices Clip, int Slot)> _voices = new();
     private readonly List<int> _ended = new();
     private int _nextVoice;
+    private readonly BackendMessages _messages;
 
     public RaylibAudio(BackendMessages messages, bool enabled)
     {
+        _messages = messages;
         if (!enabled) return;
         AlsaQuiet.Install();
         Raylib_cs.Raylib.InitAudioDevice();
@@ -123,6 +125,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
         voices = new ClipVoices(sound);
         _clips[clip.Id] = voices;
+        // Once per clip: which sounds have reached the device.
+        _messages.Info(FormattableString.Invariant($"audio: clip '{clip.Name}' ({clip.Length:0.00} s) loaded onto the sound device"));
         return voices;
     }
 

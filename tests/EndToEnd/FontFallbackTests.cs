@@ -40,7 +40,7 @@ public sealed class FontCoverageTests
         var missing = new SortedSet<string>();
         foreach (var language in tycoon.content.texts.GameTexts.Create().Languages)
             foreach (var text in language.Texts.Select(t => t.Value).Append(language.LocalizedTitle))
-                foreach (var rune in (text + text.ToUpperInvariant()).EnumerateRunes())
+                foreach (var rune in (text + text.ToUpperInvariant()).Replace("\n", "", StringComparison.Ordinal).EnumerateRunes())
                     if (!baked.Contains(rune.Value)) missing.Add($"{language.Id}: U+{rune.Value:X4}");
         Assert.Empty(missing);
     }

@@ -33,11 +33,17 @@ public static class GameTexts
         UpgradeTexts.Rows,
         OfflineTexts.Rows,
         HudTexts.Rows,
+        ChestTexts.Rows,
         SaveTexts.Rows,
         LocationTexts.Rows,
     ];
 
     public static IEnumerable<TextRow> AllRows => Sections.SelectMany(s => s);
+
+    private static readonly Lazy<HashSet<string>> Keys = new(() => AllRows.Select(r => r.Key).ToHashSet(StringComparer.Ordinal));
+
+    /// <summary>Whether <paramref name="value"/> is a key of the tables.</summary>
+    public static bool IsKey(string? value) => value != null && Keys.Value.Contains(value);
 
     /// <summary>A fresh record of every language with its complete table.</summary>
     public static LocalizationsData Create()

@@ -16,5 +16,7 @@ internal static class LocationTexts
         new("location.new", "A new location", "Новая локация", "Ein neuer Ort", "Un nouveau lieu", "Un lugar nuevo", "Um novo local", "Un nuovo luogo", "Nowa lokacja", "Yeni bir bölge"),
         new("location.new_text", "New walls to hold, new machines to build.", "Новые стены для обороны, новые станки для стройки.", "Neue Mauern zu halten, neue Maschinen zu bauen.", "De nouveaux murs à tenir, de nouvelles machines à construire.", "Nuevos muros que defender, nuevas máquinas que construir.", "Novos muros para defender, novas máquinas para construir.", "Nuove mura da difendere, nuove macchine da costruire.", "Nowe mury do obrony, nowe maszyny do budowy.", "Savunacak yeni duvarlar, kuracak yeni makineler."),
         new("location.play", "PLAY", "ИГРАТЬ", "SPIELEN", "JOUER", "JUGAR", "JOGAR", "GIOCA", "GRAJ", "OYNA"),
+        new("location.target", "Upgrade all machines to level {0} first!", "Сначала улучши все станки до уровня {0}!", "Verbessere erst alle Maschinen auf Stufe {0}!", "Améliorez d'abord toutes les machines au niveau {0} !", "¡Mejora antes todas las máquinas al nivel {0}!", "Melhora primeiro todas as máquinas ao nível {0}!", "Prima porta tutte le macchine al livello {0}!", "Najpierw ulepsz wszystkie maszyny do poziomu {0}!", "Önce tüm makineleri {0}. seviyeye geliştir!"),
+        new("location.number", "Location #{0}", "Локация {0}", "Ort Nr. {0}", "Lieu n° {0}", "Lugar {0}", "Local {0}", "Luogo n. {0}", "Miejsce nr {0}", "Bölge {0}"),
     ];
 }

@@ -170,6 +170,7 @@ public static class GameSceneBuilder
         var name = app.Game?.CurrentLocationConfig?.Name;
         if (roof == null || string.IsNullOrEmpty(name)) return;
         var text = Ui.Text("RoofSign", canvas, name, 64, new Vector2(400, 100), Vector2.Zero, color: Palette.Coin);
+        org.morvane.framework.items.LocalizedTextView.ShowName(text, "location." + name, name);
         text.Transform.SetSiblingIndex(1);
         var pin = text.SceneObject.Add<WorldPin>();
         pin._target = roof;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using org.morvane.framework.items;
+using tycoon.content.texts;
 
 namespace Content.World;
 
@@ -37,6 +39,8 @@ internal static class Ui
         text.FontSize = fontSize;
         text.Alignment = alignment;
         text.Color = color ?? Color.White;
+        // A key of the text tables makes a localized label; any other value is shown as it stands.
+        if (GameTexts.IsKey(value)) LocalizedTextView.Attach(text, value);
         return text;
     }
 

@@ -36,9 +36,9 @@ internal static class UpgradePanelBuilder
         Ui.Image("TitleStrip", b, Art.Panel, Color.FromHex("#3D4760"), new Vector2(BodyWidth - 16, 70), new Vector2(0, BodyHeight / 2 - 43));
         menu._titleText = Ui.Text("Title", b, "", 40, new Vector2(BodyWidth - 40, 60), new Vector2(0, BodyHeight / 2 - 43));
         menu._levelText = Ui.Text("Level", b, "", 32, new Vector2(BodyWidth - 40, 44), new Vector2(0, BodyHeight / 2 - 110), color: Palette.WindowLight);
-        Ui.Text("IncomeLabel", b, "Income", 28, new Vector2(200, 40), new Vector2(-130, 70), color: new Color(190, 198, 214));
+        Ui.Text("IncomeLabel", b, "upgrade.income", 28, new Vector2(200, 40), new Vector2(-130, 70), color: new Color(190, 198, 214));
         menu._incomeText = Ui.TextWithIcon("Income", b, Art.Coin, 34, new Vector2(-130, 30), 230);
-        Ui.Text("TimeLabel", b, "Time", 28, new Vector2(200, 40), new Vector2(130, 70), color: new Color(190, 198, 214));
+        Ui.Text("TimeLabel", b, "upgrade.time", 28, new Vector2(200, 40), new Vector2(130, 70), color: new Color(190, 198, 214));
         menu._durationText = Ui.TextWithIcon("Duration", b, null, 34, new Vector2(130, 30), 230);
         menu._durationText._needCentered = false;
         menu._durationText.Icon!.SceneObject.SetActive(false);
@@ -52,7 +52,7 @@ internal static class UpgradePanelBuilder
         menu._upgradeEntityPinchButton = pinch;
         menu._priceTexts.Add(pinch._buyWithResourceButton!._textWithIcon!);
         var max = Ui.Image("Max", upgrade, Art.ButtonBg, Palette.WallDark, new Vector2(380, 96), Vector2.Zero);
-        Ui.Text("Label", max.RectTransform, "MAX", 44, new Vector2(360, 80), Vector2.Zero);
+        Ui.Text("Label", max.RectTransform, "common.max", 44, new Vector2(360, 80), Vector2.Zero);
         menu._maxBtn = max.SceneObject;
 
         var unlock = Ui.Rect("Unlock", b, new Vector2(BodyWidth, 120), new Vector2(0, -BodyHeight / 2 + 75));
@@ -61,7 +61,7 @@ internal static class UpgradePanelBuilder
         unlockBtn.RaycastTarget = true;
         var button = unlockBtn.SceneObject.Add<Button>();
         button.DisabledColor = new Color(150, 150, 150);
-        Ui.Text("Label", unlockBtn.RectTransform, "UNLOCK", 30, new Vector2(380, 36), new Vector2(0, 22));
+        Ui.Text("Label", unlockBtn.RectTransform, "upgrade.unlock", 30, new Vector2(380, 36), new Vector2(0, 22));
         var buy = unlockBtn.SceneObject.Add<BuyWithResourceButton>();
         buy._textWithIcon = Ui.TextWithIcon("Price", unlockBtn.RectTransform, Art.Coin, 34, new Vector2(0, -20), 360);
         buy._doubleFormatConfig = format;
@@ -102,7 +102,7 @@ internal static class UpgradePanelBuilder
         var obj = image.SceneObject;
         var button = obj.Add<Button>();
         button.DisabledColor = new Color(150, 150, 150);
-        Ui.Text("Label", image.RectTransform, "UPGRADE", 30, new Vector2(380, 36), new Vector2(0, 22));
+        Ui.Text("Label", image.RectTransform, "upgrade.upgrade", 30, new Vector2(380, 36), new Vector2(0, 22));
         var buy = obj.Add<BuyWithResourceButton>();
         // The hold taps pay; a click of the button itself must not pay a second time.
         buy._needAddedClickListener = false;

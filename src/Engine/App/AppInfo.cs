@@ -63,6 +63,12 @@ public sealed class AppInfo
 
     public void Quit() => QuitRequested?.Invoke();
 
+    /// <summary>
+    /// Takes the addresses that <see cref="OpenUrl"/> would open, instead of the desktop's opener
+    /// (tests record them); null opens them in the browser.
+    /// </summary>
+    public Func<string, bool>? UrlOpener { get; set; }
+
     /// <summary>Opens an http(s) or mailto address with the desktop's opener, passing it as one argument (no shell).</summary>
     public bool OpenUrl(string url)
     {
@@ -71,6 +77,7 @@ public sealed class AppInfo
             _log.Error($"AppInfo.OpenUrl: refusing '{url}'");
             return false;
         }
+        if (UrlOpener != null) return UrlOpener(uri.AbsoluteUri);
         var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         try
         {

@@ -27,6 +27,8 @@ public class AppData
     /// <summary>Default game configuration offered to remote configuration.</summary>
     public object? RemoteGameConfig;
     public bool IsAvailableRemoteConfig;
+    /// <summary>The address of the privacy-policy document that the settings screen opens.</summary>
+    public string PrivacyPolicyUrl = "https://morvane.org/tycoon/privacy";
 
     // Read only by the designers' tools.
     public string AppBundle = string.Empty;

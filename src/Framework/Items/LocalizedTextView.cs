@@ -37,6 +37,49 @@ public sealed class LocalizedTextView : Behaviour
         return view;
     }
 
+    /// <summary>
+    /// Shows <paramref name="key"/> with "{0}" replaced by <paramref name="param"/> on
+    /// <paramref name="text"/>, and again after every change of language (the label is made
+    /// localized on first use). Without a text nothing happens.
+    /// </summary>
+    public static void Show(Text? text, string key, string? param = null)
+    {
+        if (text == null) return;
+        if (!SceneObject.IsAlive(text.SceneObject))
+        {
+            // A label on its way out takes the text once, without following the language.
+            text.Value = ServiceLocalization.Format(ServiceLocalization.Instance.GetStrById(key), param);
+            return;
+        }
+        ViewOf(text).SetText(key, param);
+    }
+
+    /// <summary>
+    /// Shows the localized name under <paramref name="key"/> when the table has it, else
+    /// <paramref name="name"/> as it stands (a record the translators have not seen yet).
+    /// </summary>
+    public static void ShowName(Text? text, string key, string name)
+    {
+        if (text == null) return;
+        if (!SceneObject.IsAlive(text.SceneObject))
+        {
+            text.Value = ServiceLocalization.Instance.HasKey(key) ? ServiceLocalization.Instance.GetStrById(key) : name;
+            return;
+        }
+        var view = ViewOf(text);
+        if (ServiceLocalization.Instance.HasKey(key)) view.SetText(key);
+        else view.SetText(name, needLocalized: false);
+    }
+
+    /// <summary>The label's localized view, made on first use; keys given in code replace the designer's.</summary>
+    private static LocalizedTextView ViewOf(Text text)
+    {
+        var view = text.SceneObject.Get<LocalizedTextView>() ?? text.SceneObject.Add<LocalizedTextView>();
+        view._txt = text;
+        view._localKey = string.Empty;
+        return view;
+    }
+
     /// <summary>Shows <paramref name="key"/> (looked up unless <paramref name="needLocalized"/> is false) with "{0}" replaced by <paramref name="param"/>, after <paramref name="prefix"/>.</summary>
     public void SetText(string key, string? param = null, bool needLocalized = true, string? prefix = null)
     {

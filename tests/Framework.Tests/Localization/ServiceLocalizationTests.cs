@@ -52,6 +52,21 @@ public class ServiceLocalizationTests
     }
 
     [Fact]
+    public void TheChosenLanguage_SurvivesARestart()
+    {
+        string folder;
+        using (var first = new FrameworkFixture(systemLanguage: "English") { KeepData = true })
+        {
+            folder = first.DataPath;
+            ServiceLocalization.Instance.Init(Record());
+            ServiceLocalization.Instance.ChangeLanguage(Language.Russian);
+        }
+        using var second = new FrameworkFixture(systemLanguage: "German", dataPath: folder);
+        ServiceLocalization.Instance.Init(Record());
+        Assert.Equal((Language.Russian, true), (ServiceLocalization.Instance.CurrentLanguage, ServiceLocalization.Instance.IsUserSetLanguage));
+    }
+
+    [Fact]
     public void Lookup_UsesTheCurrentTable_LaterDuplicatesWin_AndMissingKeysShowTheKey()
     {
         using var f = new FrameworkFixture(systemLanguage: "Russian");

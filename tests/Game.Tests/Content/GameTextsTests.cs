@@ -34,11 +34,11 @@ public class GameTextsTests
         var missing = new SortedSet<string>();
         foreach (var language in GameTexts.Create().Languages)
             foreach (var text in language.Texts.Select(t => t.Value).Append(language.LocalizedTitle))
-                foreach (var rune in text.EnumerateRunes())
+                foreach (var rune in text.Replace("\n", "", StringComparison.Ordinal).EnumerateRunes())
                 {
                     if (!BitmapFont.HasGlyph(rune)) missing.Add($"{language.Id}: '{rune}' U+{rune.Value:X4}");
                     // Upper-cased labels need the capitals too.
-                    foreach (var upper in text.ToUpperInvariant().EnumerateRunes())
+                    foreach (var upper in text.Replace("\n", "", StringComparison.Ordinal).ToUpperInvariant().EnumerateRunes())
                         if (!BitmapFont.HasGlyph(upper)) missing.Add($"{language.Id}: '{upper}' U+{upper.Value:X4} (upper case)");
                 }
         Assert.Empty(missing);

@@ -224,10 +224,11 @@ public sealed class HudTests : IDisposable
         Assert.True(Menus.IsShow<LocationUpgradesMenu>());
         Main._nextLocationBtn!.Click();
         Assert.True(Menus.IsShow<NextLocationMenu>());
-        Main._charactersBtn!.Click();
-        Assert.True(Menus.IsShow<CharactersMenu>());
         Top._settingsBtn!.Click();
         Assert.True(Menus.IsShow<SettingsMenu>());
+        // The characters screen fills the window and hides the top bar, so it comes last.
+        Main._charactersBtn!.Click();
+        Assert.True(Menus.IsShow<CharactersMenu>());
         Errorless();
     }
 

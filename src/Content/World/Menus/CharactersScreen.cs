@@ -37,7 +37,7 @@ public static class CharactersScreen
 
         var buy = MenuParts.Button("BuyChest", root, "", Palette.Coin.Darker(0.8f), new Vector2(440, 110), new Vector2(-250, -870));
         Ui.Image("Icon", buy.Transform, ChestIcon(), Color.White, new Vector2(96, 96), new Vector2(-150, 0));
-        Ui.Text("Label", buy.Transform, "Chest", 34, new Vector2(200, 50), new Vector2(20, 26));
+        Ui.Text("Label", buy.Transform, "chests.chest", 34, new Vector2(200, 50), new Vector2(20, 26));
         var pay = buy.SceneObject.Add<BuyWithResourceButton>();
         pay._resourceId = "diamond";
         pay._resourceValue = ChestPriceDiamonds;
@@ -100,7 +100,7 @@ public static class CharactersScreen
         var preview = stage.SceneObject.Add<Object3DPreview>();
         preview._parent = turntable;
         view._skinViewParent = turntable;
-        Ui.Text("Hint", stage.RectTransform, "Drag to turn", 28, new Vector2(400, 40), new Vector2(0, -250), color: new Color(170, 178, 196));
+        Ui.Text("Hint", stage.RectTransform, "characters.drag_to_turn", 28, new Vector2(400, 40), new Vector2(0, -250), color: new Color(170, 178, 196));
 
         // The slots of the kind, down the left of the figure.
         var slots = Ui.Rect("Slots", rt, Vector2.Zero, new Vector2(-390, 510), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f));
@@ -151,7 +151,7 @@ public static class CharactersScreen
         list._scrollRect = scroll;
         list._cellPrefab = ItemCards.Template("ItemCard", anchor: new Vector2(0f, 1f));
         list._bottomBorder = 20;
-        var empty = Ui.Text("Empty", viewport.RectTransform, "Nothing for this slot yet.\nOpen chests to find more!", 40, new Vector2(900, 200), Vector2.Zero,
+        var empty = Ui.Text("Empty", viewport.RectTransform, "characters.empty", 40, new Vector2(900, 200), Vector2.Zero,
             color: new Color(190, 198, 214));
         list._emptyGO = empty.SceneObject;
         return list;

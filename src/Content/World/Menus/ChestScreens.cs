@@ -35,9 +35,9 @@ public static class ChestScreens
         tapImage.RaycastTarget = true;
         menu._mainBtn = main.SceneObject.Add<Button>();
 
-        Ui.Text("Title", root, "Chests", 64, new Vector2(900, 100), new Vector2(0, 800), color: Palette.Coin);
+        Ui.Text("Title", root, "chests.title", 64, new Vector2(900, 100), new Vector2(0, 800), color: Palette.Coin);
         menu._chestView = Box(root);
-        var hint = Ui.Text("TapToOpen", root, "Tap to open", 52, new Vector2(900, 90), new Vector2(0, -740));
+        var hint = Ui.Text("TapToOpen", root, "chests.tap_to_open", 52, new Vector2(900, 90), new Vector2(0, -740));
         menu._tapToOpen = hint.SceneObject;
         var close = MenuParts.CloseButton(root, "Collect", new Vector2(0, -740), new Vector2(420, 120));
         menu._closeBtn = close.SceneObject;
@@ -120,7 +120,7 @@ public static class ChestScreens
     {
         var menu = MenuParts.Screen<ChestInfoMenu>("ChestInfoMenu", parent, 0.7f, out var root);
         menu._needHideOtherMenus = false;
-        var panel = MenuParts.Panel("Panel", root, new Vector2(940, 1280), Vector2.Zero, "Chances", out _);
+        var panel = MenuParts.Panel("Panel", root, new Vector2(940, 1280), Vector2.Zero, "chests.chances", out _);
         for (var i = 0; i < 5; i++)
         {
             var row = Ui.Rect("Cell" + i, panel, new Vector2(860, 200), new Vector2(0, 400 - i * 212));
@@ -150,8 +150,8 @@ public static class ChestScreens
         card.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         ((RectTransform)card.Transform).AnchoredPosition = new Vector2(0, 60);
         menu._itemCard = card;
-        menu._equipBtn = MenuParts.Button("Equip", panel, "Put on", Palette.Button, new Vector2(420, 120), new Vector2(0, -370), 46);
-        menu._removeBtn = MenuParts.Button("Remove", panel, "Take off", MenuParts.Grey, new Vector2(420, 120), new Vector2(0, -370), 46);
+        menu._equipBtn = MenuParts.Button("Equip", panel, "chests.put_on", Palette.Button, new Vector2(420, 120), new Vector2(0, -370), 46);
+        menu._removeBtn = MenuParts.Button("Remove", panel, "chests.take_off", MenuParts.Grey, new Vector2(420, 120), new Vector2(0, -370), 46);
         MenuParts.CloseCross(panel, new Vector2(-60, -56), new Vector2(1f, 1f));
         MenuAnimations.Pop(root.SceneObject, "Panel");
         return menu;

@@ -39,7 +39,7 @@ public static class GameMenus
             LocationScreens.NextLocation(content.Houses),
             LocationScreens.FlyTo(),
             LocationScreens.LocationOpen(),
-            PlaceholderMenus.Popup<SettingsMenu>(HudTexts.Settings),
+            SettingsMenuBuilder.Build(),
             WelcomeBackScreen.Build(content.Format),
         };
         screens.AddRange(ChestMenus.Templates(content));

@@ -51,7 +51,7 @@ internal static class ItemCards
         var level = Ui.Image("Level", view, art.Panel, Palette.Outline, new Vector2(58, 58), new Vector2(-Size.X / 2 + 34, Size.Y / 2 - 34));
         card._levelText = Ui.Text("Value", level.RectTransform, "1", 30, new Vector2(56, 56), Vector2.Zero, color: Palette.WindowLight);
         var mark = Ui.Image("Equiped", view, art.Panel, Palette.Button, new Vector2(64, 64), new Vector2(Size.X / 2 - 30, Size.Y / 2 - 30));
-        Ui.Text("Check", mark.RectTransform, "ON", 26, new Vector2(60, 60), Vector2.Zero);
+        Ui.Text("Check", mark.RectTransform, "chests.worn", 26, new Vector2(60, 60), Vector2.Zero);
         card._equipedGO = mark.SceneObject;
         mark.SceneObject.SetActive(false);
         card._itemTypeColors = Colors();

@@ -219,7 +219,12 @@ public class BaseScrollView : Behaviour, ITick
 
     private BaseCellView NewView(Template template, RectTransform content)
     {
-        if (template.CreateUntyped(content) is BaseCellView view) return view;
+        if (template.CreateUntyped(content) is BaseCellView view)
+        {
+            // A cell's buttons click like every other button.
+            org.morvane.framework.services.sound.SoundUIClickItem.AddToEveryButton(view.SceneObject);
+            return view;
+        }
         throw new InvalidOperationException($"The cell template '{template.Name}' of '{Name}' does not make a {nameof(BaseCellView)}");
     }
 }

@@ -182,6 +182,8 @@ public sealed class MenusController : Behaviour
         if (template == null) return null;
         if (map.TryGetValue(template.RootType, out var existing)) return existing;
         var menu = (BaseMenu)template.CreateUntyped(parent);
+        // Every button of every screen clicks.
+        org.morvane.framework.services.sound.SoundUIClickItem.AddToEveryButton(menu.SceneObject);
         map[template.RootType] = menu;
         if (!isLinkMenu) _menusOrder.Add(menu);
         menu.Init();

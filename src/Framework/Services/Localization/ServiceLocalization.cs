@@ -110,6 +110,9 @@ public sealed class ServiceLocalization
         return _currentLanguageData?.GetLocalizedText(key) ?? key;
     }
 
+    /// <summary>Whether the current language's table has <paramref name="key"/>.</summary>
+    public bool HasKey(string key) => _currentLanguageData != null && !string.IsNullOrEmpty(key) && _currentLanguageData.HasKey(key);
+
     /// <summary>
     /// Switches to <paramref name="language"/>; an unavailable one falls back to the default
     /// language, and when that is unavailable too nothing changes.

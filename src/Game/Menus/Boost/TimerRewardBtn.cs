@@ -90,12 +90,12 @@ public sealed class TimerRewardBtn : AnyRewardAdButton
         if (minutes != _shownMinutes && _durationTxt != null)
         {
             _shownMinutes = minutes;
-            _durationTxt.Value = string.Format(CultureInfo.InvariantCulture, "{0} min", minutes);
+            _durationTxt.Value = Texts("boost.minutes", minutes.ToString(CultureInfo.InvariantCulture));
         }
         if (!koefLevel.Value.Equals(_shownValue) && _multipleTxt != null)
         {
             _shownValue = koefLevel.Value;
-            _multipleTxt.SetText(string.Format(CultureInfo.InvariantCulture, "Boost x{0}", koefLevel.Value));
+            _multipleTxt.SetText(Texts("boost.multiplier", koefLevel.Value.ToString(CultureInfo.InvariantCulture)));
         }
         var seconds = _duration!.TimeLeft;
         if (_timerTxt == null) return;
@@ -104,4 +104,7 @@ public sealed class TimerRewardBtn : AnyRewardAdButton
         _shownSeconds = seconds;
         _timerTxt.Value = CountdownText(seconds);
     }
+
+    private static string Texts(string key, string value) =>
+        org.morvane.framework.services.ServiceLocalization.Format(org.morvane.framework.services.ServiceLocalization.Instance.GetStrById(key), value);
 }

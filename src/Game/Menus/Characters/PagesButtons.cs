@@ -57,6 +57,7 @@ public sealed class PagesButtons : Behaviour
             for (var i = 0; i < icons.Count; i++)
             {
                 var btn = _buttonTemplate.Create(parent);
+                org.morvane.framework.services.sound.SoundUIClickItem.AddToEveryButton(btn.SceneObject);
                 btn.Init(i, icons[i], SelectPage);
                 var rt = btn.Transform as RectTransform;
                 var b = rt?.SizeDelta ?? Vector2.Zero;

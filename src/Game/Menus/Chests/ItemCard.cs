@@ -1,3 +1,4 @@
+using org.morvane.framework.items;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
@@ -112,7 +113,7 @@ public sealed class ItemCard : BaseCellView
 
     private void SetType(ItemType type)
     {
-        if (_typeText != null) _typeText.Value = type.ToString();
+        LocalizedTextView.ShowName(_typeText, "item_type." + type, type.ToString());
         if (_levelText != null) _levelText.Value = "1";
         CurrentColor = ColorOf(type);
         foreach (var graphic in _colorImages) graphic.Color = CurrentColor;

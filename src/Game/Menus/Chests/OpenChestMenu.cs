@@ -103,6 +103,7 @@ public sealed class OpenChestMenu : BaseMenu
         if (_cardTemplate != null && _pointIndex < items.Count)
         {
             var card = _cardTemplate.Create(Transform);
+            org.morvane.framework.services.sound.SoundUIClickItem.AddToEveryButton(card.SceneObject);
             if (_chestView != null) card.Transform.Position = _chestView.Transform.Position;
             card.SetData(items[_pointIndex]);
             card.Show();

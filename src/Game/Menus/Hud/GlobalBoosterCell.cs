@@ -7,6 +7,7 @@ namespace tycoon;
 public class GlobalBoosterCell : Engine.Core.Behaviour
 {
     public const string LevelFormat = "Level {0}";
+    public const string LevelKey = "common.level";
 
     internal Image? _iconImage;
     internal Text? _levelText;
@@ -19,7 +20,7 @@ public class GlobalBoosterCell : Engine.Core.Behaviour
     {
         _config = config;
         if (_iconImage != null) _iconImage.Sprite = config.Icon;
-        if (_levelText != null) _levelText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelFormat, 1);
+        org.morvane.framework.items.LocalizedTextView.Show(_levelText, LevelKey, "1");
         if (_subscribed || SceneObject.Get<Button>() is not { } button) return;
         button.OnClick += OnClick;
         _subscribed = true;

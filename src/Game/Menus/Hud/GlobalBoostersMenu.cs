@@ -27,6 +27,7 @@ public class GlobalBoostersMenu : BaseMenu
         foreach (var booster in _config.Boosters)
         {
             var cell = _cellTemplate.Create(content);
+            org.morvane.framework.services.sound.SoundUIClickItem.AddToEveryButton(cell.SceneObject);
             cell.Init(booster);
             _cells.Add(cell);
         }

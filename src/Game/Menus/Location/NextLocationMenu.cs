@@ -1,3 +1,5 @@
+using System.Globalization;
+using org.morvane.framework.items;
 using Engine.Rendering;
 using Engine.UI;
 using org.morvane.framework;
@@ -13,6 +15,8 @@ namespace tycoon;
 public sealed class NextLocationMenu : BaseMenu
 {
     public const string TargetFormat = "Upgrade all machines to level {0} first!";
+    public const string TargetKey = "location.target";
+    public const string CurrentLocationKey = "location.number";
     public const string BoxesFormat = "x{0}";
     public const string CurrentLocationFormat = "Location #{0}";
 
@@ -46,9 +50,9 @@ public sealed class NextLocationMenu : BaseMenu
         var config = game.CurrentLocationConfig;
         if (_house1Image != null) _house1Image.Sprite = _houses.GetElement(index);
         if (_house2Image != null) _house2Image.Sprite = _houses.GetElement(index + 1);
-        if (_targetTxt != null) _targetTxt.Value = string.Format(TargetFormat, config.MaxLevelsUpgrade);
+        LocalizedTextView.Show(_targetTxt, TargetKey, config.MaxLevelsUpgrade.ToString(CultureInfo.InvariantCulture));
         if (_boxesCount != null) _boxesCount.Value = string.Format(BoxesFormat, config.Prizes.GetCount(PrizeType.Box));
-        if (_currentLocationTxt != null) _currentLocationTxt.Value = string.Format(CurrentLocationFormat, game.LocationModel.LocationIndex + 1);
+        LocalizedTextView.Show(_currentLocationTxt, CurrentLocationKey, (game.LocationModel.LocationIndex + 1).ToString(CultureInfo.InvariantCulture));
         // One subscription for the menu's life, which is the game scene's and so the model's.
         if (_game != game)
         {

@@ -1,3 +1,5 @@
+using org.morvane.framework.services;
+using org.morvane.framework.items;
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
@@ -40,7 +42,19 @@ public sealed class UpgradeEntityMenu : Behaviour
     public MachineModel? Model => _model;
     public bool IsOpen => _model != null && SceneObject.ActiveSelf;
 
-    protected override void OnStart() => _unlockBuyWithResourceButton?.SetClickCallback(OnUnlockPaid);
+    protected override void OnStart()
+    {
+        _unlockBuyWithResourceButton?.SetClickCallback(OnUnlockPaid);
+        // The duration's unit is no label of its own: show it again in the new language.
+        ServiceLocalization.Instance.OnChangeLanguage += _onChangeLanguage ??= RefreshView;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onChangeLanguage != null) ServiceLocalization.Instance.OnChangeLanguage -= _onChangeLanguage;
+    }
+
+    private Action? _onChangeLanguage;
 
     /// <summary>Opens the panel for <paramref name="model"/> (a machine), or closes it for none.</summary>
     public void Init(EntityModel? model)
@@ -111,11 +125,11 @@ public sealed class UpgradeEntityMenu : Behaviour
         _unlockGO?.SetActive(m.UpgradeCount <= 0);
         FollowMachine();
 
-        if (_titleText != null) _titleText.Value = m.Name;
-        if (_levelText != null) _levelText.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", m.UpgradeCount);
+        LocalizedTextView.ShowName(_titleText, "machine." + m.Name, m.Name);
+        LocalizedTextView.Show(_levelText, "common.level", m.UpgradeCount.ToString(CultureInfo.InvariantCulture));
         _incomeText?.SetText(m.IncomePriceStr);
         foreach (var price in _priceTexts) price.SetText(m.UpgradePriceStr);
-        _durationText?.SetText(m.DurationStr + " sec");
+        _durationText?.SetText(ServiceLocalization.Format(ServiceLocalization.Instance.GetStrById("common.seconds"), m.DurationStr));
 
         var x = SceneObject.RectTransform.AnchoredPosition.X;
         var shift = x < -300f ? 170f : x > 300f ? -170f : 0f;

@@ -1,3 +1,4 @@
+using org.morvane.framework.items;
 using Engine.Core;
 using Engine.UI;
 
@@ -12,18 +13,18 @@ public sealed class UpgradePrizeView : Behaviour
 
     public void Init(PrizeConfig prize)
     {
-        var text = prize.Type switch
+        var key = prize.Type switch
         {
-            PrizeType.MultipleX => string.Format("x{0} Profit", prize.Count),
-            PrizeType.Machine => string.Format("+{0} Machine", prize.Count),
+            PrizeType.MultipleX => "upgrade.prize_profit",
+            PrizeType.Machine => "upgrade.prize_machine",
             _ => null,
         };
-        if (text == null)
+        if (key == null)
         {
             DestroyEvent();
             return;
         }
-        if (_prizeText != null) _prizeText.Value = text;
+        LocalizedTextView.Show(_prizeText, key, prize.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Called at the end of the label's animation.</summary>
