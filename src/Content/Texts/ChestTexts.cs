@@ -20,5 +20,12 @@ internal static class ChestTexts
         new("item_type.Epic", "Epic", "Эпический", "Episch", "Épique", "Épico", "Épico", "Epico", "Epicki", "Destansı"),
         new("item_type.Legendary", "Legendary", "Легендарный", "Legendär", "Légendaire", "Legendario", "Lendário", "Leggendario", "Legendarny", "Efsanevi"),
         new("item_type.Ultimate", "Ultimate", "Высший", "Ultimativ", "Ultime", "Supremo", "Supremo", "Supremo", "Najwyższy", "Nihai"),
+        new("item_place.Head", "Head", "Голова", "Kopf", "Tête", "Cabeza", "Cabeça", "Testa", "Głowa", "Baş"),
+        new("item_place.Body", "Body", "Тело", "Körper", "Corps", "Cuerpo", "Corpo", "Corpo", "Tułów", "Gövde"),
+        new("item_place.Legs", "Legs", "Ноги", "Beine", "Jambes", "Piernas", "Pernas", "Gambe", "Nogi", "Bacaklar"),
+        new("item_place.Hands", "Hands", "Руки", "Hände", "Mains", "Manos", "Mãos", "Mani", "Ręce", "Eller"),
+        new("item_place.Engine", "Engine", "Двигатель", "Motor", "Moteur", "Motor", "Motor", "Motore", "Silnik", "Motor"),
+        new("item_place.Propeller", "Propellers", "Винты", "Propeller", "Hélices", "Hélices", "Hélices", "Eliche", "Śmigła", "Pervaneler"),
+        new("item_place.Shooth", "Weapon", "Оружие", "Waffe", "Arme", "Arma", "Arma", "Arma", "Broń", "Silah"),
     ];
 }

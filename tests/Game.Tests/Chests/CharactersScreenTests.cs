@@ -31,7 +31,8 @@ public sealed class CharactersScreenTests : IDisposable
         var popup = _s.Controller.GetMenu<ItemInfoMenu>()!;
         Assert.True(popup.IsShow);
         Assert.Same(cap, popup.ItemModel);
-        Assert.Equal("WorkerHeadCommon", popup._titleText!.Value);
+        // The player reads the rarity and the slot, not the record name.
+        Assert.Equal("Common (Head)", popup._titleText!.Value);
         Assert.True(popup._equipBtn!.SceneObject.ActiveSelf);
         Assert.False(popup._removeBtn!.SceneObject.ActiveSelf);
         _s.Tap(popup._equipBtn.Transform);

@@ -43,3 +43,25 @@ public sealed class ChestInfoTests : IDisposable
     private static IEnumerable<Engine.Rendering.Color> ItemTypeColors(int count) =>
         Enumerable.Range(0, count).Select(i => Content.World.Art.ItemArt.Rarity[i]);
 }
+
+public sealed class ItemTitleTests
+{
+    [Fact]
+    public void EveryItem_IsTitledByItsRarityAndSlot_InEveryLanguage_NeverByItsRecordName()
+    {
+        using var w = new Game.Tests.World.WorldFixture();
+        var loc = org.morvane.framework.services.ServiceLocalization.Instance;
+        foreach (var language in loc.SupportLanguages)
+        {
+            loc.ChangeLanguage(language);
+            foreach (var item in w.Content.Game.ItemsConfig!.Items)
+            {
+                var title = ItemInfoMenu.Title(item);
+                Assert.DoesNotContain(item.Name, title);
+                Assert.DoesNotContain("item_", title);
+            }
+        }
+        loc.ChangeLanguage(org.morvane.framework.services.Language.English);
+        Assert.Equal("Legendary (Head)", ItemInfoMenu.Title(new ItemConfig { Name = "x", ItemType = ItemType.Legendary, PlaceType = PlaceType.Head }));
+    }
+}

@@ -32,12 +32,19 @@ public sealed class ItemInfoMenu : BaseMenu
     private void Refresh()
     {
         var config = _itemModel?.Config;
-        if (_titleText != null) _titleText.Value = config?.Name ?? string.Empty;
+        if (_titleText != null) _titleText.Value = config == null ? string.Empty : Title(config);
         if (config != null) _itemCard?.SetData(config);
         var equiped = _itemModel?.Equiped ?? false;
         // Nothing to put on without an item: both buttons stay hidden.
         _equipBtn?.SceneObject.SetActive(config != null && !equiped);
         _removeBtn?.SceneObject.SetActive(config != null && equiped);
+    }
+
+    /// <summary>What the player reads for an item: its rarity and its slot ("Legendary (Head)"), never its record name.</summary>
+    public static string Title(ItemConfig config)
+    {
+        var loc = org.morvane.framework.services.ServiceLocalization.Instance;
+        return loc.GetStrById("item_type." + config.ItemType) + " (" + loc.GetStrById("item_place." + config.PlaceType) + ")";
     }
 
     private void Equip(bool equip)
