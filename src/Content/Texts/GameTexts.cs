@@ -36,6 +36,7 @@ public static class GameTexts
         ChestTexts.Rows,
         SaveTexts.Rows,
         LocationTexts.Rows,
+        LocationUpgradeTexts.Rows,
     ];
 
     public static IEnumerable<TextRow> AllRows => Sections.SelectMany(s => s);

@@ -32,6 +32,24 @@ public sealed class TextKeyCoverageTests
         Assert.True(w.T.Errors.Count == 0, string.Join("\n", w.T.Errors.Distinct().Take(8)));
     }
 
+    /// <summary>The titles of every location's upgrades and of every item, keyed from their records, are in every language.</summary>
+    [Fact]
+    public void EveryUpgradeAndItemTitle_FindsItsKeysInEveryLanguage()
+    {
+        using var w = new WorldFixture();
+        var keys = w.Content.Locations.SelectMany(l => l.Location.UpgradesConfig.UpgradesNew)
+            .Select(u => LocationUpgradeCell.TitleKeyPrefix + u.Name)
+            .Concat(w.Content.Game.ItemsConfig!.Items.SelectMany(i => new[] { "item_type." + i.ItemType, "item_place." + i.PlaceType }))
+            .ToHashSet();
+        var service = ServiceLocalization.Instance;
+        foreach (var language in service.GetSupportedLanguages())
+        {
+            service.ChangeLanguage(language);
+            var missing = keys.Where(k => !service.HasKey(k)).ToList();
+            Assert.True(missing.Count == 0, $"{language} lacks {string.Join(", ", missing)}");
+        }
+    }
+
     /// <summary>Shows every screen of the registry once and opens the machine panel.</summary>
     private static void BuildEveryScreen(WorldFixture w)
     {

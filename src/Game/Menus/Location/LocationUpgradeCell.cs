@@ -24,7 +24,7 @@ public sealed class LocationUpgradeCell : BaseCellView
     {
         _model = model;
         var config = model.Config;
-        if (_titleText != null) _titleText.Value = config.Name;
+        if (_titleText != null) _titleText.Value = Title(config);
         _buyWithResourceButton?.SetValue(model.Price);
         if (_iconImage != null && config.Icon != null) _iconImage.Sprite = config.Icon;
         if (_iconSecondImage != null)
@@ -34,6 +34,13 @@ public sealed class LocationUpgradeCell : BaseCellView
             if (second) _iconSecondImage.Sprite = config.SecondIcon;
         }
     }
+
+    /// <summary>Key prefix of the upgrades' titles in the text tables; the record name follows it.</summary>
+    public const string TitleKeyPrefix = "location_upgrade.";
+
+    /// <summary>The upgrade's title in the player's language, from its record name.</summary>
+    public static string Title(LocationUpgradeConfigNew config) =>
+        org.morvane.framework.services.ServiceLocalization.Instance.GetStrById(TitleKeyPrefix + config.Name);
 
     protected override void OnStart() => _buyWithResourceButton?.SetClickCallback(OnBuy);
 
