@@ -27,5 +27,8 @@ internal static class ChestTexts
         new("item_place.Engine", "Engine", "Двигатель", "Motor", "Moteur", "Motor", "Motor", "Motore", "Silnik", "Motor"),
         new("item_place.Propeller", "Propellers", "Винты", "Propeller", "Hélices", "Hélices", "Hélices", "Eliche", "Śmigła", "Pervaneler"),
         new("item_place.Shooth", "Weapon", "Оружие", "Waffe", "Arme", "Arma", "Arma", "Arma", "Broń", "Silah"),
+        new("element.Worker", "Worker", "Рабочий", "Arbeiter", "Ouvrier", "Obrero", "Operário", "Operaio", "Robotnik", "İşçi"),
+        new("element.Drone", "Drone", "Дрон", "Drohne", "Drone", "Dron", "Drone", "Drone", "Dron", "Drone"),
+        new("element.Shooter", "Shooter", "Стрелок", "Schütze", "Tireur", "Tirador", "Atirador", "Tiratore", "Strzelec", "Nişancı"),
     ];
 }

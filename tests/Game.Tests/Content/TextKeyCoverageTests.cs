@@ -39,7 +39,7 @@ public sealed class TextKeyCoverageTests
         using var w = new WorldFixture();
         var keys = w.Content.Locations.SelectMany(l => l.Location.UpgradesConfig.UpgradesNew)
             .Select(u => LocationUpgradeCell.TitleKeyPrefix + u.Name)
-            .Concat(w.Content.Game.ItemsConfig!.Items.SelectMany(i => new[] { "item_type." + i.ItemType, "item_place." + i.PlaceType }))
+            .Concat(w.Content.Game.ItemsConfig!.Items.SelectMany(i => new[] { "item_type." + i.ItemType, "item_place." + i.PlaceType, "element." + i.ElementType }))
             .ToHashSet();
         var service = ServiceLocalization.Instance;
         foreach (var language in service.GetSupportedLanguages())

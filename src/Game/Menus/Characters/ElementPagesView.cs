@@ -39,7 +39,8 @@ public sealed class ElementPagesView : Behaviour
             if (_inventory != null) _inventory.OnEquipItem += OnEquipItem;
         }
         _data = record;
-        if (_titleText != null) _titleText.Value = record.Name;
+        // The kind's name in the player's language, not the record's.
+        if (_titleText != null) _titleText.Value = org.morvane.framework.services.ServiceLocalization.Instance.GetStrById("element." + record.ElementType);
         var icons = new List<Sprite?>(record.Pages.Count);
         foreach (var page in record.Pages) icons.Add(page.Icon);
         _elementsPages?.Init(icons, OnSelectPage);
