@@ -10,6 +10,7 @@ internal static class SettingsTexts
         new("settings.music", "Music", "Музыка", "Musik", "Musique", "Música", "Música", "Musica", "Muzyka", "Müzik"),
         new("settings.vibration", "Vibration", "Вибрация", "Vibration", "Vibration", "Vibración", "Vibração", "Vibrazione", "Wibracje", "Titreşim"),
         new("settings.battery_saver", "Battery saver", "Экономия заряда", "Energiesparen", "Économie d'énergie", "Ahorro de batería", "Poupança de bateria", "Risparmio batteria", "Oszczędzanie baterii", "Pil tasarrufu"),
+        new("settings.auto_dispatch", "Auto dispatch", "Автоотправка", "Automatisch senden", "Envoi automatique", "Envío automático", "Envio automático", "Invio automatico", "Automatyczne wysyłanie", "Otomatik gönderim"),
         new("settings.language", "Language", "Язык", "Sprache", "Langue", "Idioma", "Idioma", "Lingua", "Język", "Dil"),
         new("settings.privacy", "Privacy policy", "Политика конфиденциальности", "Datenschutz", "Confidentialité", "Privacidad", "Privacidade", "Privacy", "Prywatność", "Gizlilik politikası"),
         new("settings.on", "ON", "ВКЛ", "AN", "OUI", "SÍ", "SIM", "SÌ", "WŁ.", "AÇIK"),

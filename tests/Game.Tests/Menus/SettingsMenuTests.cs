@@ -68,6 +68,24 @@ public sealed class SettingsMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheAutoDispatchSwitch_IsOffAtFirst_AndOnStoresItAndDispatchesWithoutTaps()
+    {
+        var menu = Open();
+        Assert.Equal(false, Shown(menu.AutoDispatchButton));
+        Assert.Equal(GameplayType.TapToAll, _w.Game.GameplayType);
+
+        menu.AutoDispatchButton!.Click();
+        Assert.Equal(true, Shown(menu.AutoDispatchButton));
+        Assert.Equal(1, _w.T.Loop.Settings.GetInt(GameSettings.AutoDispatchKey));
+        Assert.Equal(GameplayType.AutoPlay, _w.Game.GameplayType);
+
+        menu.AutoDispatchButton.Click();
+        Assert.Equal((false, 0), (Shown(menu.AutoDispatchButton), _w.T.Loop.Settings.GetInt(GameSettings.AutoDispatchKey)));
+        Assert.Equal(GameplayType.TapToAll, _w.Game.GameplayType);
+        Errorless();
+    }
+
+    [Fact]
     public void MusicSwitchedOffElsewhere_ShowsOffAtTheNextShow()
     {
         var menu = Open();

@@ -12,13 +12,13 @@ using tycoon;
 namespace Content.World.Menus;
 
 /// <summary>
-/// The settings screen: a panel with four switch rows (vibration, sound, music, battery saver),
+/// The settings screen: a panel with five switch rows (vibration, sound, music, battery saver, auto dispatch),
 /// the language row whose button steps through the languages, the privacy-policy button and the
 /// version, every fixed text keyed for translation.
 /// </summary>
 internal static class SettingsMenuBuilder
 {
-    private static readonly Vector2 Size = new(840, 1180);
+    private static readonly Vector2 Size = new(840, 1330);
     private static readonly Color TrackOff = Color.FromHex("#596178");
     private static readonly Color LabelColor = Color.FromHex("#E8ECF4");
     private const float SwitchSeconds = 0.15f;
@@ -40,6 +40,7 @@ internal static class SettingsMenuBuilder
         menu._soundBtn = SwitchRow(panel, "Sound", "settings.sound", y -= 150);
         menu._musicBtn = SwitchRow(panel, "Music", "settings.music", y -= 150);
         menu._batterySaverBtn = SwitchRow(panel, "BatterySaver", "settings.battery_saver", y -= 150);
+        menu._autoDispatchBtn = SwitchRow(panel, "AutoDispatch", "settings.auto_dispatch", y -= 150);
 
         y -= 160;
         Label(panel, "LanguageLabel", "settings.language", y);

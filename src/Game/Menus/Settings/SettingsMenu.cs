@@ -8,7 +8,8 @@ using org.morvane.framework.template.game.menus;
 namespace tycoon;
 
 /// <summary>
-/// The settings screen: switches for vibration, sound, music and the battery saver, the language
+/// The settings screen: switches for vibration, sound, music, the battery saver and automatic
+/// dispatch, the language
 /// (a tap steps to the next one, every label follows at once), the privacy policy and the
 /// version. The switches always show the settings as they are: they are read again at every
 /// show and after every click.
@@ -19,6 +20,8 @@ public class SettingsMenu : BaseMenu
     internal Button? _soundBtn;
     internal Button? _musicBtn;
     internal Button? _batterySaverBtn;
+    internal Button? _autoDispatchBtn;
+    [InjectField] private App? _app = null;
     internal Button? _privacyBtn;
     internal Button? _languageBtn;
     internal Text? _versionText;
@@ -31,6 +34,7 @@ public class SettingsMenu : BaseMenu
     public Button? SoundButton => _soundBtn;
     public Button? MusicButton => _musicBtn;
     public Button? BatterySaverButton => _batterySaverBtn;
+    public Button? AutoDispatchButton => _autoDispatchBtn;
     public Button? PrivacyButton => _privacyBtn;
     public Button? LanguageButton => _languageBtn;
 
@@ -42,6 +46,7 @@ public class SettingsMenu : BaseMenu
         AddedListenerToButton(_soundBtn, OnClickSound);
         AddedListenerToButton(_musicBtn, OnClickMusic);
         AddedListenerToButton(_batterySaverBtn, OnClickBatterySaver);
+        AddedListenerToButton(_autoDispatchBtn, OnClickAutoDispatch);
         AddedListenerToButton(_privacyBtn, OnClickPrivacy);
         AddedListenerToButton(_languageBtn, OnClickLanguage);
         if (_versionText != null) _versionText.Value = BaseGameConfig.Version;
@@ -60,12 +65,13 @@ public class SettingsMenu : BaseMenu
         RefreshLanguage();
     }
 
-    /// <summary>Shows the four switches from the settings and the sound controller.</summary>
+    /// <summary>Shows the switches from the settings and the sound controller.</summary>
     public void RefreshSwitches()
     {
         var settings = ServiceSettings.Instance;
         Refresh(_vibrationBtn, settings.IsVibration);
         Refresh(_batterySaverBtn, settings.IsBatterySaver);
+        Refresh(_autoDispatchBtn, GameSettings.AutoDispatch);
         if (SoundsController.Instance is { } sounds)
         {
             Refresh(_soundBtn, sounds.IsSoundEnabled);
@@ -104,6 +110,14 @@ public class SettingsMenu : BaseMenu
         var settings = ServiceSettings.Instance;
         settings.SetBatterySaver(!settings.IsBatterySaver);
         Refresh(_batterySaverBtn, settings.IsBatterySaver);
+    }
+
+    /// <summary>The player's automatic dispatch: stored, and applied to the running game at once.</summary>
+    private void OnClickAutoDispatch()
+    {
+        InjectService.BindFields(this);
+        GameSettings.SetAutoDispatch(_app?.Game, !GameSettings.AutoDispatch);
+        Refresh(_autoDispatchBtn, GameSettings.AutoDispatch);
     }
 
     private void OnClickPrivacy()
