@@ -11,8 +11,8 @@ public sealed class SettingsWindowTests
 {
     // The cog sits at the top bar's right end, 80 units below the top of the 1080 x 1920 reference.
     private const float CogX = 995f, CogY = 80f;
-    // The language button's centre: the panel (840 x 1180) is centred; the button is 200 right of its centre and 210 below.
-    private const float LanguageX = 740f, LanguageY = 1170f;
+    // The language button's centre: the panel (840 x 1330) is centred; the button is 200 right of its centre and 285 below.
+    private const float LanguageX = 740f, LanguageY = 1245f;
 
     private static IReadOnlyDictionary<string, string> Locale(string lang) =>
         new Dictionary<string, string> { ["LANG"] = lang, ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };
