@@ -98,7 +98,9 @@ public sealed class OfflineEarnings
             || !Put(span, ref n, ".0,\n    \"PendingSeconds\": "u8) || !PutLong(span, ref n, _data.PendingSeconds)
             || !Put(span, ref n, "\n}"u8))
             return false;
-        SaveFileWriter.Replace(_path!, span[..n], false);
+        // Through the store's own writer, as every save: a file left damaged in place is not written
+        // over, a failed write is logged instead of thrown, and the bytes are kept for the good copy.
+        ServiceSaveData.WriteBytes(_path!, span[..n]);
         return true;
     }
 
