@@ -66,6 +66,17 @@ public sealed class Figure
 
         var skin = root.Add<SkinView>();
         skin._elementType = skinKind;
+        AddItemParents(skin, head, body, legLeft, legRight, handLeft, handRight, grip);
+        return figure;
+    }
+
+    /// <summary>
+    /// Where a walking figure wears its items: one parent per place, the gun's grip for the weapon
+    /// items of the right hand and the left hand for those of the left. The world's figures and the
+    /// characters screen's previews share it, so an item sits alike on both.
+    /// </summary>
+    public static void AddItemParents(SkinView skin, Transform head, Transform body, Transform legLeft, Transform legRight,
+        Transform handLeft, Transform handRight, Transform grip) =>
         skin._itemsParents.AddRange(new[]
         {
             new ItemParentInfo { SubPlaceType = SubPlaceType.Head, Transform = head },
@@ -77,6 +88,4 @@ public sealed class Figure
             new ItemParentInfo { SubPlaceType = SubPlaceType.ShoothRight, Transform = grip },
             new ItemParentInfo { SubPlaceType = SubPlaceType.ShoothLeft, Transform = handLeft },
         });
-        return figure;
-    }
 }

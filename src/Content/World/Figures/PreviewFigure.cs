@@ -63,17 +63,7 @@ public static class PreviewFigure
         var handRight = Part("HandRight", body, parts.Hand, new Vector2(0.17f, shoulder), armed ? 80f : -10f).Transform;
         var grip = Ui.Rect("Grip", handRight, Vector2.Zero, new Vector2(0f, -CharacterArt.ArmLength + 0.04f), ((RectTransform)handRight).Pivot);
         if (armed) Part("Pistol", grip, Pistol.Value, Vector2.Zero, -90f);
-        skin._itemsParents.AddRange(new[]
-        {
-            new ItemParentInfo { SubPlaceType = SubPlaceType.Head, Transform = head },
-            new ItemParentInfo { SubPlaceType = SubPlaceType.Body, Transform = torso },
-            new ItemParentInfo { SubPlaceType = SubPlaceType.LegLeft, Transform = legLeft },
-            new ItemParentInfo { SubPlaceType = SubPlaceType.LegRight, Transform = legRight },
-            new ItemParentInfo { SubPlaceType = SubPlaceType.HandLeft, Transform = handLeft },
-            new ItemParentInfo { SubPlaceType = SubPlaceType.HandRight, Transform = handRight },
-            new ItemParentInfo { SubPlaceType = SubPlaceType.ShoothRight, Transform = grip },
-            new ItemParentInfo { SubPlaceType = SubPlaceType.ShoothLeft, Transform = handLeft },
-        });
+        Figure.AddItemParents(skin, head, torso, legLeft, legRight, handLeft, handRight, grip);
     }
 
     private static void BuildDrone(RectTransform root, SkinView skin)
