@@ -21,6 +21,7 @@ namespace Content.World.Menus;
 public static class WelcomeBackScreen
 {
     private static readonly Vector2 Size = new(820, 700);
+    private static readonly Vector2 ButtonSize = new(320, 120);
     private static readonly Color AdGold = Color.FromHex("#E0A526");
     private static WorldSprites Art => WorldSprites.Instance;
 
@@ -38,8 +39,8 @@ public static class WelcomeBackScreen
         Ui.Image("Coin", panel, Art.Coin, Color.White, new Vector2(90, 90), new Vector2(-190, -30));
         menu._coinsText = Ui.Text("Coins", panel, "", 72, new Vector2(400, 100), new Vector2(70, -30), TextAnchor.MiddleLeft, Palette.Coin);
         menu._collectPairAt = new Vector2(-175, -230);
-        menu._collectBtn = Button(panel, "Collect", Palette.Button, "welcome.collect", menu._collectPairAt);
-        menu._collectDoubleBtn = Button(panel, "CollectDouble", AdGold, "welcome.collect_double", new Vector2(175, -230));
+        menu._collectBtn = MenuParts.Button("Collect", panel, "welcome.collect", Palette.Button, ButtonSize, menu._collectPairAt);
+        menu._collectDoubleBtn = MenuParts.Button("CollectDouble", panel, "welcome.collect_double", AdGold, ButtonSize, new Vector2(175, -230));
         MenuAnimations.Pop(root.SceneObject, "Panel");
         return menu;
     });
@@ -63,16 +64,6 @@ public static class WelcomeBackScreen
         if (location == null) return 0;
         var levels = new Dictionary<string, int>();
         foreach (var machine in game.GetEntities<MachineModel>()) levels[machine.Name] = machine.UpgradeCount;
-        var owned = game.LocationModel.Upgrades.Select((u, i) => (u, i)).Where(p => p.u.IsBuying).Select(p => p.i);
-        return BalanceEstimate.IncomePerSecond(game.TycoonGameConfig, location, levels, owned);
-    }
-
-    private static Button Button(RectTransform panel, string name, Color colour, string key, Vector2 at)
-    {
-        var back = Ui.Image(name, panel, Art.Panel, colour, new Vector2(320, 120), at);
-        back.RaycastTarget = true;
-        var label = Ui.Text("Label", back.RectTransform, "", 40, new Vector2(300, 100), Vector2.Zero);
-        LocalizedTextView.Attach(label, key);
-        return back.SceneObject.Add<Button>();
+        return BalanceEstimate.IncomePerSecond(game.TycoonGameConfig, location, levels, game.LocationModel.LocationUpgrades);
     }
 }
