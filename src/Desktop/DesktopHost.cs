@@ -169,7 +169,8 @@ public sealed class DesktopHost
         var s = loop.Settings;
         var stored = new WindowGeometry(s.GetInt(WindowXKey, int.MinValue), s.GetInt(WindowYKey, int.MinValue),
             s.GetInt(WindowWidthKey, 0), s.GetInt(WindowHeightKey, 0), s.GetInt(WindowFullscreenKey, 0) == 1);
-        if (stored.X != int.MinValue && stored.Y != int.MinValue && window.Restore(stored)) return;
+        // Nothing stored reads as a place on no monitor, which Restore refuses.
+        if (window.Restore(stored)) return;
         window.FitToMonitor(FirstWindowShare, FirstWindowMaxHeight);
     }
 
