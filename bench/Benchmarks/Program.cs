@@ -4,7 +4,8 @@ namespace Benchmarks;
 
 /// <summary>
 /// "headless": the whole-run engine benchmark; "window": the windowed one; "world" and "world-window":
-/// the game's first location with the automatic player, headless and in the window; "journey": every location
+/// the game's first location with the automatic player, headless and in the window; "present": what
+/// presenting a nearly empty window at 60 frames a second costs the drawing thread; "journey": every location
 /// in turn with the automatic player; "balance": the balance estimate of every location; "save": a save for
 /// the desktop at a given location; "scroll": a recycling list of 200 cells dragged by the pointer; "flying":
 /// coins flying to their counter and into a collection; "language": a change of language with every screen
@@ -19,6 +20,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "window") return WindowBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "world") return WorldBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "world-window") return WorldWindowBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "present") return PresentBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "journey") return JourneyBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "balance") return BalanceReport.Run(args[1..]);
         if (args.Length > 0 && args[0] == "save") return SaveMaker.Run(args[1..]);

@@ -47,12 +47,15 @@ public static class WindowBenchmark
         var ours = ((ours1.Mean + ours2.Mean) / 2, (ours1.Median + ours2.Median) / 2);
         var rawCpu = (raw1.Cpu + raw2.Cpu) / 2;
         var oursCpu = (ours1.Cpu + ours2.Cpu) / 2;
+        var rawBuild = (raw1.Build + raw2.Build) / 2;
+        var oursBuild = (ours1.Build + ours2.Build) / 2;
 
         Console.WriteLine($"window benchmark: {sprites} sprites of {SpritePixels} x {SpritePixels} px, {frames} frames after {warmup} warm-up frames, {Width} x {Height} window");
         Console.WriteLine($"  raw raylib loop      mean {raw.Item1:0.000} ms  median {raw.Item2:0.000} ms");
         Console.WriteLine($"  engine scene graph   mean {ours.Item1:0.000} ms  median {ours.Item2:0.000} ms");
         Console.WriteLine($"  ratio (engine / raw) {ours.Item1 / raw.Item1:0.000}");
         Console.WriteLine($"  CPU part (to the swap)  raw {rawCpu:0.000} ms  engine {oursCpu:0.000} ms  ratio {oursCpu / rawCpu:0.000}");
+        Console.WriteLine($"  of it before the last batch goes to the driver  raw {rawBuild:0.000} ms  engine {oursBuild:0.000} ms  ratio {oursBuild / rawBuild:0.000}");
         Console.WriteLine($"  single runs: raw {raw1.Mean:0.000} then {raw2.Mean:0.000} ms, engine {ours1.Mean:0.000} then {ours2.Mean:0.000} ms");
     }
 
@@ -65,9 +68,10 @@ public static class WindowBenchmark
         return new Vector2(10 + col * 8.5f + MathF.Sin(t * 2f + i) * 6f, 10 + row * 11f + MathF.Cos(t * 1.5f + i) * 6f);
     }
 
-    private static (double Mean, double Median, double Cpu) MeasureRaw(byte[] pixels, int count, int frames, int warmup)
+    private static (double Mean, double Median, double Cpu, double Build) MeasureRaw(byte[] pixels, int count, int frames, int warmup)
     {
         var cpus = new double[frames];
+        var builds = new double[frames];
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.InitWindow(Width, Height, "Tycoon benchmark (raw)");
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new WindowUnavailableException("cannot open a window: no display for the benchmark");
@@ -91,22 +95,28 @@ public static class WindowBenchmark
                 var p = Place(i, t);
                 Raylib_cs.Raylib.DrawTexturePro(texture, source, new Rectangle(p.X, p.Y, SpritePixels, SpritePixels), Vector2.Zero, 0f, RlColor.White);
             }
+            var build = clock.Elapsed.TotalMilliseconds - start;
+            // Hand raylib's batch to the driver here, as the engine's renderer does before its time is
+            // read, so that both sides count everything up to the buffer swap.
+            Rlgl.DrawRenderBatchActive();
             var cpu = clock.Elapsed.TotalMilliseconds - start;
             Raylib_cs.Raylib.EndDrawing();
             t += 1f / 60f;
             if (f < 0) continue;
             times[f] = clock.Elapsed.TotalMilliseconds - start;
             cpus[f] = cpu;
+            builds[f] = build;
         }
         Raylib_cs.Raylib.UnloadTexture(texture);
         Raylib_cs.Raylib.CloseWindow();
         var (mean, median) = Stats(times);
-        return (mean, median, cpus.Average());
+        return (mean, median, cpus.Average(), builds.Average());
     }
 
-    private static (double Mean, double Median, double Cpu) MeasureOurs(byte[] pixels, int count, int frames, int warmup)
+    private static (double Mean, double Median, double Cpu, double Build) MeasureOurs(byte[] pixels, int count, int frames, int warmup)
     {
         var cpus = new double[frames];
+        var builds = new double[frames];
         using var backend = new RaylibBackend(new RaylibOptions
         {
             Title = "Tycoon benchmark (engine)", Width = Width, Height = Height, VSync = false, TargetFrameRate = 0, Audio = false,
@@ -141,11 +151,12 @@ public static class WindowBenchmark
             if (f < 0) continue;
             times[f] = clock.Elapsed.TotalMilliseconds - start;
             cpus[f] = backend.LastFrameCpuPart.TotalMilliseconds;
+            builds[f] = backend.LastFrameBuildPart.TotalMilliseconds;
         }
         var drawn = RenderSystem.Of(loop).DrawnSprites;
         if (drawn != count) throw new InvalidOperationException($"the engine drew {drawn} sprites instead of {count}");
         var (mean, median) = Stats(times);
-        return (mean, median, cpus.Average());
+        return (mean, median, cpus.Average(), builds.Average());
     }
 
     /// <summary>Moves every sprite the way the raw loop does, in world units (y up, screen top at 0).</summary>

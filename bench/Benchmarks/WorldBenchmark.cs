@@ -111,7 +111,7 @@ public static class WorldBenchmark
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         Console.WriteLine(string.Create(inv, $"fully built: {bot.ProgressLine()}"));
-        Console.WriteLine(string.Create(inv, $"steady state: {frames} frames after {warmup} warm-up, draw commands last frame {loop.DrawList.Count}, routines running {loop.Routines.RunningCount}"));
+        Console.WriteLine(string.Create(inv, $"steady state: {frames} frames after {warmup} warm-up, draw commands last frame {loop.DrawList.Count} ({DrawRuns(loop.DrawList)}), routines running {loop.Routines.RunningCount}"));
         Console.WriteLine(string.Create(inv, $"time per frame: mean {times.Average():F4} ms, median {sorted[frames / 2]:F4} ms, p95 {sorted[(int)(frames * 0.95)]:F4} ms, max {sorted[^1]:F4} ms"));
         Console.WriteLine(string.Create(inv, $"allocated: {total} bytes, {(double)total / frames:F1} bytes per frame; coin changes (each writes User.dat): {writes} in {framesWithWrites} frames"));
         Console.WriteLine(string.Create(inv, $"one User.dat write takes {writeMs:F4} ms and allocates {perWrite} bytes; the writes take {writes * writeMs / frames:F4} ms per frame; without them: {(double)(total - writes * perWrite) / frames:F1} bytes per frame; frames without a write: {quiet}, {(quiet > 0 ? (double)bytesInQuietFrames / quiet : 0):F1} bytes per frame"));
@@ -137,6 +137,29 @@ public static class WorldBenchmark
         sampler?.Report(Console.Out);
         split?.Report(Console.Out, frames);
         return 0;
+    }
+
+    /// <summary>
+    /// Quads, texts and the changes of texture from one quad to the next (a text between two quads
+    /// counts as one), which is what a frame would cost in draw calls without the window's atlas.
+    /// </summary>
+    private static string DrawRuns(Engine.Rendering.DrawList list)
+    {
+        int quads = 0, texts = 0, changes = 0;
+        Engine.Rendering.Texture? last = null;
+        foreach (ref readonly var c in list.Items)
+        {
+            if (c.Kind == Engine.Rendering.DrawKind.Text)
+            {
+                texts++;
+                last = null;
+            }
+            if (c.Kind != Engine.Rendering.DrawKind.Quad) continue;
+            quads++;
+            if (!ReferenceEquals(c.Texture, last)) changes++;
+            last = c.Texture;
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"{quads} quads, {texts} texts, {changes} texture changes");
     }
 
     /// <summary>A line of the ads' flow: the wrappers, the interstitial delay a video restarts, its analytics event and its reward.</summary>

@@ -96,9 +96,12 @@ public sealed unsafe class RaylibBackend : IBackend
     public int UploadedTextures => _renderer.UploadedTextures;
     /// <summary>
     /// The last drawn frame's time from reading the devices to just before the buffer swap: the
-    /// frame's own work and the drawing calls, without presenting and the driver's rasterising.
+    /// frame's own work, the drawing calls and their hand-over to the driver, without presenting and
+    /// the driver's rasterising.
     /// </summary>
     public TimeSpan LastFrameCpuPart { get; private set; }
+    /// <summary>The part of <see cref="LastFrameCpuPart"/> before the frame's last batch of quads goes to the driver.</summary>
+    public TimeSpan LastFrameBuildPart { get; private set; }
 
     /// <summary>Sends the backend's log lines (including those written while opening) to <paramref name="log"/>.</summary>
     public void AttachLog(EngineLog log) => _messages.Attach(log);
@@ -136,6 +139,8 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         Raylib_cs.Raylib.BeginDrawing();
         _renderer.Replay(drawList);
+        LastFrameBuildPart = _frameStart == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(_frameStart);
+        _renderer.Finish();
         LastFrameCpuPart = _frameStart == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(_frameStart);
         Raylib_cs.Raylib.EndDrawing();
         _last = drawList;
@@ -264,7 +269,7 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         Raylib_cs.Raylib.BeginDrawing();
         _renderer.Replay(_last);
-        Rlgl.DrawRenderBatchActive();
+        _renderer.Finish();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         Raylib_cs.Raylib.EndDrawing();
         try

@@ -2,34 +2,43 @@ using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Replays a <see cref="DrawList"/> with raylib. Textures are uploaded on first use and again when
-/// their version changes; quads go through one call each so raylib keeps batching while the
-/// texture stays the same; clips become scissor rectangles, nested ones intersected.
+/// Replays a <see cref="DrawList"/> with raylib. Quads and the glyphs of text go into our own
+/// <see cref="QuadBatch"/>, their pictures through the <see cref="TextureAtlas"/>, so that a frame
+/// of many small pictures costs a few draw calls; clips become scissor rectangles, nested ones
+/// intersected, each drawing what came before it first.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IDisposable
+internal sealed unsafe class RaylibRenderer : IDisposable, IGlyphSink
 {
     /// <summary>Frames between sweeps that free the GPU copies of textures nobody holds any more.</summary>
     private const int SweepInterval = 600;
 
-    private readonly Dictionary<int, Uploaded> _textures = new();
-    private readonly List<int> _dead = new();
+    private readonly TextureAtlas _atlas = new();
+    private readonly QuadBatch _batch = new();
     private readonly RaylibText _text;
     private RectF[] _clips = new RectF[8];
     private int _clipDepth;
     private int _frames;
 
-    public RaylibRenderer(RaylibText text) => _text = text;
+    public RaylibRenderer(RaylibText text)
+    {
+        _text = text;
+        // Upload the fonts now, so that the first frame with text does not pay for it.
+        foreach (var picture in text.Pictures) _atlas.Find(picture);
+    }
 
-    public int UploadedTextures => _textures.Count;
+    public int UploadedTextures => _atlas.Count;
 
+    /// <summary>Shared atlas pages on the GPU.</summary>
+    public int AtlasPages => _atlas.PageCount;
+
+    /// <summary>Draws <paramref name="list"/>; the last quads wait in the batch until <see cref="Finish"/>.</summary>
     public void Replay(DrawList list)
     {
-        Raylib_cs.Raylib.ClearBackground(ToRl(list.ClearColor));
+        Raylib_cs.Raylib.ClearBackground(new RlColor(list.ClearColor.R, list.ClearColor.G, list.ClearColor.B, list.ClearColor.A));
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
         {
@@ -40,72 +49,84 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     if (c.Texture != null) DrawQuad(in c);
                     break;
                 case DrawKind.Text:
-                    if (c.Text != null) _text.Draw(c.Text, new Vector2(c.Dest.X, c.Dest.Y), c.FontSize, ToRl(c.Color));
+                    if (c.Text != null) _text.Draw(c.Text, new Vector2(c.Dest.X, c.Dest.Y), c.FontSize, Pack(c.Color), this);
                     break;
                 case DrawKind.PushClip:
+                    _batch.Flush();
                     PushClip(c.Dest);
                     break;
                 case DrawKind.PopClip:
+                    _batch.Flush();
                     PopClip();
                     break;
             }
         }
+    }
+
+    /// <summary>Hands what <see cref="Replay"/> left in the batch to the driver and closes the frame's clips.</summary>
+    public void Finish()
+    {
+        _batch.Flush();
         if (_clipDepth > 0)
         {
             _clipDepth = 0;
             Raylib_cs.Raylib.EndScissorMode();
         }
-        if (++_frames % SweepInterval == 0) Sweep();
+        if (++_frames % SweepInterval == 0) _atlas.Sweep();
     }
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib_cs.Raylib.UnloadTexture(t.Gpu);
-        _textures.Clear();
+        _batch.Dispose();
+        _atlas.Dispose();
     }
 
+    void IGlyphSink.Glyph(Texture picture, RectF source, RectF dest, uint rgba)
+    {
+        var p = _atlas.Find(picture);
+        float u0 = (p.X + source.X) * p.InverseWidth, u1 = (p.X + source.XMax) * p.InverseWidth;
+        float v0 = (p.Y + source.Y) * p.InverseHeight, v1 = (p.Y + source.YMax) * p.InverseHeight;
+        _batch.Add(p.Gpu.Id, new Vector2(dest.X, dest.Y), new Vector2(dest.X, dest.YMax), new Vector2(dest.XMax, dest.YMax),
+            new Vector2(dest.XMax, dest.Y), u0, v0, u1, v1, rgba);
+    }
+
+    /// <summary>
+    /// One quad, placed as raylib places a textured rectangle: rotated by <see cref="DrawCommand.Rotation"/>
+    /// degrees about the origin point, a negative source width or height mirroring the picture.
+    /// </summary>
     private void DrawQuad(in DrawCommand c)
     {
-        var gpu = GpuTexture(c.Texture!);
-        var src = new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
-        // Raylib places the origin point at the destination position; ours is the top-left corner.
-        var dst = new Rectangle(c.Dest.X + c.Origin.X, c.Dest.Y + c.Origin.Y, c.Dest.Width, c.Dest.Height);
-        Raylib_cs.Raylib.DrawTexturePro(gpu, src, dst, c.Origin, c.Rotation, ToRl(c.Color));
+        var p = _atlas.Find(c.Texture!);
+        var s = c.Source;
+        float left = p.X + s.X, top = p.Y + s.Y;
+        float right = left + MathF.Abs(s.Width), bottom = top + MathF.Abs(s.Height);
+        if (s.Width < 0) (left, right) = (right, left);
+        if (s.Height < 0) (top, bottom) = (bottom, top);
+        float w = MathF.Abs(c.Dest.Width), h = MathF.Abs(c.Dest.Height);
+        Vector2 tl, tr, bl, br;
+        if (c.Rotation == 0)
+        {
+            tl = new Vector2(c.Dest.X, c.Dest.Y);
+            tr = new Vector2(c.Dest.X + w, c.Dest.Y);
+            bl = new Vector2(c.Dest.X, c.Dest.Y + h);
+            br = new Vector2(c.Dest.X + w, c.Dest.Y + h);
+        }
+        else
+        {
+            var (sin, cos) = MathF.SinCos(c.Rotation * (MathF.PI / 180f));
+            var pivot = new Vector2(c.Dest.X + c.Origin.X, c.Dest.Y + c.Origin.Y);
+            var ex = new Vector2(cos, sin);
+            var ey = new Vector2(-sin, cos);
+            tl = pivot - c.Origin.X * ex - c.Origin.Y * ey;
+            tr = tl + w * ex;
+            bl = tl + h * ey;
+            br = tr + h * ey;
+        }
+        _batch.Add(p.Gpu.Id, tl, bl, br, tr, left * p.InverseWidth, top * p.InverseHeight, right * p.InverseWidth, bottom * p.InverseHeight,
+            Pack(c.Color));
     }
 
-    private RlTexture GpuTexture(Texture texture)
-    {
-        if (_textures.TryGetValue(texture.Id, out var up))
-        {
-            if (up.Version != texture.Version)
-            {
-                Raylib_cs.Raylib.UpdateTexture(up.Gpu, texture.Pixels);
-                up.Version = texture.Version;
-            }
-            if (up.Smooth != texture.Smooth)
-            {
-                up.Smooth = texture.Smooth;
-                Raylib_cs.Raylib.SetTextureFilter(up.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-            }
-            return up.Gpu;
-        }
-        RlTexture gpu;
-        fixed (byte* pixels = texture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        }
-        Raylib_cs.Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        _textures[texture.Id] = new Uploaded(gpu, new WeakReference<Texture>(texture), texture.Version, texture.Smooth);
-        return gpu;
-    }
+    private static uint Pack(Engine.Rendering.Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 
     private void PushClip(RectF rect)
     {
@@ -131,35 +152,5 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var x1 = (int)MathF.Ceiling(r.XMax);
         var y1 = (int)MathF.Ceiling(r.YMax);
         Raylib_cs.Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    private void Sweep()
-    {
-        foreach (var (id, up) in _textures)
-            if (!up.Owner.TryGetTarget(out _)) _dead.Add(id);
-        foreach (var id in _dead)
-        {
-            Raylib_cs.Raylib.UnloadTexture(_textures[id].Gpu);
-            _textures.Remove(id);
-        }
-        _dead.Clear();
-    }
-
-    internal static RlColor ToRl(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
-
-    private sealed class Uploaded
-    {
-        public Uploaded(RlTexture gpu, WeakReference<Texture> owner, int version, bool smooth)
-        {
-            Gpu = gpu;
-            Owner = owner;
-            Version = version;
-            Smooth = smooth;
-        }
-
-        public RlTexture Gpu { get; }
-        public WeakReference<Texture> Owner { get; }
-        public int Version { get; set; }
-        public bool Smooth { get; set; }
     }
 }

@@ -1,28 +1,33 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
+using Engine.Rendering;
 
 namespace Engine.Raylib;
 
 /// <summary>
 /// Text through raylib: a system font baked at a few sizes (Latin, Latin-1, Latin Extended-A, Cyrillic and a few
 /// symbols), the nearest size drawn with bilinear filtering, or raylib's built-in font when no
-/// system font loads. Strings are converted to UTF-8 into one reused buffer.
+/// system font loads. Glyphs are laid out here the way raylib's own text drawing lays them out and
+/// handed to the renderer as quads of a copy of the font's picture, so that text shares the
+/// frame's draw calls with the sprites. Measuring goes through raylib, with strings converted to
+/// UTF-8 into one reused buffer.
 /// </summary>
 internal sealed unsafe class RaylibText : IDisposable
 {
     private static readonly int[] BakedSizes = [16, 32, 64];
 
-    private readonly List<(int Size, Font Font)> _fonts = new();
+    private readonly List<(int Size, BakedFont Font)> _fonts = new();
     private byte[] _utf8 = new byte[256];
-    private readonly Font _builtIn;
+    private readonly BakedFont _builtIn;
+    private readonly float _lineSpacing;
     /// <summary>Device pixels per window unit: on a high-density screen text is drawn from a bigger bake.</summary>
     private readonly float _dpiScale;
 
     public RaylibText(BackendMessages messages)
     {
-        _builtIn = Raylib_cs.Raylib.GetFontDefault();
+        _builtIn = new BakedFont(Raylib_cs.Raylib.GetFontDefault(), "font-builtin", owned: false, smooth: false);
+        _lineSpacing = LineSpacing(_builtIn.Font);
         _dpiScale = MathF.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().Y);
         var path = SystemFont.Find();
         if (path == null)
@@ -34,7 +39,7 @@ internal sealed unsafe class RaylibText : IDisposable
         foreach (var size in BakedSizes)
         {
             var font = Raylib_cs.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == _builtIn.Texture.Id)
+            if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == _builtIn.Font.Texture.Id)
             {
                 if (_fonts.Count == 0)
                 {
@@ -43,8 +48,7 @@ internal sealed unsafe class RaylibText : IDisposable
                 }
                 continue;
             }
-            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            _fonts.Add((size, font));
+            _fonts.Add((size, new BakedFont(font, $"font-{size}", owned: true, smooth: true)));
         }
         FontPath = path;
         messages.Info($"text: font '{path}' at {string.Join(", ", _fonts.Select(f => f.Size))} px");
@@ -53,36 +57,75 @@ internal sealed unsafe class RaylibText : IDisposable
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FontPath { get; }
 
-    public void Draw(string text, Vector2 position, float fontSize, RlColor color)
+    /// <summary>
+    /// Lays out <paramref name="text"/> with its top-left corner at <paramref name="position"/> and hands
+    /// each visible glyph to <paramref name="sink"/>: a new line at '\n', spaces and tabs only advance,
+    /// characters the font lacks drawn as its '?'.
+    /// </summary>
+    public void Draw(string text, Vector2 position, float fontSize, uint rgba, IGlyphSink sink)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return;
-        var (font, spacing) = Pick(fontSize);
-        fixed (byte* p = Encode(text))
-            Raylib_cs.Raylib.DrawTextEx(font, (sbyte*)p, position, fontSize, spacing, color);
+        var (baked, spacing) = Pick(fontSize);
+        var scale = fontSize / baked.Font.BaseSize;
+        var pad = baked.Font.GlyphPadding;
+        float x = 0, y = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int codepoint = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) codepoint = char.ConvertToUtf32(text[i], text[++i]);
+            else if (char.IsSurrogate(text[i])) codepoint = '?';
+            if (codepoint == '\n')
+            {
+                y += fontSize + _lineSpacing;
+                x = 0;
+                continue;
+            }
+            var g = baked.Index(codepoint);
+            ref readonly var rec = ref baked.Recs[g];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                var src = new RectF(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                var dst = new RectF(position.X + x + (baked.Offsets[g].X - pad) * scale, position.Y + y + (baked.Offsets[g].Y - pad) * scale,
+                    src.Width * scale, src.Height * scale);
+                sink.Glyph(baked.Picture, src, dst, rgba);
+            }
+            x += (baked.Advances[g] == 0 ? rec.Width : baked.Advances[g]) * scale + spacing;
+        }
     }
+
+    /// <summary>The fonts' pictures, which the renderer keeps on the GPU with the sprites.</summary>
+    public IEnumerable<Texture> Pictures => _fonts.Count == 0 ? [_builtIn.Picture] : _fonts.Select(f => f.Font.Picture);
 
     public Vector2 Measure(string text, float fontSize)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, MathF.Max(0, fontSize));
-        var (font, spacing) = Pick(fontSize);
+        var (baked, spacing) = Pick(fontSize);
         fixed (byte* p = Encode(text))
-            return Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, spacing);
+            return Raylib_cs.Raylib.MeasureTextEx(baked.Font, (sbyte*)p, fontSize, spacing);
     }
 
     public void Dispose()
     {
-        foreach (var (_, font) in _fonts) Raylib_cs.Raylib.UnloadFont(font);
+        foreach (var (_, baked) in _fonts) baked.Dispose();
         _fonts.Clear();
     }
 
     /// <summary>The smallest baked size at least as big as the text (downscaling stays sharp), else the biggest.</summary>
-    private (Font Font, float Spacing) Pick(float fontSize)
+    private (BakedFont Font, float Spacing) Pick(float fontSize)
     {
         if (_fonts.Count == 0) return (_builtIn, MathF.Max(1f, fontSize / 10f));
         var pixels = fontSize * _dpiScale;
         foreach (var (size, font) in _fonts)
             if (size >= pixels) return (font, 0f);
         return (_fonts[^1].Font, 0f);
+    }
+
+    /// <summary>The gap raylib leaves between lines, read off its own measure of two lines against one.</summary>
+    private float LineSpacing(Font font)
+    {
+        fixed (byte* one = "A\0"u8)
+        fixed (byte* two = "A\nA\0"u8)
+            return Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)two, 20, 1).Y - Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)one, 20, 1).Y - 20;
     }
 
     private byte[] Encode(string text)

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// A raylib font at one baked size, with a copy of its picture as one of our textures (so its
+/// glyphs go through the same atlas as the sprites) and its glyph table in managed arrays.
+/// </summary>
+internal sealed unsafe class BakedFont : IDisposable
+{
+    private readonly bool _owned;
+    private readonly int[] _index;
+    private readonly int _fallback;
+
+    /// <param name="owned">True when the font was loaded for us and is ours to unload.</param>
+    public BakedFont(Font font, string name, bool owned, bool smooth)
+    {
+        Font = font;
+        _owned = owned;
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        Picture = new Texture(image.Width, image.Height, pixels, name) { Smooth = smooth };
+        Raylib_cs.Raylib.UnloadImage(image);
+
+        var count = font.GlyphCount;
+        Recs = new RectF[count];
+        Offsets = new Vector2[count];
+        Advances = new float[count];
+        var highest = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var r = font.Recs[i];
+            var g = font.Glyphs[i];
+            Recs[i] = new RectF(r.X, r.Y, r.Width, r.Height);
+            Offsets[i] = new Vector2(g.OffsetX, g.OffsetY);
+            Advances[i] = g.AdvanceX;
+            highest = Math.Max(highest, g.Value);
+        }
+        _index = new int[highest + 1];
+        Array.Fill(_index, -1);
+        for (var i = count - 1; i >= 0; i--)
+        {
+            var value = font.Glyphs[i].Value;
+            if (value >= 0) _index[value] = i;
+        }
+        // As raylib does: a character the font lacks is drawn as its '?', or as its first glyph.
+        _fallback = Math.Max(0, Index('?', -1));
+    }
+
+    public Font Font { get; }
+    public Texture Picture { get; }
+    public RectF[] Recs { get; }
+    public Vector2[] Offsets { get; }
+    public float[] Advances { get; }
+
+    /// <summary>The glyph drawn for <paramref name="codepoint"/>.</summary>
+    public int Index(int codepoint) => Index(codepoint, _fallback);
+
+    public void Dispose()
+    {
+        if (_owned) Raylib_cs.Raylib.UnloadFont(Font);
+    }
+
+    private int Index(int codepoint, int fallback) =>
+        (uint)codepoint < (uint)_index.Length && _index[codepoint] >= 0 ? _index[codepoint] : fallback;
+}

@@ -1,0 +1,206 @@
+using Engine.Rendering;
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The GPU copies of our textures. Pictures up to <see cref="MaxPacked"/> pixels a side share big
+/// pages (one kind of page per filter), so that a frame of many small pictures draws in a handful of
+/// draw calls instead of one call per change of picture; bigger ones get a texture of their own.
+/// Each packed picture is ringed by copies of its edge pixels, so filtering at its border never
+/// reaches a neighbour. A picture is uploaded on first use and again when its version changes.
+/// </summary>
+internal sealed unsafe class TextureAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    public const int MaxPacked = 1024;
+    private const int Padding = 2;
+
+    private readonly Dictionary<int, Placement> _placed = new();
+    private readonly List<Page> _pages = new();
+    private readonly List<int> _dead = new();
+    private byte[] _scratch = [];
+    private Texture? _lastTexture;
+    private Placement? _last;
+
+    /// <summary>Textures with a GPU copy.</summary>
+    public int Count => _placed.Count;
+
+    /// <summary>Shared pages in use.</summary>
+    public int PageCount => _pages.Count;
+
+    /// <summary>Where <paramref name="texture"/> is on the GPU, after uploading whatever changed since its last use.</summary>
+    public Placement Find(Texture texture)
+    {
+        // Quads of one picture usually follow one another.
+        var p = _last;
+        if (ReferenceEquals(texture, _lastTexture) && p!.Version == texture.Version && p.Smooth == texture.Smooth) return p;
+        if (!_placed.TryGetValue(texture.Id, out p)) p = Place(texture);
+        else if (p.Smooth != texture.Smooth)
+        {
+            Release(texture.Id, p);
+            p = Place(texture);
+        }
+        else if (p.Version != texture.Version)
+        {
+            Upload(p, texture);
+            p.Version = texture.Version;
+        }
+        _lastTexture = texture;
+        _last = p;
+        return p;
+    }
+
+    /// <summary>Frees the copies of textures nobody holds any more, and the pages left empty by them.</summary>
+    public void Sweep()
+    {
+        foreach (var (id, p) in _placed)
+            if (!p.Owner.TryGetTarget(out _)) _dead.Add(id);
+        foreach (var id in _dead) Release(id, _placed[id]);
+        _dead.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _placed.Values)
+            if (p.Page == null) Raylib_cs.Raylib.UnloadTexture(p.Gpu);
+        foreach (var page in _pages) Raylib_cs.Raylib.UnloadTexture(page.Gpu);
+        _placed.Clear();
+        _pages.Clear();
+        _lastTexture = null;
+        _last = null;
+    }
+
+    private Placement Place(Texture texture)
+    {
+        Placement p;
+        if (texture.Width > MaxPacked || texture.Height > MaxPacked)
+        {
+            var gpu = NewGpuTexture(texture.Width, texture.Height, texture.Smooth);
+            p = new Placement(gpu, null, 0, 0, texture);
+        }
+        else
+        {
+            var w = texture.Width + 2 * Padding;
+            var h = texture.Height + 2 * Padding;
+            Page? page = null;
+            int x = 0, y = 0;
+            foreach (var candidate in _pages)
+            {
+                if (candidate.Smooth != texture.Smooth || !candidate.Packer.TryPlace(w, h, out x, out y)) continue;
+                page = candidate;
+                break;
+            }
+            if (page == null)
+            {
+                page = new Page(NewGpuTexture(PageSize, PageSize, texture.Smooth), new ShelfPacker(PageSize), texture.Smooth);
+                _pages.Add(page);
+                page.Packer.TryPlace(w, h, out x, out y);
+            }
+            page.Live++;
+            p = new Placement(page.Gpu, page, x + Padding, y + Padding, texture);
+        }
+        Upload(p, texture);
+        _placed[texture.Id] = p;
+        return p;
+    }
+
+    private void Upload(Placement p, Texture texture)
+    {
+        if (p.Page == null)
+        {
+            fixed (byte* pixels = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(p.Gpu, pixels);
+            return;
+        }
+        int w = texture.Width, h = texture.Height, pw = w + 2 * Padding, ph = h + 2 * Padding;
+        if (_scratch.Length < pw * ph * 4) _scratch = new byte[pw * ph * 4];
+        var src = texture.Pixels;
+        for (var row = 0; row < ph; row++)
+        {
+            var sy = Math.Clamp(row - Padding, 0, h - 1);
+            var from = sy * w * 4;
+            var to = row * pw * 4;
+            src.AsSpan(from, w * 4).CopyTo(_scratch.AsSpan(to + Padding * 4));
+            for (var k = 0; k < Padding; k++)
+            {
+                src.AsSpan(from, 4).CopyTo(_scratch.AsSpan(to + k * 4));
+                src.AsSpan(from + (w - 1) * 4, 4).CopyTo(_scratch.AsSpan(to + (Padding + w + k) * 4));
+            }
+        }
+        var rect = new Rectangle(p.X - Padding, p.Y - Padding, pw, ph);
+        fixed (byte* pixels = _scratch) Raylib_cs.Raylib.UpdateTextureRec(p.Gpu, rect, pixels);
+    }
+
+    private void Release(int id, Placement p)
+    {
+        _placed.Remove(id);
+        if (ReferenceEquals(p, _last))
+        {
+            _last = null;
+            _lastTexture = null;
+        }
+        if (p.Page == null)
+        {
+            Raylib_cs.Raylib.UnloadTexture(p.Gpu);
+            return;
+        }
+        if (--p.Page.Live > 0) return;
+        Raylib_cs.Raylib.UnloadTexture(p.Page.Gpu);
+        _pages.Remove(p.Page);
+    }
+
+    private static RlTexture NewGpuTexture(int width, int height, bool smooth)
+    {
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var gpu = new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib_cs.Raylib.SetTextureFilter(gpu, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    /// <summary>A shared page: one GPU texture and what is packed on it.</summary>
+    internal sealed class Page
+    {
+        public Page(RlTexture gpu, ShelfPacker packer, bool smooth)
+        {
+            Gpu = gpu;
+            Packer = packer;
+            Smooth = smooth;
+        }
+
+        public RlTexture Gpu { get; }
+        public ShelfPacker Packer { get; }
+        public bool Smooth { get; }
+        /// <summary>Pictures on the page whose texture is still alive; at none the page is freed.</summary>
+        public int Live { get; set; }
+    }
+
+    /// <summary>One picture's GPU copy: the texture it is on and where its pixel (0, 0) is there.</summary>
+    internal sealed class Placement
+    {
+        public Placement(RlTexture gpu, Page? page, float x, float y, Texture owner)
+        {
+            Gpu = gpu;
+            Page = page;
+            X = x;
+            Y = y;
+            InverseWidth = 1f / gpu.Width;
+            InverseHeight = 1f / gpu.Height;
+            Owner = new WeakReference<Texture>(owner);
+            Version = owner.Version;
+            Smooth = owner.Smooth;
+        }
+
+        public RlTexture Gpu { get; }
+        /// <summary>The shared page, or null for a texture of its own.</summary>
+        public Page? Page { get; }
+        public float X { get; }
+        public float Y { get; }
+        public float InverseWidth { get; }
+        public float InverseHeight { get; }
+        public WeakReference<Texture> Owner { get; }
+        public int Version { get; set; }
+        public bool Smooth { get; }
+    }
+}
