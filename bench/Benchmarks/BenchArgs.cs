@@ -24,7 +24,8 @@ internal static class BenchArgs
 
     /// <summary>
     /// A connection to the X display held for the whole run, so the server does not reset between
-    /// windows; null (the reason on standard error) when there is none.
+    /// windows; null (the reason on standard error) when there is none. It also limits the software
+    /// rasteriser's threads as the game does.
     /// </summary>
     public static XDisplayConnection? HoldDisplay()
     {
@@ -32,6 +33,8 @@ internal static class BenchArgs
         string? problem = "cannot open a window: DISPLAY is not set";
         var hold = string.IsNullOrEmpty(display) ? null : XDisplayConnection.Open(display, out problem);
         if (hold == null) Console.Error.WriteLine(problem);
+        // Before any window opens, so that the raw loops and the engine draw with the same driver threads as the game.
+        else if (RasterizerThreads.Limit(hold.ScreenPixels) is { } threads) Console.WriteLine($"software rasteriser threads: {threads}, as the game asks for this screen");
         return hold;
     }
 }

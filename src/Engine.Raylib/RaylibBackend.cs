@@ -43,6 +43,8 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         options ??= new RaylibOptions();
         _x = OperatingSystem.IsLinux() ? ConnectToDisplay() : null;
+        if (_x != null && RasterizerThreads.Limit(_x.ScreenPixels) is { } threads)
+            _messages.Info($"window: a software rasteriser may use {threads} threads ({RasterizerThreads.Variable}, for a screen of {_x.ScreenPixels / 1000} thousand pixels)");
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
@@ -94,6 +96,8 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>The system font file in use, or null when text falls back to raylib's built-in font.</summary>
     public string? FontPath => _text.FontPath;
     public int UploadedTextures => _renderer.UploadedTextures;
+    /// <summary>Shared atlas pages the window's pictures are packed on.</summary>
+    public int AtlasPages => _renderer.AtlasPages;
     /// <summary>
     /// The last drawn frame's time from reading the devices to just before the buffer swap: the
     /// frame's own work, the drawing calls and their hand-over to the driver, without presenting and

@@ -17,7 +17,9 @@ internal sealed unsafe class TextureAtlas : IDisposable
     public const int MaxPacked = 1024;
     private const int Padding = 2;
 
-    private readonly Dictionary<int, Placement> _placed = new();
+    // By texture id: ids are small and handed out in order, and a frame looks up every quad's picture.
+    private Placement?[] _byId = new Placement?[256];
+    private int _count;
     private readonly List<Page> _pages = new();
     private readonly List<int> _dead = new();
     private byte[] _scratch = [];
@@ -25,7 +27,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
     private Placement? _last;
 
     /// <summary>Textures with a GPU copy.</summary>
-    public int Count => _placed.Count;
+    public int Count => _count;
 
     /// <summary>Shared pages in use.</summary>
     public int PageCount => _pages.Count;
@@ -36,7 +38,8 @@ internal sealed unsafe class TextureAtlas : IDisposable
         // Quads of one picture usually follow one another.
         var p = _last;
         if (ReferenceEquals(texture, _lastTexture) && p!.Version == texture.Version && p.Smooth == texture.Smooth) return p;
-        if (!_placed.TryGetValue(texture.Id, out p)) p = Place(texture);
+        p = (uint)texture.Id < (uint)_byId.Length ? _byId[texture.Id] : null;
+        if (p == null) p = Place(texture);
         else if (p.Smooth != texture.Smooth)
         {
             Release(texture.Id, p);
@@ -55,18 +58,19 @@ internal sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Frees the copies of textures nobody holds any more, and the pages left empty by them.</summary>
     public void Sweep()
     {
-        foreach (var (id, p) in _placed)
-            if (!p.Owner.TryGetTarget(out _)) _dead.Add(id);
-        foreach (var id in _dead) Release(id, _placed[id]);
+        for (var id = 0; id < _byId.Length; id++)
+            if (_byId[id] is { } p && !p.Owner.TryGetTarget(out _)) _dead.Add(id);
+        foreach (var id in _dead) Release(id, _byId[id]!);
         _dead.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var p in _placed.Values)
-            if (p.Page == null) Raylib_cs.Raylib.UnloadTexture(p.Gpu);
+        foreach (var p in _byId)
+            if (p is { Page: null }) Raylib_cs.Raylib.UnloadTexture(p.Gpu);
         foreach (var page in _pages) Raylib_cs.Raylib.UnloadTexture(page.Gpu);
-        _placed.Clear();
+        Array.Clear(_byId);
+        _count = 0;
         _pages.Clear();
         _lastTexture = null;
         _last = null;
@@ -102,7 +106,9 @@ internal sealed unsafe class TextureAtlas : IDisposable
             p = new Placement(page.Gpu, page, x + Padding, y + Padding, texture);
         }
         Upload(p, texture);
-        _placed[texture.Id] = p;
+        if (texture.Id >= _byId.Length) Array.Resize(ref _byId, Math.Max(texture.Id + 1, _byId.Length * 2));
+        _byId[texture.Id] = p;
+        _count++;
         return p;
     }
 
@@ -134,7 +140,8 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     private void Release(int id, Placement p)
     {
-        _placed.Remove(id);
+        _byId[id] = null;
+        _count--;
         if (ReferenceEquals(p, _last))
         {
             _last = null;

@@ -36,6 +36,19 @@ public sealed unsafe class XDisplayConnection : IDisposable
         return null;
     }
 
+    /// <summary>The pixels of the display's default screen (every monitor it spans), or 0 when closed.</summary>
+    public long ScreenPixels
+    {
+        get
+        {
+            if (_display == 0) return 0;
+            var screen = ((delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(_library, "XDefaultScreen"))(_display);
+            var width = ((delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(_library, "XDisplayWidth"))(_display, screen);
+            var height = ((delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(_library, "XDisplayHeight"))(_display, screen);
+            return (long)width * height;
+        }
+    }
+
     public void Dispose()
     {
         if (_display == 0) return;

@@ -1,0 +1,192 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine.Input;
+using Engine.Raylib;
+using Engine.Rendering;
+using Color = Engine.Rendering.Color;
+
+namespace EndToEnd;
+
+/// <summary>
+/// Draw lists replayed by the real window in this process and read back from its frame: where each
+/// picture lands, whatever page of the window's atlas (or texture of its own) it was put on.
+/// Pictures are point-filtered and drawn 1:1 or at whole multiples, so that every sampled pixel
+/// has one exact colour.
+/// </summary>
+public sealed class WindowDrawingTests
+{
+    private static readonly Color Sky = new(36, 52, 71);
+    private static readonly (byte, byte, byte) SkyRgb = (36, 52, 71);
+    private static readonly (byte, byte, byte) Red = (255, 0, 0), Green = (0, 255, 0), Blue = (0, 0, 255), Yellow = (255, 255, 0);
+
+    [WindowFact]
+    public void Quads_LandAsRaylibWouldPlaceThem_MirroredRotatedCutTintedAndClipped()
+    {
+        using var window = OpenWindow();
+        var t = Quadrants(20, 20);
+        var list = new DrawList { ClearColor = Sky };
+        list.Quad(t, new RectF(0, 0, 20, 20), new RectF(10, 10, 40, 40), Color.White);
+        list.Quad(t, new RectF(0, 0, -20, 20), new RectF(60, 10, 40, 40), Color.White);
+        list.Quad(t, new RectF(0, 0, 20, -20), new RectF(110, 10, 40, 40), Color.White);
+        list.Quad(t, new RectF(10, 0, 10, 20), new RectF(160, 10, 20, 40), Color.White);
+        // A quarter turn clockwise about the centre: the top-left quadrant comes to the top right.
+        list.Quad(t, new RectF(0, 0, 20, 20), new RectF(200, 10, 40, 40), Color.White, 90f, new Vector2(20, 20));
+        list.Quad(t, new RectF(0, 0, 20, 20), new RectF(250, 10, 40, 40), new Color(255, 0, 255));
+        list.PushClip(new RectF(300, 10, 20, 20));
+        list.Quad(t, new RectF(0, 0, 20, 20), new RectF(300, 10, 40, 40), Color.White);
+        list.PopClip();
+        var shot = window.Draw(list, "window-drawing-quads");
+
+        Assert.Equal((Red, Green, Blue, Yellow), Corners(shot, 10, 10));
+        Assert.Equal((Green, Red, Yellow, Blue), Corners(shot, 60, 10));
+        Assert.Equal((Blue, Yellow, Red, Green), Corners(shot, 110, 10));
+        Assert.Equal(Green, PngCheck.Pixel(shot, 165, 15));
+        Assert.Equal(Yellow, PngCheck.Pixel(shot, 175, 45));
+        Assert.Equal((Blue, Red, Yellow, Green), Corners(shot, 200, 10));
+        // Tinted magenta: red stays, green goes, blue stays, yellow keeps its red.
+        Assert.Equal(((byte, byte, byte))(255, 0, 0), PngCheck.Pixel(shot, 255, 15));
+        Assert.Equal(((byte, byte, byte))(0, 0, 0), PngCheck.Pixel(shot, 285, 15));
+        Assert.Equal(((byte, byte, byte))(0, 0, 255), PngCheck.Pixel(shot, 255, 45));
+        // Clipped to its top-left 20 x 20: red inside, the sky where the rest of the quad would be.
+        Assert.Equal(Red, PngCheck.Pixel(shot, 305, 15));
+        Assert.Equal(SkyRgb, PngCheck.Pixel(shot, 335, 15));
+        Assert.Equal(SkyRgb, PngCheck.Pixel(shot, 305, 45));
+    }
+
+    [WindowFact]
+    public void ManyPictures_OverSeveralPagesAndOwnTextures_EachDrawsItsOwnPixels_AndRepaintsAreUploaded()
+    {
+        using var window = OpenWindow();
+        // Five pictures of 1,000 px a side fill more than one atlas page; a 1,100 px one gets a texture
+        // of its own; sixty small ones share a page. Drawn interleaved, every draw call must bind the right page.
+        var big = Enumerable.Range(0, 5).Select(i => Plain(1000, 1000, Shade(i))).ToArray();
+        var own = Plain(1100, 8, new Color(10, 200, 30));
+        var small = Enumerable.Range(0, 60).Select(i => Plain(6 + i % 5, 6 + i % 3, Shade(10 + i))).ToArray();
+        var list = new DrawList { ClearColor = Sky };
+        for (var i = 0; i < 60; i++)
+        {
+            list.Quad(small[i], new RectF(0, 0, small[i].Width, small[i].Height), new RectF(10 + i % 20 * 20, 100 + i / 20 * 20, 10, 10), Color.White);
+            if (i % 12 == 0) list.Quad(big[i / 12], new RectF(0, 0, 1000, 1000), new RectF(10 + i / 12 * 60, 200, 50, 50), Color.White);
+            if (i == 30) list.Quad(own, new RectF(0, 0, 1100, 8), new RectF(10, 300, 440, 16), Color.White);
+        }
+        var shot = window.Draw(list, "window-drawing-pages");
+
+        for (var i = 0; i < 60; i++) Assert.Equal(Rgb(Shade(10 + i)), PngCheck.Pixel(shot, 15 + i % 20 * 20, 105 + i / 20 * 20));
+        for (var i = 0; i < 5; i++) Assert.Equal(Rgb(Shade(i)), PngCheck.Pixel(shot, 35 + i * 60, 225));
+        Assert.Equal(((byte, byte, byte))(10, 200, 30), PngCheck.Pixel(shot, 230, 308));
+        Assert.True(window.Backend.AtlasPages >= 2, $"{window.Backend.AtlasPages} atlas page(s) for five 1,000 px pictures");
+
+        // Repainted pictures, one packed and one on its own texture, and a packed one switched to smooth filtering.
+        Array.Fill(small[7].Pixels, (byte)255);
+        small[7].MarkChanged();
+        Repaint(own, new Color(200, 20, 90));
+        small[8].Smooth = true;
+        var again = window.Draw(list, "window-drawing-repainted");
+        Assert.Equal(((byte, byte, byte))(255, 255, 255), PngCheck.Pixel(again, 15 + 7 * 20, 105));
+        Assert.Equal(((byte, byte, byte))(200, 20, 90), PngCheck.Pixel(again, 230, 308));
+        Assert.Equal(Rgb(Shade(18)), PngCheck.Pixel(again, 15 + 8 * 20, 105));
+        Assert.Equal(Rgb(Shade(19)), PngCheck.Pixel(again, 15 + 9 * 20, 105));
+    }
+
+    [WindowFact]
+    public void Text_IsDrawnInItsColourInsideItsBox_BetweenQuadsInPaintersOrder()
+    {
+        using var window = OpenWindow();
+        var red = Plain(4, 4, new Color(255, 0, 0));
+        var list = new DrawList { ClearColor = Sky };
+        list.Quad(red, new RectF(0, 0, 4, 4), new RectF(10, 10, 300, 60), Color.White);
+        list.Text("Hello\nWorld", new Vector2(20, 15), 24, new Color(255, 255, 255));
+        // Over the text's second line: it must hide it.
+        list.Quad(red, new RectF(0, 0, 4, 4), new RectF(10, 44, 300, 26), Color.White);
+        var size = window.Backend.MeasureText("Hello", 24);
+        var shot = window.Draw(list, "window-drawing-text");
+
+        var white = 0;
+        for (var y = 15; y < 15 + (int)size.Y && y < 44; y++)
+        for (var x = 20; x < 20 + (int)size.X; x++)
+            if (PngCheck.Pixel(shot, x, y) is (> 200, > 200, > 200)) white++;
+        Assert.True(white > 20, $"only {white} white pixels where \"Hello\" is drawn");
+        for (var y = 44; y < 70; y++)
+        for (var x = 10; x < 310; x++)
+            Assert.Equal(((byte, byte, byte))(255, 0, 0), PngCheck.Pixel(shot, x, y));
+        // Nothing of the text outside its box.
+        for (var x = 20 + (int)size.X + 4; x < 300; x++) Assert.Equal(((byte, byte, byte))(255, 0, 0), PngCheck.Pixel(shot, x, 25));
+    }
+
+    private static ((byte, byte, byte), (byte, byte, byte), (byte, byte, byte), (byte, byte, byte)) Corners(StbImageSharp.ImageResult shot, int x, int y) =>
+        (PngCheck.Pixel(shot, x + 5, y + 5), PngCheck.Pixel(shot, x + 35, y + 5), PngCheck.Pixel(shot, x + 5, y + 35), PngCheck.Pixel(shot, x + 35, y + 35));
+
+    private static Color Shade(int i) => new((byte)(20 + i * 37 % 230), (byte)(40 + i * 53 % 200), (byte)(60 + i * 71 % 190));
+
+    private static (byte, byte, byte) Rgb(Color c) => (c.R, c.G, c.B);
+
+    /// <summary>Red, green, blue and yellow quarters (top-left, top-right, bottom-left, bottom-right).</summary>
+    private static Texture Quadrants(int w, int h)
+    {
+        var t = new Texture(w, h, name: "quadrants") { Smooth = false };
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var (r, g, b) = (x < w / 2, y < h / 2) switch
+            {
+                (true, true) => Red,
+                (false, true) => Green,
+                (true, false) => Blue,
+                _ => Yellow,
+            };
+            t.Pixels[(y * w + x) * 4] = r;
+            t.Pixels[(y * w + x) * 4 + 1] = g;
+            t.Pixels[(y * w + x) * 4 + 2] = b;
+            t.Pixels[(y * w + x) * 4 + 3] = 255;
+        }
+        return t;
+    }
+
+    private static Texture Plain(int w, int h, Color c)
+    {
+        var t = new Texture(w, h, name: $"plain-{w}x{h}") { Smooth = false };
+        Repaint(t, c);
+        return t;
+    }
+
+    private static void Repaint(Texture t, Color c)
+    {
+        for (var i = 0; i < t.Pixels.Length; i += 4)
+        {
+            t.Pixels[i] = c.R;
+            t.Pixels[i + 1] = c.G;
+            t.Pixels[i + 2] = c.B;
+            t.Pixels[i + 3] = 255;
+        }
+        t.MarkChanged();
+    }
+
+    private static Window OpenWindow()
+    {
+        var display = TestDisplay.Require();
+        // The window opens in this process, whose own environment must name the display.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) _ = SetEnv("DISPLAY", display, 1);
+        return new Window(new RaylibBackend(new RaylibOptions { Title = "Tycoon drawing test", Width = 540, Height = 960, VSync = false, TargetFrameRate = 0, Audio = false }));
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    private sealed class Window(RaylibBackend backend) : IDisposable
+    {
+        public RaylibBackend Backend { get; } = backend;
+
+        /// <summary>Draws <paramref name="list"/> as a frame and reads it back.</summary>
+        public StbImageSharp.ImageResult Draw(DrawList list, string name)
+        {
+            var path = Path.Combine(DesktopApp.ScreenshotFolder, name + ".png");
+            File.Delete(path);
+            Backend.BeginFrame(new InputFrame());
+            Backend.EndFrame(list);
+            Assert.True(Backend.SaveScreenshot(path), $"'{path}' was not written");
+            return PngCheck.Load(path);
+        }
+
+        public void Dispose() => Backend.Dispose();
+    }
+}
