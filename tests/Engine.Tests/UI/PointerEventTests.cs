@@ -128,6 +128,41 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void RestingPointer_SeesTheScreenMoveUnderItWithinAFewFrames_APressLooksAtOnce()
+    {
+        using var ui = new UiScene();
+        var image = ui.Image("moving", new RectF(100, 100, 100, 100));
+        var probe = image.SceneObject.Add<Probe>();
+        var es = EventSystem.Of(ui.Loop);
+        ui.Move(Inside);
+        Assert.Equal(new[] { "enter" }, probe.Calls);
+
+        // The picture slides away from under the pointer, which does not move.
+        image.RectTransform.AnchoredPosition += new Vector2(300, 0);
+        var frames = 0;
+        while (probe.Calls.Count == 1 && frames < EventSystem.RestingRaycastFrames + 1)
+        {
+            ui.Frames();
+            frames++;
+        }
+        Assert.Equal(new[] { "enter", "exit" }, probe.Calls);
+        Assert.InRange(frames, 1, EventSystem.RestingRaycastFrames);
+        Assert.False(es.IsPointerOverUI());
+
+        // Back under the pointer, and pressed in the very next frame: the press finds it.
+        image.RectTransform.AnchoredPosition -= new Vector2(300, 0);
+        ui.Down(Inside);
+        Assert.Equal(new[] { "enter", "exit", "enter", "down" }, probe.Calls);
+
+        // Deactivated under a resting pointer: it is left at once.
+        ui.Up(Inside);
+        probe.Calls.Clear();
+        image.SceneObject.SetActive(false);
+        ui.Frames();
+        Assert.False(es.IsPointerOverUI());
+    }
+
+    [Fact]
     public void Events_GoToReceiverOnParent_AndUpFollowsThePressedObject()
     {
         using var ui = new UiScene();

@@ -37,6 +37,8 @@ public sealed class EventSystem
     private List<SceneObject> _hovered = new();
     private List<SceneObject> _hoverNext = new();
     private bool _hasPosition;
+    private bool _wasOnScreen;
+    private int _restingFrames;
 
     private EventSystem(GameLoop loop)
     {
@@ -51,6 +53,13 @@ public sealed class EventSystem
     /// <summary>The event system of the current loop.</summary>
     public static EventSystem Current => Of(GameLoop.Current);
 
+    /// <summary>
+    /// Frames between looks at what is under a resting pointer (not moved, nothing pressed, held,
+    /// released or scrolled): only the screen moving under it changes that, and a tenth of a second
+    /// is soon enough for hovering. Any movement, press, release or wheel looks again at once.
+    /// </summary>
+    public const int RestingRaycastFrames = 6;
+
     /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -60,7 +69,10 @@ public sealed class EventSystem
     /// <summary>The mouse pointer's current state.</summary>
     public PointerEventData Pointer => _mouse;
 
-    /// <summary>Whether the pointer was over a UI graphic that takes pointers at this frame's input.</summary>
+    /// <summary>
+    /// Whether the pointer was over a UI graphic that takes pointers at this frame's input (for a
+    /// resting pointer, at the last look: see <see cref="RestingRaycastFrames"/>).
+    /// </summary>
     public bool IsPointerOverUI(int pointerId = 0) => pointerId == 0 && _mouse.CurrentRaycast.IsUI;
 
     /// <summary>Everything under a screen point, top-most first: UI, then world colliders through the main camera.</summary>
@@ -174,19 +186,27 @@ public sealed class EventSystem
         var input = _loop.Input;
         var e = _mouse;
         var pos = input.PointerPosition;
+        var active = input.PointerHeld || input.PointerPressed || input.PointerReleased || input.Wheel != 0;
+        var moved = !_hasPosition || pos != e.Position || input.PointerOnScreen != _wasOnScreen;
         e.Delta = _hasPosition ? pos - e.Position : Vector2.Zero;
         e.Position = pos;
         _hasPosition = true;
-        _hits.Clear();
-        // With no pointer over the screen and nothing pressed, held, released or scrolled there is
-        // nothing under it to find.
-        if (input.PointerOnScreen || input.PointerHeld || input.PointerPressed || input.PointerReleased || input.Wheel != 0)
-            RaycastAll(pos, _hits);
-        e.CurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+        _wasOnScreen = input.PointerOnScreen;
+        var last = e.CurrentRaycast.Target;
+        var look = moved || active || ++_restingFrames >= RestingRaycastFrames || last is { IsDestroyed: true } || last is { ActiveInHierarchy: false };
+        if (look)
+        {
+            _restingFrames = 0;
+            _hits.Clear();
+            // With no pointer over the screen and nothing pressed, held, released or scrolled there is
+            // nothing under it to find.
+            if (input.PointerOnScreen || active) RaycastAll(pos, _hits);
+            e.CurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+        }
         if (!Enabled) return;
         var target = e.CurrentRaycast.Target;
 
-        UpdateHover(e, target);
+        if (look) UpdateHover(e, target);
         if (input.PointerPressed && input.PointerReleased && input.PointerHeld)
         {
             // Released and pressed again within one frame: finish the old press first.
