@@ -6,13 +6,14 @@ namespace Engine.Raylib;
 /// How many threads Mesa's software rasteriser, which draws where there is no GPU, may start. Left
 /// alone it starts one per core and wakes every one of them twice a frame, and on a machine with many
 /// cores those wake-ups cost the drawing thread more than a frame of the game does. Unless the player
-/// chose a number (LP_NUM_THREADS), it gets one thread per half a million pixels of the screen, at
-/// least two: enough to draw full screen at 60 frames a second. Drivers for real GPUs ignore it.
+/// chose a number (LP_NUM_THREADS), it gets one thread per 300,000 pixels of the screen, at
+/// least two: enough to draw the game full screen at 60 frames a second with room to spare on the
+/// machines we measured. Drivers for real GPUs ignore it.
 /// </summary>
 public static class RasterizerThreads
 {
     public const string Variable = "LP_NUM_THREADS";
-    private const long PixelsPerThread = 500_000;
+    private const long PixelsPerThread = 300_000;
 
     /// <summary>The threads for a screen of <paramref name="pixels"/> on <paramref name="cores"/> cores.</summary>
     public static int For(long pixels, int cores) =>

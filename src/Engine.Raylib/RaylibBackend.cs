@@ -112,8 +112,11 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public float BeginFrame(InputFrame frame)
     {
-        ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
-        ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        var (w, h) = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        if (w != ScreenWidth || h != ScreenHeight)
+            _messages.Info($"window: {w} x {h} (drawn at {Raylib_cs.Raylib.GetRenderWidth()} x {Raylib_cs.Raylib.GetRenderHeight()})");
+        ScreenWidth = w;
+        ScreenHeight = h;
         IsFocused = Raylib_cs.Raylib.IsWindowFocused();
         IsMinimized = Raylib_cs.Raylib.IsWindowMinimized();
         CloseRequested = Raylib_cs.Raylib.WindowShouldClose();
@@ -142,6 +145,7 @@ public sealed unsafe class RaylibBackend : IBackend
     public void EndFrame(DrawList drawList)
     {
         Raylib_cs.Raylib.BeginDrawing();
+        FixScale();
         _renderer.Replay(drawList);
         LastFrameBuildPart = _frameStart == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(_frameStart);
         _renderer.Finish();
@@ -149,6 +153,20 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib_cs.Raylib.EndDrawing();
         _last = drawList;
         WaitForFrameEnd();
+    }
+
+    /// <summary>
+    /// Sets the frame's scale from window units to framebuffer pixels from the sizes of now. Raylib
+    /// keeps the scale it found when the window opened, so a window manager that shrank the first
+    /// window to fit a low screen (960 pixels asked, 743 given under a 768-pixel screen) left every
+    /// later frame squashed to that ratio, in the window and in full screen alike.
+    /// </summary>
+    private void FixScale()
+    {
+        Rlgl.LoadIdentity();
+        var (rw, rh) = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        if ((rw != ScreenWidth || rh != ScreenHeight) && ScreenWidth > 0 && ScreenHeight > 0)
+            Rlgl.Scalef((float)rw / ScreenWidth, (float)rh / ScreenHeight, 1f);
     }
 
     /// <summary>Reads the window's events and sleeps out the rest of the frame, drawing nothing.</summary>
@@ -272,6 +290,7 @@ public sealed unsafe class RaylibBackend : IBackend
             return false;
         }
         Raylib_cs.Raylib.BeginDrawing();
+        FixScale();
         _renderer.Replay(_last);
         _renderer.Finish();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
