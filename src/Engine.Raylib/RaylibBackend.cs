@@ -117,6 +117,7 @@ public sealed unsafe class RaylibBackend : IBackend
             _messages.Info($"window: {w} x {h} (drawn at {Raylib_cs.Raylib.GetRenderWidth()} x {Raylib_cs.Raylib.GetRenderHeight()})");
         ScreenWidth = w;
         ScreenHeight = h;
+        FixMouseScale();
         IsFocused = Raylib_cs.Raylib.IsWindowFocused();
         IsMinimized = Raylib_cs.Raylib.IsWindowMinimized();
         CloseRequested = Raylib_cs.Raylib.WindowShouldClose();
@@ -167,6 +168,19 @@ public sealed unsafe class RaylibBackend : IBackend
         var (rw, rh) = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         if ((rw != ScreenWidth || rh != ScreenHeight) && ScreenWidth > 0 && ScreenHeight > 0)
             Rlgl.Scalef((float)rw / ScreenWidth, (float)rh / ScreenHeight, 1f);
+    }
+
+    /// <summary>
+    /// Pointer positions in window units, from the sizes of now. Raylib scales them by the ratio it
+    /// found when the window opened, which is off in the same way as its drawing scale once a window
+    /// manager shrank the first window (clicks then landed a third lower than the pointer). On X11 the
+    /// pointer comes in framebuffer pixels, so the ratio is window units to framebuffer pixels.
+    /// </summary>
+    private void FixMouseScale()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var (rw, rh) = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        if (rw > 0 && rh > 0) Raylib_cs.Raylib.SetMouseScale((float)ScreenWidth / rw, (float)ScreenHeight / rh);
     }
 
     /// <summary>Reads the window's events and sleeps out the rest of the frame, drawing nothing.</summary>
