@@ -68,7 +68,7 @@ public sealed unsafe class RaylibBackend : IBackend
         RaylibCaptures.Route(options.CaptureFolder, _messages);
 
         _text = new RaylibText(_messages);
-        _renderer = new RaylibRenderer(_text);
+        _renderer = new RaylibRenderer(_text, options.AtlasPageSize);
         _audio = new RaylibAudio(_messages, options.Audio);
     }
 

@@ -13,6 +13,8 @@ public sealed class RaylibOptions
     public int TargetFrameRate { get; init; } = 60;
     /// <summary>Leave out the sound device (benchmarks).</summary>
     public bool Audio { get; init; } = true;
+    /// <summary>Side of the texture atlas's shared pages, in pixels (smaller pages for tests).</summary>
+    public int AtlasPageSize { get; init; } = TextureAtlas.DefaultPageSize;
     /// <summary>Folder that raylib's own F12 screenshots and Ctrl+F12 recordings are moved to; null drops them.</summary>
     public string? CaptureFolder { get; init; }
 }

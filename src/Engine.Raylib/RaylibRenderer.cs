@@ -16,15 +16,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable, IGlyphSink
     /// <summary>Frames between sweeps that free the GPU copies of textures nobody holds any more.</summary>
     private const int SweepInterval = 600;
 
-    private readonly TextureAtlas _atlas = new();
+    private readonly TextureAtlas _atlas;
     private readonly QuadBatch _batch = new();
     private readonly RaylibText _text;
     private RectF[] _clips = new RectF[8];
     private int _clipDepth;
     private int _frames;
 
-    public RaylibRenderer(RaylibText text)
+    public RaylibRenderer(RaylibText text, int atlasPageSize)
     {
+        _atlas = new TextureAtlas(atlasPageSize);
         _text = text;
         // Upload the fonts now, so that the first frame with text does not pay for it.
         foreach (var picture in text.Pictures) _atlas.Find(picture);

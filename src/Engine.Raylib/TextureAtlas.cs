@@ -5,16 +5,17 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The GPU copies of our textures. Pictures up to <see cref="MaxPacked"/> pixels a side share big
-/// pages (one kind of page per filter), so that a frame of many small pictures draws in a handful of
-/// draw calls instead of one call per change of picture; bigger ones get a texture of their own.
+/// The GPU copies of our textures. Pictures up to half a page a side share big pages (one kind of
+/// page per filter), so that a frame of many small pictures draws in a handful of draw calls instead
+/// of one call per change of picture; bigger ones get a texture of their own. The default page of
+/// 4,096 pixels holds the fonts and a location's pictures together, so text and sprites rarely
+/// change page.
 /// Each packed picture is ringed by copies of its edge pixels, so filtering at its border never
 /// reaches a neighbour. A picture is uploaded on first use and again when its version changes.
 /// </summary>
 internal sealed unsafe class TextureAtlas : IDisposable
 {
-    public const int PageSize = 2048;
-    public const int MaxPacked = 1024;
+    public const int DefaultPageSize = 4096;
     private const int Padding = 2;
 
     // By texture id: ids are small and handed out in order, and a frame looks up every quad's picture.
@@ -25,6 +26,17 @@ internal sealed unsafe class TextureAtlas : IDisposable
     private byte[] _scratch = [];
     private Texture? _lastTexture;
     private Placement? _last;
+
+    public TextureAtlas(int pageSize = DefaultPageSize)
+    {
+        if (pageSize < 64) throw new ArgumentOutOfRangeException(nameof(pageSize), "An atlas page must be at least 64 pixels");
+        PageSize = pageSize;
+    }
+
+    public int PageSize { get; }
+
+    /// <summary>The longest side a picture may have and still be packed.</summary>
+    public int MaxPacked => PageSize / 2;
 
     /// <summary>Textures with a GPU copy.</summary>
     public int Count => _count;
@@ -47,8 +59,16 @@ internal sealed unsafe class TextureAtlas : IDisposable
         }
         else if (p.Version != texture.Version)
         {
-            Upload(p, texture);
-            p.Version = texture.Version;
+            if (p.Page != null && p.Page.Smooth != SmoothPage(texture))
+            {
+                Release(texture.Id, p);
+                p = Place(texture);
+            }
+            else
+            {
+                Upload(p, texture);
+                p.Version = texture.Version;
+            }
         }
         _lastTexture = texture;
         _last = p;
@@ -88,17 +108,18 @@ internal sealed unsafe class TextureAtlas : IDisposable
         {
             var w = texture.Width + 2 * Padding;
             var h = texture.Height + 2 * Padding;
+            var smooth = SmoothPage(texture);
             Page? page = null;
             int x = 0, y = 0;
             foreach (var candidate in _pages)
             {
-                if (candidate.Smooth != texture.Smooth || !candidate.Packer.TryPlace(w, h, out x, out y)) continue;
+                if (candidate.Smooth != smooth || !candidate.Packer.TryPlace(w, h, out x, out y)) continue;
                 page = candidate;
                 break;
             }
             if (page == null)
             {
-                page = new Page(NewGpuTexture(PageSize, PageSize, texture.Smooth), new ShelfPacker(PageSize), texture.Smooth);
+                page = new Page(NewGpuTexture(PageSize, PageSize, smooth), new ShelfPacker(PageSize), smooth);
                 _pages.Add(page);
                 page.Packer.TryPlace(w, h, out x, out y);
             }
@@ -110,6 +131,20 @@ internal sealed unsafe class TextureAtlas : IDisposable
         _byId[texture.Id] = p;
         _count++;
         return p;
+    }
+
+    /// <summary>
+    /// Whether the picture goes on a page filtered smoothly: one of a single colour looks the same
+    /// either way (the interface's white rectangles), so it joins the smooth pictures and their draw calls.
+    /// </summary>
+    private static bool SmoothPage(Texture texture)
+    {
+        if (texture.Smooth) return true;
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(texture.Pixels);
+        var first = pixels[0];
+        foreach (var px in pixels)
+            if (px != first) return false;
+        return true;
     }
 
     private void Upload(Placement p, Texture texture)

@@ -10,6 +10,8 @@ namespace EndToEnd;
 /// <summary>
 /// Draw lists replayed by the real window in this process and read back from its frame: where each
 /// picture lands, whatever page of the window's atlas (or texture of its own) it was put on.
+/// Single-colour pictures go on smooth pages whatever their filter, so the quadrant picture is the
+/// one that tests a point-filtered page.
 /// Pictures are point-filtered and drawn 1:1 or at whole multiples, so that every sampled pixel
 /// has one exact colour.
 /// </summary>
@@ -56,17 +58,17 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void ManyPictures_OverSeveralPagesAndOwnTextures_EachDrawsItsOwnPixels_AndRepaintsAreUploaded()
     {
-        using var window = OpenWindow();
-        // Five pictures of 1,000 px a side fill more than one atlas page; a 1,100 px one gets a texture
-        // of its own; sixty small ones share a page. Drawn interleaved, every draw call must bind the right page.
-        var big = Enumerable.Range(0, 5).Select(i => Plain(1000, 1000, Shade(i))).ToArray();
+        // Pages of 1,024 px: five pictures of 500 px a side fill more than one, a 1,100 px one gets a
+        // texture of its own, sixty small ones share a page. Drawn interleaved, every draw call must bind the right page.
+        using var window = OpenWindow(atlasPageSize: 1024);
+        var big = Enumerable.Range(0, 5).Select(i => Plain(500, 500, Shade(i))).ToArray();
         var own = Plain(1100, 8, new Color(10, 200, 30));
         var small = Enumerable.Range(0, 60).Select(i => Plain(6 + i % 5, 6 + i % 3, Shade(10 + i))).ToArray();
         var list = new DrawList { ClearColor = Sky };
         for (var i = 0; i < 60; i++)
         {
             list.Quad(small[i], new RectF(0, 0, small[i].Width, small[i].Height), new RectF(10 + i % 20 * 20, 100 + i / 20 * 20, 10, 10), Color.White);
-            if (i % 12 == 0) list.Quad(big[i / 12], new RectF(0, 0, 1000, 1000), new RectF(10 + i / 12 * 60, 200, 50, 50), Color.White);
+            if (i % 12 == 0) list.Quad(big[i / 12], new RectF(0, 0, 500, 500), new RectF(10 + i / 12 * 60, 200, 50, 50), Color.White);
             if (i == 30) list.Quad(own, new RectF(0, 0, 1100, 8), new RectF(10, 300, 440, 16), Color.White);
         }
         var shot = window.Draw(list, "window-drawing-pages");
@@ -74,7 +76,7 @@ public sealed class WindowDrawingTests
         for (var i = 0; i < 60; i++) Assert.Equal(Rgb(Shade(10 + i)), PngCheck.Pixel(shot, 15 + i % 20 * 20, 105 + i / 20 * 20));
         for (var i = 0; i < 5; i++) Assert.Equal(Rgb(Shade(i)), PngCheck.Pixel(shot, 35 + i * 60, 225));
         Assert.Equal(((byte, byte, byte))(10, 200, 30), PngCheck.Pixel(shot, 230, 308));
-        Assert.True(window.Backend.AtlasPages >= 2, $"{window.Backend.AtlasPages} atlas page(s) for five 1,000 px pictures");
+        Assert.True(window.Backend.AtlasPages >= 2, $"{window.Backend.AtlasPages} atlas page(s) for five 500 px pictures");
 
         // Repainted pictures, one packed and one on its own texture, and a packed one switched to smooth filtering.
         Array.Fill(small[7].Pixels, (byte)255);
@@ -161,12 +163,12 @@ public sealed class WindowDrawingTests
         t.MarkChanged();
     }
 
-    private static Window OpenWindow()
+    private static Window OpenWindow(int atlasPageSize = 4096)
     {
         var display = TestDisplay.Require();
         // The window opens in this process, whose own environment must name the display.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) _ = SetEnv("DISPLAY", display, 1);
-        return new Window(new RaylibBackend(new RaylibOptions { Title = "Tycoon drawing test", Width = 540, Height = 960, VSync = false, TargetFrameRate = 0, Audio = false }));
+        return new Window(new RaylibBackend(new RaylibOptions { Title = "Tycoon drawing test", Width = 540, Height = 960, VSync = false, TargetFrameRate = 0, Audio = false, AtlasPageSize = atlasPageSize }));
     }
 
     [DllImport("libc", EntryPoint = "setenv")]
