@@ -84,11 +84,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable, IGlyphSink
 
     void IGlyphSink.Glyph(Texture picture, RectF source, RectF dest, uint rgba)
     {
-        var p = _atlas.Find(picture);
-        float u0 = (p.X + source.X) * p.InverseWidth, u1 = (p.X + source.XMax) * p.InverseWidth;
-        float v0 = (p.Y + source.Y) * p.InverseHeight, v1 = (p.Y + source.YMax) * p.InverseHeight;
-        _batch.Add(p.Gpu.Id, new Vector2(dest.X, dest.Y), new Vector2(dest.X, dest.YMax), new Vector2(dest.XMax, dest.YMax),
-            new Vector2(dest.XMax, dest.Y), u0, v0, u1, v1, rgba);
+        Add(picture, source, new Vector2(dest.X, dest.Y), new Vector2(dest.X, dest.YMax), new Vector2(dest.XMax, dest.YMax),
+            new Vector2(dest.XMax, dest.Y), rgba);
     }
 
     /// <summary>
@@ -97,12 +94,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable, IGlyphSink
     /// </summary>
     private void DrawQuad(in DrawCommand c)
     {
-        var p = _atlas.Find(c.Texture!);
-        var s = c.Source;
-        float left = p.X + s.X, top = p.Y + s.Y;
-        float right = left + MathF.Abs(s.Width), bottom = top + MathF.Abs(s.Height);
-        if (s.Width < 0) (left, right) = (right, left);
-        if (s.Height < 0) (top, bottom) = (bottom, top);
         float w = MathF.Abs(c.Dest.Width), h = MathF.Abs(c.Dest.Height);
         Vector2 tl, tr, bl, br;
         if (c.Rotation == 0)
@@ -123,8 +114,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable, IGlyphSink
             bl = tl + h * ey;
             br = tr + h * ey;
         }
-        _batch.Add(p.Gpu.Id, tl, bl, br, tr, left * p.InverseWidth, top * p.InverseHeight, right * p.InverseWidth, bottom * p.InverseHeight,
-            Pack(c.Color));
+        Add(c.Texture!, c.Source, tl, bl, br, tr, Pack(c.Color));
+    }
+
+    /// <summary>
+    /// Puts the part <paramref name="source"/> of <paramref name="picture"/> (its pixels; a negative width
+    /// or height mirrors it, the part still starting at its X and Y) on the quad with these corners.
+    /// </summary>
+    private void Add(Texture picture, RectF source, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, uint rgba)
+    {
+        var p = _atlas.Find(picture);
+        float left = p.X + source.X, top = p.Y + source.Y;
+        float right = left + MathF.Abs(source.Width), bottom = top + MathF.Abs(source.Height);
+        if (source.Width < 0) (left, right) = (right, left);
+        if (source.Height < 0) (top, bottom) = (bottom, top);
+        _batch.Add(p.Gpu.Id, tl, bl, br, tr, left * p.InverseWidth, top * p.InverseHeight, right * p.InverseWidth, bottom * p.InverseHeight, rgba);
     }
 
     private static uint Pack(Engine.Rendering.Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);

@@ -19,15 +19,17 @@ internal sealed unsafe class RaylibText : IDisposable
 
     private readonly List<(int Size, BakedFont Font)> _fonts = new();
     private byte[] _utf8 = new byte[256];
-    private readonly BakedFont _builtIn;
+    private readonly Font _defaultFont;
+    // Copied only when no system font loads: its picture would otherwise be read back for nothing.
+    private BakedFont? _builtIn;
     private readonly float _lineSpacing;
     /// <summary>Device pixels per window unit: on a high-density screen text is drawn from a bigger bake.</summary>
     private readonly float _dpiScale;
 
     public RaylibText(BackendMessages messages)
     {
-        _builtIn = new BakedFont(Raylib_cs.Raylib.GetFontDefault(), "font-builtin", owned: false, smooth: false);
-        _lineSpacing = LineSpacing(_builtIn.Font);
+        _defaultFont = Raylib_cs.Raylib.GetFontDefault();
+        _lineSpacing = LineSpacing(_defaultFont);
         _dpiScale = MathF.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().Y);
         var path = SystemFont.Find();
         if (path == null)
@@ -39,7 +41,7 @@ internal sealed unsafe class RaylibText : IDisposable
         foreach (var size in BakedSizes)
         {
             var font = Raylib_cs.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == _builtIn.Font.Texture.Id)
+            if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == _defaultFont.Texture.Id)
             {
                 if (_fonts.Count == 0)
                 {
@@ -94,7 +96,7 @@ internal sealed unsafe class RaylibText : IDisposable
     }
 
     /// <summary>The fonts' pictures, which the renderer keeps on the GPU with the sprites.</summary>
-    public IEnumerable<Texture> Pictures => _fonts.Count == 0 ? [_builtIn.Picture] : _fonts.Select(f => f.Font.Picture);
+    public IEnumerable<Texture> Pictures => _fonts.Count == 0 ? [BuiltIn.Picture] : _fonts.Select(f => f.Font.Picture);
 
     public Vector2 Measure(string text, float fontSize)
     {
@@ -113,12 +115,14 @@ internal sealed unsafe class RaylibText : IDisposable
     /// <summary>The smallest baked size at least as big as the text (downscaling stays sharp), else the biggest.</summary>
     private (BakedFont Font, float Spacing) Pick(float fontSize)
     {
-        if (_fonts.Count == 0) return (_builtIn, MathF.Max(1f, fontSize / 10f));
+        if (_fonts.Count == 0) return (BuiltIn, MathF.Max(1f, fontSize / 10f));
         var pixels = fontSize * _dpiScale;
         foreach (var (size, font) in _fonts)
             if (size >= pixels) return (font, 0f);
         return (_fonts[^1].Font, 0f);
     }
+
+    private BakedFont BuiltIn => _builtIn ??= new BakedFont(_defaultFont, "font-builtin", owned: false, smooth: false);
 
     /// <summary>The gap raylib leaves between lines, read off its own measure of two lines against one.</summary>
     private float LineSpacing(Font font)

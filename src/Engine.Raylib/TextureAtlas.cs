@@ -52,23 +52,16 @@ internal sealed unsafe class TextureAtlas : IDisposable
         if (ReferenceEquals(texture, _lastTexture) && p!.Version == texture.Version && p.Smooth == texture.Smooth) return p;
         p = (uint)texture.Id < (uint)_byId.Length ? _byId[texture.Id] : null;
         if (p == null) p = Place(texture);
-        else if (p.Smooth != texture.Smooth)
+        // A new filter, or repainted pixels that no longer suit their kind of page: the picture moves.
+        else if (p.Smooth != texture.Smooth || (p.Version != texture.Version && p.Page != null && p.Page.Smooth != SmoothPage(texture)))
         {
             Release(texture.Id, p);
             p = Place(texture);
         }
         else if (p.Version != texture.Version)
         {
-            if (p.Page != null && p.Page.Smooth != SmoothPage(texture))
-            {
-                Release(texture.Id, p);
-                p = Place(texture);
-            }
-            else
-            {
-                Upload(p, texture);
-                p.Version = texture.Version;
-            }
+            Upload(p, texture);
+            p.Version = texture.Version;
         }
         _lastTexture = texture;
         _last = p;
