@@ -166,8 +166,13 @@ public sealed class WindowDrawingTests
     private static Window OpenWindow(int atlasPageSize = 4096)
     {
         var display = TestDisplay.Require();
-        // The window opens in this process, whose own environment must name the display.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) _ = SetEnv("DISPLAY", display, 1);
+        // The window opens in this process: the backend reads the runtime's copy of the environment
+        // and the X library reads libc's, so both must name the display.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            _ = SetEnv("DISPLAY", display, 1);
+        }
         return new Window(new RaylibBackend(new RaylibOptions { Title = "Tycoon drawing test", Width = 540, Height = 960, VSync = false, TargetFrameRate = 0, Audio = false, AtlasPageSize = atlasPageSize }));
     }
 
