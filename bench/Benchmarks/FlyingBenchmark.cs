@@ -39,7 +39,7 @@ public static class FlyingBenchmark
         using var loop = new GameLoop(backend, new LoopOptions { LogToConsole = false, RandomSeed = 1, DataPath = folder, SettingsPath = Path.Combine(folder, "settings.json") });
         FrameworkState.Reset();
         var users = UserDataController.Instance;
-        users.Init(Content.World.WorldScenes.WithResourcePictures(new ResourcesConfigData { ResourcesDouble = { new ResourceConfigDouble { Id = "coin" } } }));
+        users.Init(tycoon.content.world.WorldScenes.WithResourcePictures(new ResourcesConfigData { ResourcesDouble = { new ResourceConfigDouble { Id = "coin" } } }));
         var (fly, collection, source) = Build();
         loop.Step();
 

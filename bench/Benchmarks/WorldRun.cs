@@ -1,6 +1,6 @@
-using Content.World;
 using Engine.Core;
 using Engine.Platform;
+using tycoon.content.world;
 using tycoon;
 
 namespace Benchmarks;

@@ -1,5 +1,5 @@
-using Content.World;
 using Engine.Rendering;
+using tycoon.content.world;
 
 namespace tycoon.content;
 

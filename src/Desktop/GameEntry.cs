@@ -1,8 +1,8 @@
-using Content.World;
 using Engine.Core;
-using org.morvane.framework;
 using org.morvane.framework.scene;
 using org.morvane.framework.services;
+using org.morvane.framework;
+using tycoon.content.world;
 using tycoon;
 
 namespace Desktop;

@@ -1,4 +1,4 @@
-using Content.World;
+using tycoon.content.world;
 
 namespace EndToEnd;
 

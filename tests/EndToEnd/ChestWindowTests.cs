@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Content.World;
+using tycoon.content.world;
 
 namespace EndToEnd;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Content.World;
-using Content.World.Art;
+using tycoon.content.world.art;
+using tycoon.content.world;
 
 namespace EndToEnd;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Content.World.Art;
+using tycoon.content.world.art;
 using tycoon.content;
 
 namespace EndToEnd;

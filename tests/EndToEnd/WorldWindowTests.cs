@@ -1,6 +1,6 @@
 using System.Numerics;
-using Content.World.Art;
 using StbImageSharp;
+using tycoon.content.world.art;
 using tycoon.content;
 
 namespace EndToEnd;

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using tycoon;
+using tycoon.content.world.art;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>
 /// The timed boost button at the right edge, just above the bottom bar: a gold panel with the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>
 /// Where things stand in a location's building, in world units, worked out from the location's data:

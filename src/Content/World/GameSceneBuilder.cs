@@ -1,18 +1,17 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using org.morvane.framework;
-using org.morvane.framework.services;
 using org.morvane.framework.services.sound;
-using Content.World.Figures;
-using Content.World.Menus;
+using org.morvane.framework.services;
 using org.morvane.framework.template.game.controllers;
-using tycoon;
+using org.morvane.framework;
+using tycoon.content.world.art;
+using tycoon.content.world.figures;
+using tycoon.content.world.menus;
 using tycoon.content;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>
 /// The game scene: the world camera, the scene root <see cref="App"/> under which the location is

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>
 /// Marks a bar of the interface whose window rectangle the <see cref="HudLayoutReport"/> above it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>
 /// Sizes of the interface's bars in canvas units of the 1080 x 1920 reference. The world camera's
@@ -13,6 +13,8 @@ public static class HudLayout
     public const float SafeMargin = 32f;
     public const float TopBarHeight = 150f;
     public const float BottomBarHeight = 230f;
+    /// <summary>Canvas units between the centres of the bottom bar's buttons.</summary>
+    public const float BottomButtonSpacing = 250f;
     /// <summary>
     /// Icons that fly to a counter for one gain (the designers' cap, 10 by default): one a shot
     /// keeps a busy building readable and the frame light.

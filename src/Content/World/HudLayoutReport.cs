@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Text;
 using Engine.Core;
 using Engine.UI;
-using tycoon;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>
 /// Writes one log line whenever the window changes its size: the world's scale on screen, the

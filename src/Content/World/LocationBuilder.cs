@@ -1,16 +1,15 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using morvane.graph;
-using tycoon;
+using tycoon.content.world.art;
 using tycoon.content;
-using static Content.World.BuildingPlan;
-using static Content.World.WorldTemplates;
+using static tycoon.content.world.BuildingPlan;
+using static tycoon.content.world.WorldTemplates;
 using static Engine.Animation.AnimationClip;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>
 /// Builds a location from its data: a roof with the location's backdrop, one shooter floor per floor

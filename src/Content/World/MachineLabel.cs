@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using tycoon;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>
 /// A label under a machine on the interface: the unlock price while the machine is locked, its

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>
 /// Night sky over whatever lies beside the world's width in a window wider than the reference

@@ -5,7 +5,7 @@ using Engine.UI;
 using org.morvane.framework.items;
 using tycoon.content.texts;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>Small helpers that build interface objects in canvas units (y up, anchored to the parent).</summary>
 internal static class Ui

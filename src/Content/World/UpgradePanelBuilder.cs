@@ -1,14 +1,13 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
-using tycoon;
+using tycoon.content.world.art;
 using static Engine.Animation.AnimationClip;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>The floating panel of the selected machine, in canvas units of the 1080 x 1920 reference.</summary>
 internal static class UpgradePanelBuilder

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Content.World.Art;
-using Content.World.Figures;
-using Engine.UI;
+using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
-using Engine.Core;
-using tycoon;
+using Engine.UI;
+using tycoon.content.world.art;
+using tycoon.content.world.figures;
 using tycoon.content;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>The world's pictures and templates for the configuration records, by record name.</summary>
 public sealed class WorldContentArt : ContentArt

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>Keeps an interface element on the screen point of a place in the world, such as the roof's sign board.</summary>
 public sealed class WorldPin : Behaviour

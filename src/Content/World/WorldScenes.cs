@@ -1,13 +1,12 @@
-using Content.World.Art;
 using Engine.Core;
-using org.morvane.framework;
 using org.morvane.framework.scene;
-using tycoon;
-using tycoon.content;
-using tycoon.content.texts;
+using org.morvane.framework;
 using tycoon.content.sounds;
+using tycoon.content.texts;
+using tycoon.content.world.art;
+using tycoon.content;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>The game's scenes: the framework's start-up and, at build index 2, the game scene of the current location.</summary>
 public static class WorldScenes

@@ -1,17 +1,16 @@
 using System.Numerics;
-using Content.World.Art;
-using Content.World.Figures;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Physics2D;
 using Engine.Rendering;
 using Engine.Templates;
 using morvane.framework;
-using tycoon;
+using tycoon.content.world.art;
+using tycoon.content.world.figures;
 using tycoon.content;
 using static Engine.Animation.AnimationClip;
 
-namespace Content.World;
+namespace tycoon.content.world;
 
 /// <summary>The templates of the world's characters, crates, weapons and bullets.</summary>
 public static class WorldTemplates

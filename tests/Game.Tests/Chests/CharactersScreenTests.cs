@@ -92,7 +92,7 @@ public sealed class CharactersScreenTests : IDisposable
     public void TheChestForDiamonds_IsOffOnlyWithoutEnoughDiamonds_AndOpensAtOnceWhenBought()
     {
         var users = UserDataController.Instance;
-        users.SetResource("diamond", Content.World.Menus.CharactersScreen.ChestPriceDiamonds - 1, true);
+        users.SetResource("diamond", tycoon.content.world.menus.CharactersScreen.ChestPriceDiamonds - 1, true);
         var menu = _s.Show<CharactersMenu>();
         var pay = menu.SceneObject.GetAllInChildren<BuyWithResourceButton>()[0];
         Assert.False(pay.Button!.Interactable);

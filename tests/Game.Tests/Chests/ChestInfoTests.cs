@@ -41,7 +41,7 @@ public sealed class ChestInfoTests : IDisposable
     }
 
     private static IEnumerable<Engine.Rendering.Color> ItemTypeColors(int count) =>
-        Enumerable.Range(0, count).Select(i => Content.World.Art.ItemArt.Rarity[i]);
+        Enumerable.Range(0, count).Select(i => tycoon.content.world.art.ItemArt.Rarity[i]);
 }
 
 public sealed class ItemTitleTests

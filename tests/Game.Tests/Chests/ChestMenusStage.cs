@@ -1,11 +1,11 @@
 using System.Numerics;
-using Content.World.Menus;
 using Engine.Core;
 using Engine.Templates;
 using Engine.UI;
-using org.morvane.framework;
-using org.morvane.framework.template.game.controllers;
 using Game.Tests.World;
+using org.morvane.framework.template.game.controllers;
+using org.morvane.framework;
+using tycoon.content.world.menus;
 using tycoon;
 
 namespace Game.Tests.Chests;

@@ -16,7 +16,7 @@ public class FlyResourceTests : IDisposable
 
     public FlyResourceTests()
     {
-        UserDataController.Instance.Init(Content.World.WorldScenes.WithResourcePictures(new ResourcesConfigData
+        UserDataController.Instance.Init(tycoon.content.world.WorldScenes.WithResourcePictures(new ResourcesConfigData
         {
             ResourcesDouble = { new ResourceConfigDouble { Id = "coin" }, new ResourceConfigDouble { Id = "diamond" } },
         }));

@@ -3,8 +3,8 @@ using Engine.Core;
 using Engine.Physics2D;
 using Engine.UI;
 using Game.Tests.World;
-using org.morvane.framework;
 using org.morvane.framework.template.game.controllers;
+using org.morvane.framework;
 using tycoon;
 
 namespace Game.Tests.Menus;
@@ -104,7 +104,7 @@ public sealed class HudTests : IDisposable
         Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), coins.Shown);
 
         UserDataController.Instance.ChangeResource("coin", 40, _w.Location.Floors[0].Transform);
-        Assert.Equal(Content.World.HudLayout.FlyingIconsPerGain, Flying.FlyingCount);
+        Assert.Equal(tycoon.content.world.HudLayout.FlyingIconsPerGain, Flying.FlyingCount);
         _w.T.Frames(20);
         Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), coins.Shown);
 
@@ -129,7 +129,7 @@ public sealed class HudTests : IDisposable
         var progress = _w.Menu._progressView!;
         progress.OnCollectPrize(new PrizeConfig { Type = PrizeType.Diamond, Count = 5 });
 
-        Assert.Equal(Content.World.HudLayout.FlyingIconsPerGain, Flying.FlyingCount);
+        Assert.Equal(tycoon.content.world.HudLayout.FlyingIconsPerGain, Flying.FlyingCount);
         var icon = Flying.SceneObject.GetAllInChildren<ResourceIconView>(false, new List<ResourceIconView>())[0];
         Assert.Equal("diamond", icon.ResourceId);
         Assert.Equal("0", Counter("Diamonds").Shown);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Content.World;
 using Engine.Core;
+using tycoon.content.world;
 using tycoon;
 
 namespace Game.Tests.World;

@@ -1,9 +1,9 @@
-using Content.World;
 using Engine.Core;
 using org.morvane.framework.services;
 using org.morvane.framework.template.game.controllers;
-using tycoon;
+using tycoon.content.world;
 using tycoon.content;
+using tycoon;
 
 namespace Game.Tests.World;
 

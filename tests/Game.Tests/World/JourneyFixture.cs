@@ -1,7 +1,7 @@
-using Content.World;
 using org.morvane.framework;
-using tycoon;
+using tycoon.content.world;
 using tycoon.content;
+using tycoon;
 
 namespace Game.Tests.World;
 

@@ -1,7 +1,7 @@
-using Content.World.Art;
 using Engine.Rendering;
-using tycoon;
+using tycoon.content.world.art;
 using tycoon.content;
+using tycoon;
 
 namespace Game.Tests.World;
 
@@ -20,7 +20,7 @@ public sealed class JourneyTravelTests
         Assert.Equal(content.StorageCells, f.Location.Storages.Single().TargetViews.Count);
         var roof = f.Location.Transform.Find("Building/Roof/Picture")!.SceneObject.Get<SpriteRenderer>()!;
         Assert.Same(BuildingSprites.For(content.Look).Roof, roof.Sprite);
-        var sign = f.App.SceneObject.Scene!.Find<Content.World.WorldPin>()!.SceneObject.Get<Engine.UI.Text>()!;
+        var sign = f.App.SceneObject.Scene!.Find<tycoon.content.world.WorldPin>()!.SceneObject.Get<Engine.UI.Text>()!;
         Assert.Equal(content.Location.Name, sign.Value);
     }
 

@@ -103,14 +103,14 @@ public sealed class LocationLayoutTests
         Assert.Contains(colliders, c => c.SceneObject.Get<DroneView>() != null);
         Assert.All(colliders, c => Assert.True(c.Size.X * c.Transform.LossyScale.X >= 1.2f - 1e-4f, $"{c.SceneObject.Name} is {c.Size.X} wide"));
 
-        var sign = f.App.SceneObject.Scene!.Find<Content.World.WorldPin>()!.SceneObject.RectTransform!;
+        var sign = f.App.SceneObject.Scene!.Find<tycoon.content.world.WorldPin>()!.SceneObject.RectTransform!;
         var canvas = sign.SceneObject.GetInParent<Canvas>()!;
         var bars = Bars(canvas);
         Assert.NotEmpty(bars);
         var camera = f.App._gameCamera!;
 
         // The location opens on its workshop: every machine is on screen and clear of the bars.
-        Content.World.GameSceneBuilder.ShowTheWorkshop(f.App);
+        tycoon.content.world.GameSceneBuilder.ShowTheWorkshop(f.App);
         f.T.Frames(1);
         var lowest = f.Location.Machines.Min(m => m.Transform.Position.Y);
         foreach (var machine in f.Location.Machines.Where(m => m.Transform.Position.Y < lowest + 1f))

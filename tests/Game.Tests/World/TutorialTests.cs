@@ -66,7 +66,7 @@ public sealed class TutorialTests : IDisposable
         var drone = w.Drones[0];
         w.T.FramesUntil(() => tutorial.ArrowTarget == drone.TutorialStepTarget, 3000);
         AssertArrowJustAbove(w, tutorial, drone.Transform);
-        w.TapWorld(drone.Transform.Position + new Vector3(0, Content.World.WorldTemplates.DroneLift, 0));
+        w.TapWorld(drone.Transform.Position + new Vector3(0, tycoon.content.world.WorldTemplates.DroneLift, 0));
         Assert.Equal(4, tutorial.Step);
         Assert.Equal(4, w.T.Loop.Settings.GetInt(TutorialView.StepKey, 1));
         Assert.Null(tutorial.ArrowTarget);

@@ -53,7 +53,7 @@ public sealed class WelcomeBackTests : IDisposable
             Assert.Equal(7200, menu.Earnings.PendingSeconds);
             Assert.Equal("You were away for 2 h 0 min", menu._awayText!._txt!.Value);
             // What the location earns a second at its state, for the whole time away.
-            var rate = Content.World.Menus.WelcomeBackScreen.CoinsPerSecond(w.Game, w.Content);
+            var rate = tycoon.content.world.menus.WelcomeBackScreen.CoinsPerSecond(w.Game, w.Content);
             Assert.Equal(Math.Floor(7200 * rate), waiting);
 
             var before = w.Coins;

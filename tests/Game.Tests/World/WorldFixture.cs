@@ -1,9 +1,9 @@
 using System.Numerics;
-using Content.World;
 using Engine.Core;
 using org.morvane.framework.services;
-using tycoon;
+using tycoon.content.world;
 using tycoon.content;
+using tycoon;
 
 namespace Game.Tests.World;
 

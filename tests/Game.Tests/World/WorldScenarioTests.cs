@@ -43,14 +43,14 @@ public sealed class WorldScenarioTests : IDisposable
 
         // The roof's board carries the location's name, and the name stays on the board while the camera pans.
         var roof = _w.Location.Transform.Find("Building/Roof")!;
-        var sign = _w.App.SceneObject.Scene!.Find<Content.World.WorldPin>()!.SceneObject.Get<Engine.UI.Text>()!;
+        var sign = _w.App.SceneObject.Scene!.Find<tycoon.content.world.WorldPin>()!.SceneObject.Get<Engine.UI.Text>()!;
         Assert.Equal(_w.Game.CurrentLocationConfig.Name, sign.Value);
         foreach (var lookAt in new[] { 1f, -4f })
         {
             _w.LookAt(roof.Position + new Vector3(0, lookAt, 0));
             _w.T.Frames(1);
             var onScreen = WorldFixture.ScreenOf(sign.SceneObject.RectTransform, sign.SceneObject.GetInParent<Engine.UI.Canvas>()!);
-            var board = _w.ScreenOf(roof.Position + Content.World.GameSceneBuilder.RoofBoardCentre);
+            var board = _w.ScreenOf(roof.Position + tycoon.content.world.GameSceneBuilder.RoofBoardCentre);
             Assert.True(Vector2.Distance(board, onScreen) < 2f, $"sign at {onScreen}, board at {board}");
         }
         // At the top of the building the whole sign stands under the coin counter.
@@ -153,7 +153,7 @@ public sealed class WorldScenarioTests : IDisposable
         Assert.True(shooter.Bulb!._animator!.IsTriggerSet("show") || shooter.Bulb._animator.CurrentStateName is "show" or "shown");
         var home = drone.BasePosition;
 
-        _w.TapWorld(drone.Transform.Position + new Vector3(0, Content.World.WorldTemplates.DroneLift, 0));
+        _w.TapWorld(drone.Transform.Position + new Vector3(0, tycoon.content.world.WorldTemplates.DroneLift, 0));
         Assert.Equal(EntityState.Busy, drone.Model!.State);
         _w.T.FramesUntil(() => order.View != null && order.View.Transform.Parent == drone.Transform, 1200);
         // The crate hangs under the craft, and is handed over clear of the shooter's head and request bulb.

@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Text;
-using Content.World;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using morvane.graph;
+using tycoon.content.world;
 using tycoon;
 using static Engine.Animation.AnimationClip;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.Rendering.Drawing;
+using Engine.Rendering;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>Bakes one picture: draws into a canvas sized in world units, outlines it, and makes a sprite.</summary>
 internal static class ArtCanvas

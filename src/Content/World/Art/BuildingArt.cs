@@ -1,10 +1,10 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.Rendering.Drawing;
+using Engine.Rendering;
 using tycoon.content;
-using static Content.World.Art.ArtCanvas;
+using static tycoon.content.world.art.ArtCanvas;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>
 /// The pictures of a location's building in its own style: the shooter floors, the workshop, the roof

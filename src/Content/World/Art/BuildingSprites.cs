@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using tycoon.content;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>The pictures of one location's building, baked the first time that building is needed.</summary>
 public sealed class BuildingSprites

@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using tycoon.content;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>The palette and shapes of one location's building.</summary>
 public sealed record BuildingStyle(

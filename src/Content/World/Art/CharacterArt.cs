@@ -1,9 +1,9 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.Rendering.Drawing;
-using static Content.World.Art.ArtCanvas;
+using Engine.Rendering;
+using static tycoon.content.world.art.ArtCanvas;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>The parts of one kind of figure. Each part is its own picture so that it can swing and carry items.</summary>
 public sealed class FigureParts

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.Rendering.Drawing;
-using tycoon;
-using static Content.World.Art.ArtCanvas;
+using Engine.Rendering;
+using static tycoon.content.world.art.ArtCanvas;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>
 /// The pictures of the chest and characters screens, at one pixel per unit of the 1080 x 1920

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.Rendering.Drawing;
-using static Content.World.Art.ArtCanvas;
+using Engine.Rendering;
+using static tycoon.content.world.art.ArtCanvas;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>
 /// The main interface's pictures, at one pixel per canvas unit of the 1080 x 1920 reference: the

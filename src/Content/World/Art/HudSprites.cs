@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>The main interface's pictures, baked once per process and shared.</summary>
 public sealed class HudSprites

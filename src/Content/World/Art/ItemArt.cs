@@ -1,10 +1,9 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.Rendering.Drawing;
-using tycoon;
-using static Content.World.Art.ArtCanvas;
+using Engine.Rendering;
+using static tycoon.content.world.art.ArtCanvas;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>How one item part is drawn and where it sits on the part it is put on (part coordinates, world units).</summary>
 public sealed class ItemPiece

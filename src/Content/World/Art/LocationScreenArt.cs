@@ -1,10 +1,9 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.Rendering.Drawing;
-using tycoon;
-using static Content.World.Art.ArtCanvas;
+using Engine.Rendering;
+using static tycoon.content.world.art.ArtCanvas;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>
 /// Pictures of the location screens, at one pixel per canvas unit: an icon per kind of location

@@ -1,7 +1,6 @@
 using Engine.Rendering;
-using tycoon;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>The pictures of the location screens, baked once per process and shared.</summary>
 public sealed class LocationScreenSprites

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>The colours of the world's pictures.</summary>
 public static class Palette

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Content.World.Art;
+namespace tycoon.content.world.art;
 
 /// <summary>Every picture of the world and its interface, baked once per process and shared.</summary>
 public sealed class WorldSprites

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 
-namespace Content.World.Figures;
+namespace tycoon.content.world.figures;
 
 /// <summary>Spins a drone's propellers and lets its body hover.</summary>
 public sealed class DroneMotion : Behaviour

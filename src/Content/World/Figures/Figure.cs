@@ -1,10 +1,9 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Core;
 using Engine.Rendering;
-using tycoon;
+using tycoon.content.world.art;
 
-namespace Content.World.Figures;
+namespace tycoon.content.world.figures;
 
 /// <summary>The scene objects of one figure built from its parts, and the attachment points for items.</summary>
 public sealed class Figure

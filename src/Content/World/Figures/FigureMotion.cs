@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using tycoon;
 
-namespace Content.World.Figures;
+namespace tycoon.content.world.figures;
 
 /// <summary>
 /// Moves a figure's parts after its animation: legs swing and the body bobs while walking, the
@@ -112,7 +111,7 @@ public sealed class FigureMotion : Behaviour, IRestorable
         SetRotation(f.LegRight, -swing * 28f);
         var bob = walking ? MathF.Abs(MathF.Cos(_time * 11f)) * 0.035f : MathF.Sin(_time * 2.5f) * 0.006f;
         SetY(f.Body, CharacterArtHip - 0.04f + bob);
-        SetY(f.Head, CharacterArtHip + Content.World.Art.CharacterArt.BodyHeight - 0.06f + bob);
+        SetY(f.Head, CharacterArtHip + tycoon.content.world.art.CharacterArt.BodyHeight - 0.06f + bob);
         SetRotation(f.Body, Lurch && walking ? -8f + swing * 6f : anim == CharacterAnimation.work ? MathF.Sin(_time * 9f) * 5f : 0f);
 
         float right, left;
@@ -153,7 +152,7 @@ public sealed class FigureMotion : Behaviour, IRestorable
         _tinted = true;
     }
 
-    private static float CharacterArtHip => Content.World.Art.CharacterArt.LegLength - 0.02f;
+    private static float CharacterArtHip => tycoon.content.world.art.CharacterArt.LegLength - 0.02f;
 
     // A transform that is written changes every cached world position, so values that stay are not written again.
     private static void SetY(Transform t, float y)

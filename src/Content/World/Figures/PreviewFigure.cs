@@ -1,12 +1,11 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
-using tycoon;
+using tycoon.content.world.art;
 
-namespace Content.World.Figures;
+namespace tycoon.content.world.figures;
 
 /// <summary>
 /// The characters screen's large figure of a character kind, built of interface images so that it

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
 using org.morvane.framework.menus;
 using org.morvane.framework.template.game.menus;
-using tycoon;
+using tycoon.content.world.art;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>
 /// The characters screen: tabs for the worker, the drone and the shooter; the chosen kind's figure

@@ -1,7 +1,7 @@
 using Engine.Templates;
 using tycoon.content;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>The chest and characters screens of the game scene, for its menu registry.</summary>
 public static class ChestMenus

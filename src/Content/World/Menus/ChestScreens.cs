@@ -1,15 +1,14 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
 using org.morvane.framework.template.game.menus;
-using tycoon;
+using tycoon.content.world.art;
 using static Engine.Animation.AnimationClip;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>The chest screen, the chances popup and the item popup, in canvas units of the 1080 x 1920 reference.</summary>
 public static class ChestScreens

@@ -1,10 +1,9 @@
 using Engine.Rendering;
 using Engine.Templates;
 using org.morvane.framework.template.game.controllers;
-using tycoon;
 using tycoon.content;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>
 /// Every menu of the game scene, in one registry: the bottom bar is the start menu and brings the

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
@@ -7,9 +6,10 @@ using Engine.Templates;
 using Engine.UI;
 using org.morvane.framework.items;
 using org.morvane.framework.template.game.menus;
-using tycoon;
+using tycoon.content.texts;
+using tycoon.content.world.art;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>
 /// The menus of the main interface, in canvas units of the 1080 x 1920 reference: the bottom bar
@@ -42,7 +42,7 @@ internal static class HudMenus
         var back = Ui.Image("Back", bar, Art.Panel, Palette.Panel.WithAlpha(0.92f), new Vector2(HudLayout.Reference.X - HudLayout.SafeMargin, HudLayout.BottomBarHeight - 12),
             new Vector2(0, (HudLayout.BottomBarHeight - 12) / 2 + 4), bottom);
         back.RaycastTarget = true;
-        var x = HudTexts.BottomButtonSpacing;
+        var x = HudLayout.BottomButtonSpacing;
         menu._upgradesBtn = RoundButton(bar, "Upgrades", Hud.Upgrades, HudTexts.Upgrades, new Vector2(-1.5f * x, 0), out menu._upgradesBadge);
         menu._nextLocationBtn = RoundButton(bar, "NextLocation", Hud.NextLocation, HudTexts.NextLocation, new Vector2(-0.5f * x, 0), out menu._nextLocationBadge);
         menu._vaultBtn = RoundButton(bar, "Vault", Hud.Vault, HudTexts.Vault, new Vector2(0.5f * x, 0), out menu._vaultBadge);

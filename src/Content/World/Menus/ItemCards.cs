@@ -1,14 +1,13 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
-using tycoon;
+using tycoon.content.world.art;
 using static Engine.Animation.AnimationClip;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>The item card: a frame and a ribbon in the rarity's colour around a dark window with the item's icon.</summary>
 internal static class ItemCards

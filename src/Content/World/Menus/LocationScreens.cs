@@ -1,14 +1,14 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
 using org.morvane.framework.items;
 using org.morvane.framework.template.game.menus;
-using tycoon;
+using tycoon.content.texts;
+using tycoon.content.world.art;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>
 /// The screens that move the player on: the next-location popup with its two buildings and fly

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using org.morvane.framework.template.game.controllers;
 using org.morvane.framework.template.game.menus;
+using tycoon.content.world.art;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>Pieces the chest and characters screens share: full-screen roots, dimmed backs, buttons, panels.</summary>
 internal static class MenuParts

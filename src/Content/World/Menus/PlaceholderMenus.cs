@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Templates;
 using org.morvane.framework.template.game.menus;
+using tycoon.content.texts;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>
 /// A plain popup for a screen that has no content yet: a titled panel with a close button. Each
@@ -17,7 +18,7 @@ internal static class PlaceholderMenus
         menu._needHideOtherMenus = false;
         var size = new Vector2(760, 520);
         var panel = HudMenus.Panel(root, title, size);
-        HudMenus.Localized(Ui.Text("Text", panel, "", 36, new Vector2(680, 80), new Vector2(0, -40), color: Art.Palette.WindowLight), HudTexts.ComingSoon);
+        HudMenus.Localized(Ui.Text("Text", panel, "", 36, new Vector2(680, 80), new Vector2(0, -40), color: art.Palette.WindowLight), HudTexts.ComingSoon);
         HudMenus.CloseButton(panel, size);
         MenuAnimations.Pop(root.SceneObject, "Panel");
         return menu;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
@@ -7,9 +6,9 @@ using Engine.Templates;
 using Engine.UI;
 using org.morvane.framework.items;
 using org.morvane.framework.template.game.menus;
-using tycoon;
+using tycoon.content.world.art;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>
 /// The settings screen: a panel with five switch rows (vibration, sound, music, battery saver, auto dispatch),

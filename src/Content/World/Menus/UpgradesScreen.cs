@@ -1,12 +1,12 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
-using tycoon;
+using tycoon.content.texts;
+using tycoon.content.world.art;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>The location upgrades popup: a scrolling list of the upgrades on sale, each with its icons, title and buy button.</summary>
 public static class UpgradesScreen

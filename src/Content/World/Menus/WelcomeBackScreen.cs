@@ -1,17 +1,16 @@
 using System.Numerics;
-using Content.World.Art;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
 using org.morvane.framework.items;
+using org.morvane.framework.services;
 using org.morvane.framework.template.game.controllers;
 using org.morvane.framework.template.game.menus;
-using org.morvane.framework.services;
-using tycoon;
+using tycoon.content.world.art;
 using tycoon.content;
 
-namespace Content.World.Menus;
+namespace tycoon.content.world.menus;
 
 /// <summary>
 /// The welcome-back popup (<see cref="WelcomeBackMenu"/>) and what shows it: once the location
