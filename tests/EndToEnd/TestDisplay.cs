@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace EndToEnd;
 
@@ -10,7 +11,6 @@ namespace EndToEnd;
 public static class TestDisplay
 {
     private static readonly Lazy<string?> Shared = new(Find);
-    private static Process? _xvfb;
     private static string _why = string.Empty;
 
     public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
@@ -24,41 +24,96 @@ public static class TestDisplay
     public static string Require() =>
         Name ?? throw new InvalidOperationException($"window tests need an X display: {WhyNot}");
 
+    /// <summary>
+    /// Names <paramref name="display"/> in this process's environment, for a window opened in the
+    /// test process itself: the backend reads the runtime's copy of the environment and the X library
+    /// reads libc's, so both are set. Null removes DISPLAY from both.
+    /// </summary>
+    public static void UseInThisProcess(string? display)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        _ = display == null ? UnsetEnv("DISPLAY") : SetEnv("DISPLAY", display, 1);
+    }
+
     private static string? Find()
     {
         var env = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(env)) return env;
+        var screen = VirtualScreen.Start(1280, 1024, out _why);
+        if (screen == null) return null;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => screen.Dispose();
+        return screen.Name;
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    [DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetEnv(string name);
+}
+
+/// <summary>An Xvfb screen started by the tests, stopped on dispose.</summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private readonly Process _xvfb;
+
+    private VirtualScreen(Process xvfb, string name)
+    {
+        _xvfb = xvfb;
+        Name = name;
+    }
+
+    /// <summary>The display name such as ":99".</summary>
+    public string Name { get; }
+
+    /// <summary>Starts Xvfb with one screen of <paramref name="width"/> x <paramref name="height"/>; null with the reason when it cannot.</summary>
+    public static VirtualScreen? Start(int width, int height, out string why)
+    {
+        why = string.Empty;
         var xvfb = Tools.Find("Xvfb");
         if (xvfb == null)
         {
-            _why = "DISPLAY is not set and Xvfb is not installed (run the tests under xvfb-run, or install xvfb)";
+            why = "DISPLAY is not set and Xvfb is not installed (run the tests under xvfb-run, or install xvfb)";
             return null;
         }
         try
         {
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
-            _xvfb = Process.Start(info)!;
-            _xvfb.ErrorDataReceived += (_, _) => { };
-            _xvfb.BeginErrorReadLine();
-            var read = _xvfb.StandardOutput.ReadLineAsync();
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
+            var process = Process.Start(info)!;
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            var read = process.StandardOutput.ReadLineAsync();
             if (!read.Wait(TimeSpan.FromSeconds(15)) || string.IsNullOrWhiteSpace(read.Result))
             {
-                _why = "Xvfb did not report a display number";
-                _xvfb.Kill();
+                why = "Xvfb did not report a display number";
+                process.Kill();
+                process.Dispose();
                 return null;
             }
-            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-            {
-                if (!_xvfb.HasExited) _xvfb.Kill();
-            };
-            return ":" + read.Result.Trim();
+            return new VirtualScreen(process, ":" + read.Result.Trim());
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            _why = $"Xvfb could not be started: {e.Message}";
+            why = $"Xvfb could not be started: {e.Message}";
             return null;
         }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_xvfb.HasExited)
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _xvfb.Dispose();
     }
 }
 

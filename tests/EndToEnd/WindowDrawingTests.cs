@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Engine.Input;
 using Engine.Raylib;
 using Engine.Rendering;
@@ -20,6 +19,31 @@ public sealed class WindowDrawingTests
     private static readonly Color Sky = new(36, 52, 71);
     private static readonly (byte, byte, byte) SkyRgb = (36, 52, 71);
     private static readonly (byte, byte, byte) Red = (255, 0, 0), Green = (0, 255, 0), Blue = (0, 0, 255), Yellow = (255, 255, 0);
+
+    private const string WindowTitle = "Tycoon drawing test";
+
+    /// <summary>
+    /// A newcomer's `dotnet test` has no DISPLAY: the helper starts its own screen and the window
+    /// opened in this process must land on it (not fail with "no display", not reach another screen).
+    /// </summary>
+    [WindowFact]
+    public void Window_WithNoDisplayInTheTestProcess_OpensOnTheScreenTheHelperStarted()
+    {
+        var before = Environment.GetEnvironmentVariable("DISPLAY");
+        TestDisplay.UseInThisProcess(null);
+        try
+        {
+            using var screen = VirtualScreen.Start(1100, 1000, out var why) ?? throw new InvalidOperationException(why);
+            using var window = OpenWindow(screen.Name);
+            var found = Tools.Run("xdotool", screen.Name, "search", "--name", "^" + WindowTitle + "$");
+            Assert.NotEmpty(found.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal(SkyRgb, PngCheck.Pixel(window.Draw(new DrawList { ClearColor = Sky }, "window-drawing-own-screen"), 270, 480));
+        }
+        finally
+        {
+            TestDisplay.UseInThisProcess(before);
+        }
+    }
 
     [WindowFact]
     public void Quads_LandAsRaylibWouldPlaceThem_MirroredRotatedCutTintedAndClipped()
@@ -163,21 +187,14 @@ public sealed class WindowDrawingTests
         t.MarkChanged();
     }
 
-    private static Window OpenWindow(int atlasPageSize = 4096)
-    {
-        var display = TestDisplay.Require();
-        // The window opens in this process: the backend reads the runtime's copy of the environment
-        // and the X library reads libc's, so both must name the display.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            _ = SetEnv("DISPLAY", display, 1);
-        }
-        return new Window(new RaylibBackend(new RaylibOptions { Title = "Tycoon drawing test", Width = 540, Height = 960, VSync = false, TargetFrameRate = 0, Audio = false, AtlasPageSize = atlasPageSize }));
-    }
+    private static Window OpenWindow(int atlasPageSize = 4096) => OpenWindow(TestDisplay.Require(), atlasPageSize);
 
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
+    private static Window OpenWindow(string display, int atlasPageSize = 4096)
+    {
+        // The window opens in this process, whose own environment must name the display.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) TestDisplay.UseInThisProcess(display);
+        return new Window(new RaylibBackend(new RaylibOptions { Title = WindowTitle, Width = 540, Height = 960, VSync = false, TargetFrameRate = 0, Audio = false, AtlasPageSize = atlasPageSize }));
+    }
 
     private sealed class Window(RaylibBackend backend) : IDisposable
     {
