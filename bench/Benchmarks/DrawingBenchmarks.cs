@@ -7,7 +7,7 @@ using Engine.Rendering.Drawing;
 namespace Benchmarks;
 
 /// <summary>
-/// The costs of our own pictures: drawing typical art at start-up, packing it, replaying a busy
+/// The costs of our own pictures: drawing typical art at start-up, replaying a busy
 /// frame on the CPU for a screenshot, and encoding that screenshot.
 /// </summary>
 [MemoryDiagnoser]
@@ -19,24 +19,16 @@ public class DrawingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var lib = BuildLibrary();
+        var all = Enumerable.Range(0, 20).Select(i => SampleArt.ToSprite(SampleArt.Character(i), $"c{i}")).ToArray();
         _frame = new DrawList { ClearColor = Color.FromHex("#243447") };
         var r = new Random(3);
-        var all = lib.Names.ToArray();
         for (var i = 0; i < 3000; i++)
         {
-            var s = lib[all[i % all.Length]];
+            var s = all[i % all.Length];
             var size = 24 + r.Next(40);
             _frame.Quad(s.Texture, s.Rect, new RectF(r.Next(540), r.Next(960), size, size * 1.25f), Color.White, r.Next(4) == 0 ? r.Next(360) : 0, new Vector2(size / 2f, size / 2f));
         }
         for (var i = 0; i < 40; i++) _frame.Text("Coins 12,345 x2", new Vector2(r.Next(400), r.Next(900)), 14 + r.Next(20), Color.White);
-    }
-
-    private static SpriteLibrary BuildLibrary()
-    {
-        var atlas = new AtlasBuilder();
-        for (var i = 0; i < 20; i++) atlas.Add($"c{i}", SampleArt.Character(i));
-        return atlas.Build();
     }
 
     /// <summary>One character with about a dozen shapes and its outline.</summary>
@@ -47,21 +39,12 @@ public class DrawingBenchmarks
     [Benchmark]
     public PixelCanvas DrawPanel() => SampleArt.Panel();
 
-    /// <summary>Three hundred mixed pictures drawn and packed, as at start-up (but warm).</summary>
+    /// <summary>Three hundred mixed pictures drawn, as at start-up (but warm).</summary>
     [Benchmark]
-    public SpriteLibrary DrawAndPackThreeHundredPictures()
+    public Sprite[] DrawThreeHundredPictures()
     {
-        SampleArt.DrawAndPack(300, out var library);
-        return library;
-    }
-
-    [Benchmark]
-    public SpriteLibrary PackTwoHundredPictures()
-    {
-        var atlas = new AtlasBuilder();
-        var art = SampleArt.Character(0);
-        for (var i = 0; i < 200; i++) atlas.Add($"p{i}", art.Pixels, art.Width, art.Height);
-        return atlas.Build();
+        SampleArt.Draw(300, out var sprites);
+        return sprites;
     }
 
     /// <summary>A 540 x 960 screenshot of 3,000 sprites (a quarter of them rotated) and 40 texts.</summary>
@@ -69,5 +52,5 @@ public class DrawingBenchmarks
     public byte[] RasterizeBusyFrame() => SoftwareRasterizer.Render(_frame, 540, 960);
 
     [Benchmark]
-    public byte[] EncodeScreenshot() => PngFile.Encode(SoftwareRasterizer.Render(_frame, 540, 960), 540, 960);
+    public byte[] EncodeScreenshot() => ImageFiles.EncodePng(SoftwareRasterizer.Render(_frame, 540, 960), 540, 960);
 }

@@ -32,9 +32,9 @@ public static class HeadlessBenchmark
         }
 
         // First use in this process, so this includes compiling the drawing code, as at start-up.
-        var artMs = SampleArt.DrawAndPack(300, out var art);
+        var artMs = SampleArt.Draw(300, out _);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"start-up art: 300 pictures drawn and packed into {art.Textures.Count} texture(s) in {artMs:F1} ms (cold)"));
+            $"start-up art: 300 pictures drawn in {artMs:F1} ms (cold)"));
 
         var backend = new HeadlessBackend(540, 960);
         using var loop = new GameLoop(backend, new LoopOptions { LogToConsole = false, RandomSeed = 1 });
@@ -67,7 +67,6 @@ public static class HeadlessBenchmark
         camera.OrthographicSize = 8.9f;
         camera.Transform.Position = new Vector3(0, 0, -10);
 
-        var names = sprites.Names.ToArray();
         var random = new Random(5);
         var movers = new List<SceneObject>();
         for (var i = 0; i < o.Sprites; i++)
@@ -77,7 +76,7 @@ public static class HeadlessBenchmark
             if (o.With("sprites"))
             {
                 var r = obj.Add<SpriteRenderer>();
-                r.Sprite = sprites[names[i % names.Length]];
+                r.Sprite = sprites[i % sprites.Length];
                 r.SortingOrder = i % 7;
             }
             if (o.With("behaviours"))
@@ -114,19 +113,19 @@ public static class HeadlessBenchmark
 
     private static void RenderSystemOff(Camera camera) => camera.Enabled = false;
 
-    /// <summary>A few pictures of the game's kind, drawn and packed as the game does at start-up.</summary>
-    private static SpriteLibrary DrawSprites()
+    /// <summary>A few pictures of the game's kind, drawn as the game does at start-up.</summary>
+    private static Sprite[] DrawSprites()
     {
-        var atlas = new AtlasBuilder();
         var colors = new[] { "#F4D35E", "#E4572E", "#76B041", "#8D8741", "#8E6CC9", "#FFC83D" };
+        var sprites = new Sprite[colors.Length];
         for (var i = 0; i < colors.Length; i++)
         {
             var c = new PixelCanvas(40, 40);
             c.FillRoundedRect(6, 6, 28, 28, 6, Paint.Shaded(Color.FromHex(colors[i])));
             c.Outline(Color.FromHex("#1D2330"), 3);
-            atlas.Add($"crate {i}", c);
+            sprites[i] = SampleArt.ToSprite(c, $"crate {i}");
         }
-        return atlas.Build();
+        return sprites;
     }
 
     private static void Report(Options o, GameLoop loop, long[] ticks, long allocated, int collections)

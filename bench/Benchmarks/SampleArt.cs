@@ -59,14 +59,15 @@ public static class SampleArt
     }
 
     /// <summary>
-    /// Draws and packs <paramref name="count"/> pictures (characters, crates and panels, mixed as in
-    /// the game) and returns the milliseconds it took.
+    /// Draws <paramref name="count"/> pictures (characters, crates and panels, mixed as in the game),
+    /// each onto its own texture as the game's art code does (the window packs them into its atlas when
+    /// first drawn), and returns the milliseconds it took.
     /// </summary>
-    public static double DrawAndPack(int count, out SpriteLibrary library)
+    public static double Draw(int count, out Sprite[] sprites)
     {
         string[] colors = ["#F4D35E", "#E4572E", "#76B041", "#8D8741", "#8E6CC9"];
         var started = Stopwatch.GetTimestamp();
-        var atlas = new AtlasBuilder();
+        sprites = new Sprite[count];
         for (var i = 0; i < count; i++)
         {
             var picture = (i % 10) switch
@@ -75,9 +76,12 @@ public static class SampleArt
                 < 6 => Character(i),
                 _ => Crate(Color.FromHex(colors[i % colors.Length])),
             };
-            atlas.Add($"art {i}", picture);
+            sprites[i] = ToSprite(picture, $"art {i}");
         }
-        library = atlas.Build();
         return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
+
+    /// <summary>The whole canvas as one sprite with its pivot in the middle.</summary>
+    public static Sprite ToSprite(PixelCanvas canvas, string name) =>
+        new(canvas.ToTexture(name), new RectF(0, 0, canvas.Width, canvas.Height), new Vector2(0.5f, 0.5f), 100f, name);
 }

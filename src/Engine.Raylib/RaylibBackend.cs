@@ -311,25 +311,15 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib_cs.Raylib.EndDrawing();
         try
         {
-            var size = 0;
-            byte* png;
-            fixed (byte* ext = ".png\0"u8)
-                png = Raylib_cs.Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
-            if (png == null || size <= 0)
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8)
             {
-                _messages.Warning($"screenshot: cannot encode the frame for '{path}'");
+                _messages.Warning($"screenshot: cannot read the frame back for '{path}'");
                 return false;
             }
-            try
-            {
-                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                Engine.Files.AtomicFile.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
-            }
-            finally
-            {
-                Raylib_cs.Raylib.MemFree(png);
-            }
+            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Engine.Files.ImageFiles.WritePng(path, rgba, image.Width, image.Height);
             _messages.Info($"screenshot: wrote '{path}' ({image.Width} x {image.Height})");
             return true;
         }
