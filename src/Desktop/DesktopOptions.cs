@@ -8,7 +8,7 @@ public sealed class DesktopOptions
     public static readonly string[] GameplayNames = ["TapToAll", "AutoPlay", "BulletsStorage"];
 
     public const string Usage = """
-        Usage: Desktop [options]
+        Usage: Tycoon [options]
           --data-dir DIR       keep saves, stored settings and the log under DIR
           --headless           run without a window, frames of 1/60 s as fast as possible
           --seconds N          quit after N seconds of unscaled game time
@@ -19,6 +19,7 @@ public sealed class DesktopOptions
           --showcase           the engine showcase instead of the game
           --window WxH         open the window at W x H pixels (such as 540x960)
           --verbose            show every log line on standard error, not only warnings and errors
+          --version            show the game's name and version
           --help               show this text
         Exit codes: 0 clean run, 1 no display, 2 bad command line,
                     3 unhandled error (see the log), 4 screenshot not written,
@@ -36,6 +37,7 @@ public sealed class DesktopOptions
     public bool Debug { get; private set; }
     public bool Showcase { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool Verbose { get; private set; }
     /// <summary>The window size asked for with --window; null opens it as last time, or fitted to the screen.</summary>
     public (int Width, int Height)? Window { get; private set; }
@@ -60,6 +62,7 @@ public sealed class DesktopOptions
                 case "--debug": o.Debug = true; break;
                 case "--showcase": o.Showcase = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--window":
                 {

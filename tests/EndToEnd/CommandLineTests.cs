@@ -20,7 +20,28 @@ public sealed class CommandLineTests
         using (app)
         {
             Assert.Equal(2, code);
-            Assert.Contains("Usage:", app.StandardError);
+            Assert.StartsWith("Tycoon: ", app.StandardError, StringComparison.Ordinal);
+            Assert.Contains("Usage: Tycoon [options]", app.StandardError);
+        }
+    }
+
+    [Fact]
+    public void VersionAndHelp_NameTheGame_OnStandardOutput_AndExit0()
+    {
+        var (code, app) = DesktopApp.Run(null, Timeout, "--version");
+        using (app)
+        {
+            Assert.Equal(0, code);
+            // The informational version: the project's version, then the commit when the build knows it.
+            Assert.Matches(@"^Tycoon \d+\.\d+\.\d+(\+[0-9a-f]+)?\r?\n$", app.StandardOutput);
+            Assert.Empty(app.StandardError);
+        }
+        (code, app) = DesktopApp.Run(null, Timeout, "--help");
+        using (app)
+        {
+            Assert.Equal(0, code);
+            Assert.StartsWith("Usage: Tycoon [options]", app.StandardOutput, StringComparison.Ordinal);
+            Assert.Contains("--version", app.StandardOutput);
         }
     }
 

@@ -138,11 +138,11 @@ public sealed class DesktopApp : IDisposable
         return new Dictionary<string, string> { ["HOME"] = home };
     }
 
-    /// <summary>The built executable (Desktop.dll), copied beside the tests by the project reference.</summary>
+    /// <summary>The built executable (Tycoon.dll), copied beside the tests by the project reference.</summary>
     public static string ExecutablePath()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
-        if (!File.Exists(path)) throw new FileNotFoundException("Desktop.dll is not beside the tests; build tests/EndToEnd", path);
+        var path = Path.Combine(AppContext.BaseDirectory, "Tycoon.dll");
+        if (!File.Exists(path)) throw new FileNotFoundException("Tycoon.dll is not beside the tests; build tests/EndToEnd", path);
         return path;
     }
 
