@@ -36,6 +36,8 @@ public interface IBackend : IDisposable
     /// <summary>Frames per second to aim for; 0 or less means as fast as possible.</summary>
     void SetTargetFrameRate(int fps);
     void ToggleFullscreen();
+    /// <summary>The window covers the whole screen.</summary>
+    bool IsFullscreen { get; }
 
     /// <summary>Size in pixels of one line of <paramref name="text"/> at <paramref name="fontSize"/> pixels.</summary>
     Vector2 MeasureText(string text, float fontSize);

@@ -17,7 +17,7 @@ public class AppStart : Behaviour
     public Template<DebugPanel>? DebugPanelTemplate;
     public AppData? _currentAppData;
     public bool _ads = true;
-    public bool _leaderboards;
+    public bool _leaderboards = true;
     public bool _audio = true;
     public bool _timers = true;
     public bool _localPushes;
@@ -66,7 +66,7 @@ public class AppStart : Behaviour
             Log.Init();
             BaseGameConfig.AppData = record;
             record.Init();
-            if (_leaderboards) FrameworkHooks.CreateLeaderboards?.Invoke(OperatingSystem.IsAndroid() ? record.Android.Leaderboard : record.IOS.Leaderboard);
+            if (_leaderboards) ServiceLeaderboards.Instance.Init(OperatingSystem.IsAndroid() ? record.Android.Leaderboard : record.IOS.Leaderboard);
             if (_audio)
             {
                 ServiceAudio.Instance.Init();

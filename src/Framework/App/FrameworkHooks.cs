@@ -9,7 +9,6 @@ namespace org.morvane.framework;
 /// </summary>
 public static class FrameworkHooks
 {
-    public static Action<LeaderboardData>? CreateLeaderboards;
     /// <summary>Creates the sound controller with the game's sounds under the bootstrap's object.</summary>
     public static Action<SceneObject>? CreateAudio;
     public static Action<SceneObject>? AddTimers;

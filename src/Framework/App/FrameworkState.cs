@@ -19,6 +19,7 @@ public static class FrameworkState
         template.game.controllers.MenusController.Instance = null;
         ServiceLocalization.Reset();
         ServiceAudio.Reset();
+        ServiceLeaderboards.Reset();
         services.sound.SoundsController.Reset();
         AppStart.Reset();
         AdsStartup.Reset();

@@ -155,6 +155,7 @@ public class AudioMixerTests
         public void EndFrame(DrawList drawList) => _inner.EndFrame(drawList);
         public void SetTargetFrameRate(int fps) => _inner.SetTargetFrameRate(fps);
         public void ToggleFullscreen() => _inner.ToggleFullscreen();
+        public bool IsFullscreen => _inner.IsFullscreen;
         public Vector2 MeasureText(string text, float fontSize) => _inner.MeasureText(text, fontSize);
         public bool SaveScreenshot(string path) => false;
         public void Dispose() => _inner.Dispose();

@@ -35,6 +35,8 @@ public class StartUpTests : IDisposable
         Assert.Equal(1, ServiceSaveData.Load<UserData>("User.dat")!.Resources.Single(r => r.Id == "sessions").Value);
         Assert.Null(first.Loop.Scenes.GetSceneByName(FrameworkScenes.FIRST_SCENE_NAME));
         Assert.NotNull(Updater.Instance);
+        // Off the phone the leaderboards get the other platform's record, and keep it unused.
+        Assert.Same(BaseGameConfig.AppData!.IOS.Leaderboard, ServiceLeaderboards.Instance.Data);
         var dataPath = first.DataPath;
         _runs.Stop(first);
 
