@@ -8,6 +8,8 @@ public class AdsData
     public AdData Reward = new();
     public AdData Native = new();
     public AdData Start = new();
+    /// <summary>The wrappers start-up makes for these formats.</summary>
+    public AdWrapperFamily Family = AdWrapperFamily.Current;
     public string AppAndroidId = string.Empty;
     public string AppIOSId = string.Empty;
 }

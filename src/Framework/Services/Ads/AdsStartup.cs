@@ -5,7 +5,8 @@ namespace org.morvane.framework.services;
 
 /// <summary>
 /// The ads step of start-up: the network's pump and window overlay, the test switch, one wrapper per
-/// configured format with that format's first ad unit, then the ads service.
+/// configured format with that format's first ad unit (or the older family, when the record asks
+/// for it), then the ads service.
 /// </summary>
 public static class AdsStartup
 {
@@ -18,6 +19,12 @@ public static class AdsStartup
         AdmobHelper.IsTest = record.IsDebug;
         var ads = record.Ads;
         var service = ServiceAds.Instance;
+        if (ads.Family == AdWrapperFamily.Older)
+        {
+            OlderAdWrappers.Register(ads, service);
+            service.Init(ads, record.IsDebug);
+            return;
+        }
         if (ads.Banner.IsAvailable && ads.Banner.Ads.Count > 0)
             service.AddWrapper(AdWrapperType.BANNER, new AdmobBannerWrapper(ads.Banner.Ads[0].IdAndroid, ads.Banner.IsBannerTop, ads.Banner.IsShowInStart));
         if (ads.Insterstitial.IsAvailable && ads.Insterstitial.Ads.Count > 0)
