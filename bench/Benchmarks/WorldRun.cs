@@ -20,24 +20,25 @@ public sealed class WorldRun : IDisposable
         _keepFolder = folder != null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "tycoon-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Loop = new GameLoop(backend, new LoopOptions
-        {
-            LogToConsole = false,
-            RandomSeed = 1,
-            DataPath = Folder,
-            SettingsPath = Path.Combine(Folder, "settings.json"),
-        });
-        Loop.MakeCurrent();
         UserDataController.Reset();
         // The measured steady state is the first location fully built: the bot stays there.
-        WorldScenes.Register(Loop, GameplayType.TapToAll, bot: true, botTravels: botTravels);
-        Loop.Scenes.LoadScene(0);
+        _game = GameRoot.Build(new GameOptions
+        {
+            Backend = backend,
+            DataFolder = Folder,
+            LogToConsole = false,
+            RandomSeed = 1,
+            Gameplay = GameplayType.TapToAll,
+            Bot = true,
+            BotTravels = botTravels,
+        });
     }
 
     private readonly bool _keepFolder;
+    private readonly GameRoot _game;
 
     public string Folder { get; }
-    public GameLoop Loop { get; }
+    public GameLoop Loop => _game.Loop;
     private BotPlayer? _bot;
 
     /// <summary>The automatic player of the game scene, once the scene exists (a new one after every travel).</summary>
@@ -99,7 +100,7 @@ public sealed class WorldRun : IDisposable
 
     public void Dispose()
     {
-        Loop.Dispose();
+        _game.Dispose();
         UserDataController.Reset();
         if (_keepFolder) return;
         try

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Desktop.Showcase;
+using tycoon.content.world;
 using Engine.Core;
 using Engine.Files;
 using Engine.Input;
@@ -11,9 +11,9 @@ using org.morvane.framework.services;
 namespace Desktop;
 
 /// <summary>
-/// Builds the game loop on the backend the command line asks for, registers the scenes (the
-/// game's, or the showcase), runs until the window closes or the time is up, and turns the
-/// outcome into an exit code.
+/// Opens the backend the command line asks for, has the composition root build the game (or the
+/// showcase) on it, runs until the window closes or the time is up, and turns the outcome into an
+/// exit code.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -41,14 +41,9 @@ public sealed class DesktopHost
     public const int FirstWindowMaxHeight = 960;
 
     private readonly DesktopOptions _options;
-    private readonly Action<GameLoop, DesktopOptions>? _registerGame;
     private volatile bool _stopAsked;
 
-    public DesktopHost(DesktopOptions options, Action<GameLoop, DesktopOptions>? registerGame)
-    {
-        _options = options;
-        _registerGame = registerGame;
-    }
+    public DesktopHost(DesktopOptions options) => _options = options;
 
     public int Run()
     {
@@ -81,20 +76,10 @@ public sealed class DesktopHost
 
         using (backend)
         {
-            GameLoop loop;
+            GameRoot game;
             try
             {
-                loop = new GameLoop(backend, new LoopOptions
-                {
-                    PackageIdentifier = PackageIdentifier,
-                    DataPath = dataFolder,
-                    SettingsPath = _options.SettingsFile(PackageIdentifier),
-                    LogFile = Path.Combine(dataFolder, LogFileName),
-                    IsDebugBuild = _options.Debug,
-                    ConsoleShowsEveryLine = _options.Verbose,
-                    // The automatic player's runs are repeatable frame for frame: the game's dice are fixed.
-                    RandomSeed = _options.Bot ? BotRandomSeed : null,
-                });
+                game = GameRoot.Build(GameEntry.Options(_options, backend, dataFolder, root => BeforeStart(root.Loop, backend)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -102,9 +87,14 @@ public sealed class DesktopHost
                 Console.Error.WriteLine($"cannot use the data folder '{dataFolder}': {e.Message}");
                 return ExitUnhandled;
             }
-            using (loop)
+            catch (GameStartException)
             {
-                if (backend is RaylibBackend window) PlaceWindow(loop, window);
+                // Written to the log by the start.
+                return ExitUnhandled;
+            }
+            using (game)
+            {
+                var loop = game.Loop;
                 var code = RunLoop(loop, backend);
                 if (backend is RaylibBackend closing) RememberWindow(loop, closing);
                 return code;
@@ -112,30 +102,29 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>On the new loop, before the first scene: the window's place, the desktop's keys and log lines.</summary>
+    private void BeforeStart(GameLoop loop, IBackend backend)
+    {
+        if (backend is RaylibBackend window) PlaceWindow(loop, window);
+        (backend as RaylibBackend)?.AttachLog(loop.Log);
+        loop.Log.Info($"desktop: {backend.Name} backend {backend.ScreenWidth} x {backend.ScreenHeight}, data in '{loop.App.PersistentDataPath}'");
+        if (!_options.Headless) loop.Clock.MaximumDeltaTime = 1f / 3f;
+        // Without a window or a screenshot nobody sees the frames: leave out building their pictures.
+        if (_options.Headless && _options.Screenshot == null) loop.Rendering = false;
+        loop.AddPhaseCallback(FramePhase.Input, -1000, () =>
+        {
+            if (loop.Input.WasPressed(Key.F11) || (loop.Input.WasPressed(Key.Enter) && loop.Input.AltHeld)) backend.ToggleFullscreen();
+        });
+        loop.App.FocusChanged += focused => loop.Log.Info(focused ? "desktop: window focused" : "desktop: window lost focus");
+        loop.App.PauseChanged += paused => loop.Log.Info(paused ? "desktop: window minimised" : "desktop: window restored");
+    }
+
     private int RunLoop(GameLoop loop, IBackend backend)
     {
-        (backend as RaylibBackend)?.AttachLog(loop.Log);
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         try
         {
-            loop.Log.Info($"desktop: {backend.Name} backend {backend.ScreenWidth} x {backend.ScreenHeight}, data in '{loop.App.PersistentDataPath}'");
-            if (!_options.Headless) loop.Clock.MaximumDeltaTime = 1f / 3f;
-            // Without a window or a screenshot nobody sees the frames: leave out building their pictures.
-            if (_options.Headless && _options.Screenshot == null) loop.Rendering = false;
-            loop.AddPhaseCallback(FramePhase.Input, -1000, () =>
-            {
-                if (loop.Input.WasPressed(Key.F11) || (loop.Input.WasPressed(Key.Enter) && loop.Input.AltHeld)) backend.ToggleFullscreen();
-            });
-
-            loop.App.FocusChanged += focused => loop.Log.Info(focused ? "desktop: window focused" : "desktop: window lost focus");
-            loop.App.PauseChanged += paused => loop.Log.Info(paused ? "desktop: window minimised" : "desktop: window restored");
-
-            var showcase = _options.Showcase || _registerGame == null;
-            if (showcase) ShowcaseScene.Register(loop);
-            else _registerGame!(loop, _options);
-            loop.Scenes.LoadScene(0);
-
             var limit = _options.Seconds ?? double.PositiveInfinity;
             var first = true;
             while (!loop.QuitRequested && !_stopAsked && loop.Clock.UnscaledTime < limit - 1e-9)

@@ -27,6 +27,6 @@ public static class Program
             Console.WriteLine(VersionText);
             return DesktopHost.ExitClean;
         }
-        return new DesktopHost(options, GameEntry.Register).Run();
+        return new DesktopHost(options).Run();
     }
 }

@@ -8,31 +8,9 @@ using tycoon.content;
 
 namespace tycoon.content.world;
 
-/// <summary>The game's scenes: the framework's start-up and, at build index 2, the game scene of the current location.</summary>
+/// <summary>The game's content for the scenes <see cref="GameRoot"/> builds: the locations by name, the texts and the resource pictures.</summary>
 public static class WorldScenes
 {
-    /// <summary>
-    /// Registers the start-up scenes and the game scene with <paramref name="loop"/>, and every
-    /// location's content by its name. With <paramref name="bot"/> an automatic player plays
-    /// (and moves on to the next location when <paramref name="botTravels"/>).
-    /// </summary>
-    public static DefaultContent Register(GameLoop loop, GameplayType gameplay = GameplayType.TapToAll, bool bot = false, bool botTravels = true)
-    {
-        var content = RegisterContent(gameplay);
-        var package = loop.App.PackageIdentifier;
-        FrameworkScenes.Register(loop, new FrameworkOptions
-        {
-            ReleaseAppData = WithContentData(DefaultAppData.Release(package)),
-            DebugAppData = WithContentData(DefaultAppData.Debug(package)),
-            BuildGameScene = _ =>
-            {
-                var app = GameSceneBuilder.Build(content);
-                if (bot) app.SceneObject.Add<BotPlayer>().Travels = botTravels;
-            },
-        });
-        return content;
-    }
-
     /// <summary>Completes an application record with the game's content: the languages and the resource pictures.</summary>
     public static AppData WithContentData(AppData record)
     {

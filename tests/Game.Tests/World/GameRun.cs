@@ -15,16 +15,21 @@ public sealed class GameRun : IDisposable
 {
     public GameRun(Action<GameRun>? beforeStart = null, bool bot = false)
     {
-        T = new WorldTestLoop();
-        T.Loop.MakeCurrent();
-        Content = WorldScenes.Register(T.Loop, bot: bot);
-        beforeStart?.Invoke(this);
-        T.Loop.Scenes.LoadScene(0);
+        T = new WorldTestLoop(new GameOptions
+        {
+            Gameplay = GameplayType.TapToAll,
+            Bot = bot,
+            BeforeStart = root =>
+            {
+                Content = root.Content!;
+                beforeStart?.Invoke(this);
+            },
+        });
         WaitForLocation();
     }
 
     public WorldTestLoop T { get; }
-    public DefaultContent Content { get; }
+    public DefaultContent Content { get; private set; } = null!;
 
     /// <summary>The root of the game scene now active (a new one after every reload).</summary>
     public App? App => T.Loop.Scenes.ActiveScene.Find<App>();

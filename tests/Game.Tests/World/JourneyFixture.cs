@@ -20,10 +20,8 @@ public sealed class JourneyFixture : IDisposable
         DataPath = dataPath ?? NewFolder();
         // A fresh process: no framework service of an earlier loop survives.
         FrameworkState.Reset();
-        T = new WorldTestLoop(dataPath: DataPath);
-        T.Loop.MakeCurrent();
-        Content = WorldScenes.Register(T.Loop);
-        T.Loop.Scenes.LoadScene(0);
+        T = new WorldTestLoop(new GameOptions { DataFolder = DataPath, Gameplay = GameplayType.TapToAll });
+        Content = T.Root!.Content!;
         WaitForLocation(null);
         // The start-up has no localization table yet; that line is the only error it is allowed.
         T.Errors.RemoveAll(e => e == "AppData.Init: LocalizationsData is null");

@@ -15,21 +15,24 @@ public sealed class WorldFixture : IDisposable
 {
     public WorldFixture(GameplayType gameplay = GameplayType.TapToAll, string? dataPath = null, bool bot = false, bool sounds = false)
     {
-        T = new WorldTestLoop(dataPath: dataPath);
-        ServiceSettings.Reset();
-        ServiceAudio.ResetVibrations();
-        UserDataController.Instance.Init(WorldScenes.WithResourcePictures(new ResourcesConfigData
+        T = new WorldTestLoop(new GameOptions
         {
-            ResourcesDouble = { new ResourceConfigDouble { Id = "coin" }, new ResourceConfigDouble { Id = "diamond" } },
-        }));
-        Content = WorldScenes.RegisterContent(gameplay);
-        // The bootstrap's tick loop, which the menus animate on, and the texts the labels show.
-        ServiceLocalization.Reset();
-        ServiceLocalization.Instance.Init(tycoon.content.texts.GameTexts.Create());
-        new SceneObject("Updater").Add<org.morvane.framework.Updater>();
-        if (sounds) Sounds = tycoon.content.sounds.GameSoundBank.CreateController();
-        App = GameSceneBuilder.Build(Content);
-        if (bot) Bot = App.SceneObject.Add<BotPlayer>();
+            Start = GameStart.GameScene,
+            DataFolder = dataPath,
+            Gameplay = gameplay,
+            Bot = bot,
+            Sounds = sounds,
+            BeforeStart = static _ =>
+            {
+                ServiceSettings.Reset();
+                ServiceAudio.ResetVibrations();
+                ServiceLocalization.Reset();
+            },
+        });
+        App = T.Root!.App!;
+        Content = T.Root.Content!;
+        if (bot) Bot = App.SceneObject.Get<BotPlayer>();
+        if (sounds) Sounds = org.morvane.framework.services.sound.SoundsController.Instance;
         for (var i = 0; i < 10 && App.Location == null; i++) T.Frames(1);
         if (App.Location == null) throw new InvalidOperationException($"location not loaded: game {App.Game != null} created {App.IsCreated} frame {T.Loop.Clock.FrameCount} " + string.Join(" | ", T.Errors));
     }

@@ -1,3 +1,4 @@
+using tycoon.content.world;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Platform;
@@ -15,17 +16,46 @@ public sealed class WorldTestLoop : IDisposable
         FrameworkState.Reset();
         Backend = new HeadlessBackend(width, height);
         Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1, DataPath = dataPath, SettingsPath = dataPath == null ? null : Path.Combine(dataPath, "settings.json") });
-        Loop.Log.MessageLogged += (message, _, type) =>
+        Watch = Listen(Loop);
+    }
+
+    /// <summary>The game built by the composition root from <paramref name="game"/>, on a headless loop with a fixed seed and a silent log.</summary>
+    public WorldTestLoop(GameOptions game, int width = 540, int height = 960)
+    {
+        _dataPath = game.DataFolder;
+        FrameworkState.Reset();
+        Backend = new HeadlessBackend(width, height);
+        TestSupport.LogWatch? watch = null;
+        Root = GameRoot.Build(game with
+        {
+            Backend = Backend,
+            LogToConsole = false,
+            RandomSeed = game.RandomSeed ?? 1,
+            BeforeStart = root =>
+            {
+                watch = Listen(root.Loop);
+                game.BeforeStart?.Invoke(root);
+            },
+        });
+        Loop = Root.Loop;
+        Watch = watch!;
+    }
+
+    private TestSupport.LogWatch Listen(GameLoop loop)
+    {
+        loop.Log.MessageLogged += (message, _, type) =>
         {
             if (type is LogType.Error or LogType.Exception) Errors.Add(message);
         };
-        Watch = new TestSupport.LogWatch(Loop.Log);
+        return new TestSupport.LogWatch(loop.Log);
     }
 
     private readonly string? _dataPath;
 
     public HeadlessBackend Backend { get; }
     public GameLoop Loop { get; }
+    /// <summary>The game, when the loop was built with one.</summary>
+    public GameRoot? Root { get; }
     public List<string> Errors { get; } = new();
 
     /// <summary>Error lines the test expects; any other fails the test when the loop is disposed.</summary>
