@@ -47,7 +47,17 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        var dataFolder = _options.DataFolder(PackageIdentifier);
+        var chosen = _options.Places(PackageIdentifier, out var noPlace);
+        if (chosen == null)
+        {
+            Console.Error.WriteLine(noPlace);
+            if (!_options.Headless) FolderMessage.Show(_options, noPlace!);
+            return ExitDataFolderNotWritable;
+        }
+        // A folder an earlier version kept at another place comes along before anything is written.
+        var moves = new List<string>();
+        var places = chosen.MoveOldPlaces(moves);
+        var dataFolder = places.DataFolder;
         // Before anything is written: one game per data folder, and a folder the saves can go to.
         using var folderLock = DataFolderLock.TryAcquire(dataFolder, [PackageIdentifier], out var refusal, out var refused);
         if (folderLock == null)
@@ -79,7 +89,7 @@ public sealed class DesktopHost
             GameRoot game;
             try
             {
-                game = GameRoot.Build(GameEntry.Options(_options, backend, dataFolder, root => BeforeStart(root.Loop, backend)));
+                game = GameRoot.Build(GameEntry.Options(_options, backend, places, root => BeforeStart(root.Loop, backend, moves)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -103,8 +113,13 @@ public sealed class DesktopHost
     }
 
     /// <summary>On the new loop, before the first scene: the window's place, the desktop's keys and log lines.</summary>
-    private void BeforeStart(GameLoop loop, IBackend backend)
+    private void BeforeStart(GameLoop loop, IBackend backend, IReadOnlyList<string> moves)
     {
+        foreach (var line in moves)
+        {
+            if (line.StartsWith("[warning] ", StringComparison.Ordinal)) loop.Log.Warning("desktop: " + line["[warning] ".Length..]);
+            else loop.Log.Info("desktop: " + line);
+        }
         if (backend is RaylibBackend window) PlaceWindow(loop, window);
         (backend as RaylibBackend)?.AttachLog(loop.Log);
         loop.Log.Info($"desktop: {backend.Name} backend {backend.ScreenWidth} x {backend.ScreenHeight}, data in '{loop.App.PersistentDataPath}'");

@@ -106,21 +106,15 @@ public sealed class DesktopOptions
         return o;
     }
 
-    /// <summary>The persistent data folder: DIR, or the user's data home.</summary>
-    public string DataFolder(string packageId) =>
-        DataDir != null ? Path.GetFullPath(DataDir) : Path.Combine(XdgHome("XDG_DATA_HOME", ".local/share"), packageId);
-
-    /// <summary>The stored settings file: inside DIR, or under the user's config home.</summary>
-    public string SettingsFile(string packageId) =>
-        DataDir != null
-            ? Path.Combine(Path.GetFullPath(DataDir), "settings.json")
-            : Path.Combine(XdgHome("XDG_CONFIG_HOME", ".config"), packageId, "settings.json");
-
-    private static string XdgHome(string variable, string fallback)
+    /// <summary>
+    /// The data folder and the stored settings file: DIR and DIR/settings.json with --data-dir, else
+    /// the system's places for the user (null with the reason when the environment names no usable home).
+    /// </summary>
+    public DataPlaces? Places(string packageId, out string? error)
     {
-        var value = Environment.GetEnvironmentVariable(variable);
-        // The XDG rules ignore relative paths in these variables.
-        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return value;
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallback);
+        error = null;
+        if (DataDir == null) return DataPlaces.ForThisMachine(packageId, out error);
+        var folder = Path.GetFullPath(DataDir);
+        return new DataPlaces(folder, Path.Combine(folder, "settings.json"));
     }
 }

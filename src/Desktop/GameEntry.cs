@@ -10,13 +10,13 @@ namespace Desktop;
 /// </summary>
 public static class GameEntry
 {
-    public static GameOptions Options(DesktopOptions options, IBackend backend, string dataFolder, Action<GameRoot> beforeStart) => new()
+    public static GameOptions Options(DesktopOptions options, IBackend backend, DataPlaces places, Action<GameRoot> beforeStart) => new()
     {
         Backend = backend,
         PackageIdentifier = DesktopHost.PackageIdentifier,
-        DataFolder = dataFolder,
-        SettingsFile = options.SettingsFile(DesktopHost.PackageIdentifier),
-        LogFile = Path.Combine(dataFolder, DesktopHost.LogFileName),
+        DataFolder = places.DataFolder,
+        SettingsFile = places.SettingsFile,
+        LogFile = Path.Combine(places.DataFolder, DesktopHost.LogFileName),
         ConsoleShowsEveryLine = options.Verbose,
         Debug = options.Debug,
         // The automatic player's runs are repeatable frame for frame: the game's dice are fixed.
