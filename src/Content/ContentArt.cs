@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.Templates;
+using tycoon.content.world.art.looks;
 
 namespace tycoon.content;
 
@@ -29,8 +30,8 @@ public class ContentArt
     /// <summary>One visual part of an item, attached at <paramref name="place"/>.</summary>
     public virtual Template? ItemPart(string itemName, SubPlaceType place) => null;
 
-    /// <summary>The picture of a location's building on the next-location screen.</summary>
-    public virtual Sprite? House(BuildingLook look) => null;
+    /// <summary>The picture of a location's building, of that look and that many floors, on the next-location screen.</summary>
+    public virtual Sprite? House(BuildingLook look, int floors) => null;
 
     /// <summary>The preview of a character kind in the characters menu.</summary>
     public virtual Template? SkinPrefab(ElementType kind) => null;

@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using tycoon.content.world;
+using tycoon.content.world.art.looks;
 
 namespace tycoon.content;
 

@@ -1,3 +1,5 @@
+using tycoon.content.world.art.looks;
+
 namespace tycoon.content;
 
 /// <summary>The economy of one machine of a location: its four texts and its growth factors.</summary>
@@ -18,20 +20,12 @@ public sealed record LocationPlan(
     public int Floors => Machines.Count;
 }
 
-/// <summary>The buildings of the journey, each drawn in its own palette and shape.</summary>
-public enum BuildingLook
-{
-    Outpost = 0,
-    CityBlock = 1,
-    Harbour = 2,
-    Factory = 3,
-    Tower = 4,
-}
-
 /// <summary>
 /// The five locations in play order. Floors and ammunition grow along the way (three floors, then
 /// four with grenades, then five with rockets); every location takes a steady player a little longer
 /// than the one before, from about 35 minutes to about 70 (see <see cref="BalanceEstimate"/>).
+/// A further location is a line here, a look of its own (a <see cref="BuildingLook"/> class beside
+/// the others) and a row with its name in the world's texts.
 /// </summary>
 public static class JourneyPlan
 {
@@ -48,20 +42,20 @@ public static class JourneyPlan
 
     public static readonly IReadOnlyList<LocationPlan> Locations =
     [
-        new(DefaultContent.FirstLocationName, "Location1", BuildingLook.Outpost, 6, DefaultContent.StartCoins,
+        new(DefaultContent.FirstLocationName, "Location1", new OutpostLook(), 6, DefaultContent.StartCoins,
             [new("20", "1", "8"), new("400", "12", "150"), new("6K", "30", "2.5K")],
             OutpostUpgrades(),
             [(PrizeType.BigBox, 1), (PrizeType.Box, 2), (PrizeType.Diamond, 50)]),
-        new("City Block", "Location2", BuildingLook.CityBlock, 6, 100, Machines(4, 5, 1.245),
+        new("City Block", "Location2", new CityBlockLook(), 6, 100, Machines(4, 5, 1.245),
             Upgrades(4, 750, 1.72),
             [(PrizeType.BigBox, 1), (PrizeType.Box, 3), (PrizeType.Diamond, 75)]),
-        new("Harbour", "Location3", BuildingLook.Harbour, 9, 500, Machines(4, 25, 1.26),
+        new("Harbour", "Location3", new HarbourLook(), 9, 500, Machines(4, 25, 1.26),
             Upgrades(4, 3.75e3, 1.76),
             [(PrizeType.BigBox, 2), (PrizeType.Box, 3), (PrizeType.Diamond, 100)]),
-        new("Factory", "Location4", BuildingLook.Factory, 9, 2500, Machines(5, 125, 1.247),
+        new("Factory", "Location4", new FactoryLook(), 9, 2500, Machines(5, 125, 1.247),
             Upgrades(5, 18.7e3, 1.62),
             [(PrizeType.BigBox, 2), (PrizeType.Box, 4), (PrizeType.Diamond, 125)]),
-        new("Tower", "Location5", BuildingLook.Tower, 9, 12500, Machines(5, 625, 1.261),
+        new("Tower", "Location5", new TowerLook(), 9, 12500, Machines(5, 625, 1.261),
             Upgrades(5, 93.7e3, 1.65),
             [(PrizeType.BigBox, 3), (PrizeType.Box, 5), (PrizeType.Diamond, 150)]),
     ];

@@ -48,7 +48,7 @@ internal sealed class LocationRecords
             Machines = machines,
             Storage = new StorageConfig { Name = "Storage", Icon = _art.Icon("Storage") },
             StorageCells = plan.StorageCells,
-            House = _art.House(plan.Look),
+            House = _art.House(plan.Look, plan.Floors),
             Layout = LocationLayout.Of(floors.Count, machines.Count, plan.StorageCells),
         };
     }

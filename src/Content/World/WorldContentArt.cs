@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
+using tycoon.content.world.art.looks;
 using tycoon.content.world.art;
 using tycoon.content.world.figures;
 using tycoon.content;
@@ -78,7 +79,7 @@ public sealed class WorldContentArt : ContentArt
         return Cached("weapon" + ammo, () => WorldTemplates.Weapon(ammo));
     }
 
-    public override Sprite? House(BuildingLook look) => BuildingSprites.HouseOf(look);
+    public override Sprite? House(BuildingLook look, int floors) => BuildingSprites.HouseOf(look, floors);
 
     /// <summary>
     /// An item's look on one attachment point, drawn just above the part it is put on. Under an

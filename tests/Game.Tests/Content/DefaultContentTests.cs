@@ -7,17 +7,15 @@ public class DefaultContentTests
     private static readonly DefaultContent Content = DefaultContent.Create();
     private static LocationContent First => Content.FirstLocation;
 
-    public static TheoryData<int> Locations => new() { 0, 1, 2, 3, 4 };
-
     [Theory]
-    [InlineData(0, 3)]
-    [InlineData(1, 4)]
-    [InlineData(2, 4)]
-    [InlineData(3, 5)]
-    [InlineData(4, 5)]
-    public void EveryFloorFiresTheAmmunitionOfExactlyOneMachine_AndEveryMachineIsNeeded(int index, int floors)
+    [MemberData(nameof(JourneyCases.Locations), MemberType = typeof(JourneyCases))]
+    public void EveryFloorFiresTheAmmunitionOfExactlyOneMachine_AndEveryMachineIsNeeded(int index)
     {
         var location = Content.Locations[index];
+        var floors = JourneyPlan.Locations[index].Floors;
+        // Three floors on the first location; a later one has as many as the one before or one more, up to one per ammunition.
+        var before = index == 0 ? 2 : JourneyPlan.Locations[index - 1].Floors;
+        Assert.InRange(floors, Math.Max(3, before), Math.Min(before + 1, Ammunition.All.Count));
         var made = location.Machines.Select(m => m.OrderConfig).ToList();
         var fired = location.Floors.Select(f => f.shooterConfig!.Order).ToList();
 
@@ -44,13 +42,15 @@ public class DefaultContentTests
     [Fact]
     public void TheLocationsHaveTheirOwnNamesAssetsAndLooks_AndTheListWrapsAroundToTheFirst()
     {
-        Assert.Equal(5, Content.Locations.Count);
-        Assert.Equal(5, Content.Locations.Select(l => l.Location.Name).Distinct().Count());
-        Assert.Equal(5, Content.Locations.Select(l => l.Location.LocationAddressabledName).Distinct().Count());
-        Assert.Equal(Enum.GetValues<BuildingLook>(), Content.Locations.Select(l => l.Look));
-        Assert.Equal(Enumerable.Range(0, 5), Content.Locations.Select(l => l.Index));
-        Assert.Same(First, Content.GetLocationContent(5));
-        Assert.Same(Content.Locations[2], Content.GetLocationContent(12));
+        var count = JourneyPlan.Locations.Count;
+        Assert.True(count >= 5, $"a journey of {count} locations");
+        Assert.Equal(count, Content.Locations.Count);
+        Assert.Equal(count, Content.Locations.Select(l => l.Location.Name).Distinct().Count());
+        Assert.Equal(count, Content.Locations.Select(l => l.Location.LocationAddressabledName).Distinct().Count());
+        Assert.Equal(count, Content.Locations.Select(l => l.Look.Name).Distinct().Count());
+        Assert.Equal(Enumerable.Range(0, count), Content.Locations.Select(l => l.Index));
+        Assert.Same(First, Content.GetLocationContent(count));
+        Assert.Same(Content.Locations[2], Content.GetLocationContent(2 * count + 2));
         // Each location pays more than the one before, in start coins and in the prizes for leaving it.
         var starts = Content.Locations.Select(l => l.Location.StartCoins).ToList();
         Assert.Equal(starts.Order(), starts);
@@ -60,7 +60,7 @@ public class DefaultContentTests
     }
 
     [Theory]
-    [MemberData(nameof(Locations))]
+    [MemberData(nameof(JourneyCases.Locations), MemberType = typeof(JourneyCases))]
     public void EveryLocationStarts_WithTheFreeWorkerDroneAndGuard_AndItsFirstMachineAffordable(int index)
     {
         var location = Content.Locations[index];
@@ -113,21 +113,18 @@ public class DefaultContentTests
     }
 
     /// <summary>
-    /// Each location takes a steady player a little longer than the one before: about 35 minutes on the
-    /// first, rising to about 70 on the fifth, and nothing keeps the player waiting for two minutes.
+    /// Each location takes a steady player a little longer than the one before: 30 to 40 minutes on the
+    /// first, then 7 to 9.5 minutes more per location at most and more than 3 minutes more than the one
+    /// before (about 70 on the fifth), and nothing keeps the player waiting for two minutes.
     /// </summary>
     [Theory]
-    [InlineData(0, 30, 40)]
-    [InlineData(1, 37, 47)]
-    [InlineData(2, 44, 55)]
-    [InlineData(3, 51, 63)]
-    [InlineData(4, 60, 78)]
-    public void EachLocationsEstimate_StaysInItsTimeBand_WithNoLongWait(int index, double fromMinutes, double toMinutes)
+    [MemberData(nameof(JourneyCases.Locations), MemberType = typeof(JourneyCases))]
+    public void EachLocationsEstimate_StaysInItsTimeBand_WithNoLongWait(int index)
     {
         var location = Content.Locations[index];
         var result = BalanceEstimate.Run(Content.Game, location);
 
-        Assert.InRange(result.Minutes, fromMinutes, toMinutes);
+        Assert.InRange(result.Minutes, 30 + 7 * index, 40 + 9.5 * index);
         if (index > 0) Assert.True(result.Minutes > BalanceEstimate.Run(Content.Game, Content.Locations[index - 1]).Minutes + 3);
         var levels = location.Machines.Select(m => result.Purchases.Count(p => p.What.StartsWith(m.Name + " level"))).ToList();
         Assert.All(levels, count => Assert.Equal(location.Location.MaxLevelsUpgrade, count));

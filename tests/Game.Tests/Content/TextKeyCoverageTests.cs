@@ -32,13 +32,14 @@ public sealed class TextKeyCoverageTests
         Assert.True(w.T.Errors.Count == 0, string.Join("\n", w.T.Errors.Distinct().Take(8)));
     }
 
-    /// <summary>The titles of every location's upgrades and of every item, keyed from their records, are in every language.</summary>
+    /// <summary>The names of every location and its upgrades and the titles of every item, keyed from their records, are in every language.</summary>
     [Fact]
-    public void EveryUpgradeAndItemTitle_FindsItsKeysInEveryLanguage()
+    public void EveryLocationUpgradeAndItemTitle_FindsItsKeysInEveryLanguage()
     {
         using var w = new WorldFixture();
         var keys = w.Content.Locations.SelectMany(l => l.Location.UpgradesConfig.UpgradesNew)
             .Select(u => LocationUpgradeCell.TitleKeyPrefix + u.Name)
+            .Concat(w.Content.Locations.Select(l => "location." + l.Location.Name))
             .Concat(w.Content.Game.ItemsConfig!.Items.SelectMany(i => new[] { "item_type." + i.ItemType, "item_place." + i.PlaceType, "element." + i.ElementType }))
             .ToHashSet();
         var service = ServiceLocalization.Instance;

@@ -2,6 +2,7 @@ using Engine.Rendering;
 using tycoon.content.world.art;
 using tycoon.content;
 using tycoon;
+using tycoon.Tests;
 
 namespace Game.Tests.World;
 
@@ -25,11 +26,7 @@ public sealed class JourneyTravelTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(JourneyCases.Locations), MemberType = typeof(JourneyCases))]
     public void FromASaveWithEveryMachineAtTheCap_TheTravelStartsTheNextLocation(int index)
     {
         var folder = JourneyFixture.NewFolder();

@@ -4,14 +4,13 @@ using Engine.Physics2D;
 using Engine.UI;
 using morvane.graph;
 using tycoon;
+using tycoon.Tests;
 
 namespace Game.Tests.World;
 
 /// <summary>The world of every location, as built from its data, with everything bought.</summary>
 public sealed class LocationLayoutTests
 {
-    public static TheoryData<int> Locations => new() { 0, 1, 2, 3, 4 };
-
     /// <summary>No error but the lines the spawners write for the speed bonuses they leave to others.</summary>
     private static void Errorless(JourneyFixture f)
     {
@@ -36,7 +35,7 @@ public sealed class LocationLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Locations))]
+    [MemberData(nameof(JourneyCases.Locations), MemberType = typeof(JourneyCases))]
     public void EveryMachineAndCell_IsReachableFromTheStorage_OnTheWorkersGraph(int index)
     {
         using var f = FullyBuilt(index);
@@ -70,7 +69,7 @@ public sealed class LocationLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Locations))]
+    [MemberData(nameof(JourneyCases.Locations), MemberType = typeof(JourneyCases))]
     public void ShooterPlacesAndZombiePaths_StayInsideTheirFloor(int index)
     {
         using var f = FullyBuilt(index);
@@ -93,7 +92,7 @@ public sealed class LocationLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Locations))]
+    [MemberData(nameof(JourneyCases.Locations), MemberType = typeof(JourneyCases))]
     public void EverythingThePlayerTaps_IsAtLeast1Point2UnitsWide_AndNoBarCoversItAtRest(int index)
     {
         using var f = FullyBuilt(index);

@@ -1,38 +1,31 @@
+using System.Collections.Concurrent;
 using Engine.Rendering;
-using tycoon.content;
+using tycoon.content.world.art.looks;
 
 namespace tycoon.content.world.art;
 
 /// <summary>The pictures of one location's building, baked the first time that building is needed.</summary>
 public sealed class BuildingSprites
 {
-    private static readonly Lazy<BuildingSprites>[] Shared = Enum.GetValues<BuildingLook>()
-        .Select(look => new Lazy<BuildingSprites>(() => new BuildingSprites(look), LazyThreadSafetyMode.ExecutionAndPublication))
-        .ToArray();
-
-    // The houses are small and wanted as soon as the content exists; the building itself only once it is built.
-    private static readonly Lazy<Sprite>[] Houses = Enum.GetValues<BuildingLook>()
-        .Select(look => new Lazy<Sprite>(() => BuildingArt.House(BuildingStyle.Of(look), FloorsOf(look)), LazyThreadSafetyMode.ExecutionAndPublication))
-        .ToArray();
+    // Baked once per look, whichever thread asks first; the others wait for that picture.
+    private static readonly ConcurrentDictionary<BuildingLook, Lazy<BuildingSprites>> Shared = new();
+    private static readonly ConcurrentDictionary<(BuildingLook, int), Lazy<Sprite>> Houses = new();
 
     private BuildingSprites(BuildingLook look)
     {
-        var style = BuildingStyle.Of(look);
-        ShooterFloor = BuildingArt.ShooterFloor(style);
-        Workshop = BuildingArt.Workshop(style);
-        Roof = BuildingArt.Roof(style);
-        Skyline = BuildingArt.Skyline(style);
-        Distance = BuildingArt.Distance(style);
+        ShooterFloor = BuildingArt.ShooterFloor(look);
+        Workshop = BuildingArt.Workshop(look);
+        Roof = BuildingArt.Roof(look);
+        Skyline = BuildingArt.Skyline(look);
+        Distance = BuildingArt.Distance(look);
     }
 
-    public static BuildingSprites For(BuildingLook look) => Shared[Index(look)].Value;
+    public static BuildingSprites For(BuildingLook look) =>
+        Shared.GetOrAdd(look, l => new Lazy<BuildingSprites>(() => new BuildingSprites(l), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    /// <summary>The building of that look as a picture on the next-location screen.</summary>
-    public static Sprite HouseOf(BuildingLook look) => Houses[Index(look)].Value;
-
-    private static int Index(BuildingLook look) => Math.Clamp((int)look, 0, Shared.Length - 1);
-
-    private static int FloorsOf(BuildingLook look) => JourneyPlan.Locations.FirstOrDefault(p => p.Look == look)?.Floors ?? 3;
+    /// <summary>The building of that look, with that many shooter floors, as a picture on the next-location screen.</summary>
+    public static Sprite HouseOf(BuildingLook look, int floors) =>
+        Houses.GetOrAdd((look, floors), k => new Lazy<Sprite>(() => BuildingArt.House(k.Item1, k.Item2), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     public Sprite ShooterFloor { get; }
     public Sprite Workshop { get; }
