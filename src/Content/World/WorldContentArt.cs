@@ -16,7 +16,8 @@ public sealed class WorldContentArt : ContentArt
     private readonly Dictionary<string, Template> _templates = new();
     // Icons are baked once per process, as the world's sprites are: a scene load (a new location)
     // builds the content again and finds them here.
-    private static readonly Dictionary<string, Sprite> Sprites = new();
+    // One cache per thread (a loop runs on one thread), so none is shared and nothing is locked.
+    [ThreadStatic] private static Dictionary<string, Sprite>? _sprites;
 
     /// <summary>The ammunition index of an order, weapon or machine name, or -1.</summary>
     public static int AmmoOf(string name) => Ammunition.Named(name)?.Index ?? -1;
@@ -112,11 +113,9 @@ public sealed class WorldContentArt : ContentArt
 
     private static Sprite Cached(string key, Func<Sprite> make)
     {
-        lock (Sprites)
-        {
-            if (!Sprites.TryGetValue(key, out var s)) Sprites[key] = s = make();
-            return s;
-        }
+        var sprites = _sprites ??= new Dictionary<string, Sprite>();
+        if (!sprites.TryGetValue(key, out var s)) sprites[key] = s = make();
+        return s;
     }
 
     private Template Cached(string key, Func<Template> make)

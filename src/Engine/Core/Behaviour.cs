@@ -22,7 +22,8 @@ namespace Engine.Core;
 /// </summary>
 public abstract class Behaviour
 {
-    private static readonly Dictionary<Type, HookSet> HookCache = new();
+    // One cache per thread: a loop runs on one thread, so nothing is shared and nothing is locked.
+    [ThreadStatic] private static Dictionary<Type, HookSet>? _hookCache;
     private bool _enabled = true;
     private SceneObject? _sceneObject;
 
@@ -242,19 +243,17 @@ public abstract class Behaviour
 
     private static HookSet HooksOf(Type type)
     {
-        lock (HookCache)
-        {
-            if (HookCache.TryGetValue(type, out var set)) return set;
-            set = HookSet.None;
-            if (Overrides(type, nameof(OnUpdate))) set |= HookSet.Update;
-            if (Overrides(type, nameof(OnLateUpdate))) set |= HookSet.LateUpdate;
-            if (Overrides(type, nameof(OnFixedUpdate))) set |= HookSet.FixedUpdate;
-            if (Overrides(type, nameof(OnStart))) set |= HookSet.Start;
-            if (Overrides(type, nameof(OnFocus))) set |= HookSet.Focus;
-            if (Overrides(type, nameof(OnPause))) set |= HookSet.Pause;
-            HookCache[type] = set;
-            return set;
-        }
+        var cache = _hookCache ??= new Dictionary<Type, HookSet>();
+        if (cache.TryGetValue(type, out var set)) return set;
+        set = HookSet.None;
+        if (Overrides(type, nameof(OnUpdate))) set |= HookSet.Update;
+        if (Overrides(type, nameof(OnLateUpdate))) set |= HookSet.LateUpdate;
+        if (Overrides(type, nameof(OnFixedUpdate))) set |= HookSet.FixedUpdate;
+        if (Overrides(type, nameof(OnStart))) set |= HookSet.Start;
+        if (Overrides(type, nameof(OnFocus))) set |= HookSet.Focus;
+        if (Overrides(type, nameof(OnPause))) set |= HookSet.Pause;
+        cache[type] = set;
+        return set;
     }
 
     private static bool Overrides(Type type, string method)

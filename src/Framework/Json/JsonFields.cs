@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 using Engine.Serialization;
 
@@ -13,9 +12,15 @@ namespace org.morvane.framework.json;
 /// </summary>
 internal static class JsonFields
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
+    // One cache per thread: a loop runs on one thread, so nothing is shared and nothing is locked.
+    [ThreadStatic] private static Dictionary<Type, FieldInfo[]>? _cache;
 
-    public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, Collect);
+    public static FieldInfo[] Of(Type type)
+    {
+        var cache = _cache ??= new Dictionary<Type, FieldInfo[]>();
+        if (!cache.TryGetValue(type, out var fields)) cache[type] = fields = Collect(type);
+        return fields;
+    }
 
     private static FieldInfo[] Collect(Type type)
     {

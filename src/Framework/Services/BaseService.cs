@@ -31,6 +31,8 @@ public class BaseService : Behaviour
     protected void InitComplete(bool success)
     {
         Loop.Log.Info($"End init service: {Name}   success = {success}");
+        // Forgotten before it is called: a callback that reports again reaches nobody, and one that
+        // starts the service again keeps its new callback for the next report.
         var callback = _callbackComplete;
         _callbackComplete = null;
         callback?.Invoke(this, success);

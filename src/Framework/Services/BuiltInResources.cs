@@ -6,21 +6,22 @@ namespace org.morvane.framework.services;
 /// </summary>
 public static class BuiltInResources
 {
-    private static readonly Dictionary<string, Func<object>> Assets = new(StringComparer.Ordinal);
+    // Registered and read by the game loop's own thread; one table per thread keeps loops apart
+    // (tests run several at once) with nothing shared and nothing locked.
+    [ThreadStatic] private static Dictionary<string, Func<object>>? _assets;
+
+    private static Dictionary<string, Func<object>> Assets => _assets ??= new Dictionary<string, Func<object>>(StringComparer.Ordinal);
 
     public static void Register(string name, Func<object> create)
     {
-        lock (Assets) Assets[name] = create;
+        Assets[name] = create;
     }
 
     public static void RegisterText(string name, string text) => Register(name, () => text);
 
     public static object? Load(string name)
     {
-        Func<object>? create;
-        lock (Assets)
-            if (!Assets.TryGetValue(name, out create)) return null;
-        return create();
+        return Assets.TryGetValue(name, out var create) ? create() : null;
     }
 
     public static T? Load<T>(string name) where T : class => Load(name) as T;
@@ -34,6 +35,6 @@ public static class BuiltInResources
 
     public static void Clear()
     {
-        lock (Assets) Assets.Clear();
+        Assets.Clear();
     }
 }

@@ -16,7 +16,7 @@ namespace org.morvane.framework.services;
 /// <para>
 /// For the same reason the temporary file is written through the C library directly on Linux:
 /// open, write, shorten only when the old content was longer, close; no managed file handle and
-/// no advisory lock (writes of one file within the game are serialised here instead), and the
+/// no advisory lock (a game writes its files from its loop's thread only), and the
 /// file names are encoded once per file, so a write allocates nothing. Its failures surface as the
 /// same exceptions the managed file calls throw, which remain the way on other systems.
 /// </para>
@@ -36,25 +36,24 @@ internal static class SaveFileWriter
     // The open flags above are those of Linux on these processors; elsewhere the managed calls write.
     private static bool _nativeUnavailable = !OperatingSystem.IsLinux()
         || RuntimeInformation.ProcessArchitecture is not (Architecture.X64 or Architecture.Arm64);
-    private static readonly Dictionary<string, Target> Targets = new(StringComparer.Ordinal);
+    // A game writes its saves on its loop's thread only; one table per thread keeps loops apart
+    // (tests run several at once) with nothing shared and nothing locked.
+    [ThreadStatic] private static Dictionary<string, Target>? _targets;
 
     public static void Replace(string path, ReadOnlySpan<byte> bytes, bool flushToDisk)
     {
         var target = TargetOf(path);
-        lock (target)
+        try
         {
-            try
-            {
-                if (!TryWriteNative(target, bytes, flushToDisk)) WriteManaged(target.Temp, bytes, flushToDisk);
-            }
-            catch
-            {
-                TryDelete(target.Temp);
-                throw;
-            }
-            if (TryExchange(target)) return;
-            File.Move(target.Temp, path, true);
+            if (!TryWriteNative(target, bytes, flushToDisk)) WriteManaged(target.Temp, bytes, flushToDisk);
         }
+        catch
+        {
+            TryDelete(target.Temp);
+            throw;
+        }
+        if (TryExchange(target)) return;
+        File.Move(target.Temp, path, true);
     }
 
     /// <summary>
@@ -65,37 +64,34 @@ internal static class SaveFileWriter
     public static int SyncAndReadBack(string path, ref byte[] into, int limit)
     {
         var target = TargetOf(path);
-        lock (target)
+        if (_nativeUnavailable) return SyncAndReadManaged(path, ref into, limit);
+        var fd = -1;
+        try
         {
-            if (_nativeUnavailable) return SyncAndReadManaged(path, ref into, limit);
-            var fd = -1;
-            try
+            while ((fd = Libc.open(target.PathName, O_RDONLY | O_CLOEXEC, 0)) < 0) ThrowUnlessInterrupted(path);
+            while (Libc.fsync(fd) != 0) ThrowUnlessInterrupted(path);
+            var size = Libc.lseek(fd, 0, SEEK_END);
+            if (size < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+            if (size > limit) return -1;
+            if (into.Length < size) into = new byte[(int)Math.Max(size, into.Length * 2L)];
+            var read = 0;
+            while (read < size)
             {
-                while ((fd = Libc.open(target.PathName, O_RDONLY | O_CLOEXEC, 0)) < 0) ThrowUnlessInterrupted(path);
-                while (Libc.fsync(fd) != 0) ThrowUnlessInterrupted(path);
-                var size = Libc.lseek(fd, 0, SEEK_END);
-                if (size < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
-                if (size > limit) return -1;
-                if (into.Length < size) into = new byte[(int)Math.Max(size, into.Length * 2L)];
-                var read = 0;
-                while (read < size)
-                {
-                    var n = Libc.pread(fd, ref into[read], (nuint)(size - read), read);
-                    if (n > 0) read += (int)n;
-                    else if (n == 0) break;
-                    else ThrowUnlessInterrupted(path);
-                }
-                return read;
+                var n = Libc.pread(fd, ref into[read], (nuint)(size - read), read);
+                if (n > 0) read += (int)n;
+                else if (n == 0) break;
+                else ThrowUnlessInterrupted(path);
             }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                _nativeUnavailable = true;
-                return SyncAndReadManaged(path, ref into, limit);
-            }
-            finally
-            {
-                if (fd >= 0) Libc.close(fd);
-            }
+            return read;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _nativeUnavailable = true;
+            return SyncAndReadManaged(path, ref into, limit);
+        }
+        finally
+        {
+            if (fd >= 0) Libc.close(fd);
         }
     }
 
@@ -231,16 +227,14 @@ internal static class SaveFileWriter
 
     private static Target TargetOf(string path)
     {
-        lock (Targets)
+        var targets = _targets ??= new Dictionary<string, Target>(StringComparer.Ordinal);
+        if (!targets.TryGetValue(path, out var target))
         {
-            if (!Targets.TryGetValue(path, out var target))
-            {
-                target = new Target(path, AtomicFile.TempPathFor(path));
-                if (Targets.Count > 256) Targets.Clear();
-                Targets[path] = target;
-            }
-            return target;
+            target = new Target(path, AtomicFile.TempPathFor(path));
+            if (targets.Count > 256) targets.Clear();
+            targets[path] = target;
         }
+        return target;
     }
 
     /// <summary>Whether a file name is one of the hidden temporary files beside a save.</summary>

@@ -115,4 +115,30 @@ public class InjectServiceTests : IDisposable
         Assert.Contains(("Start init service: fast"), _f.Lines.Select(l => l.Message));
         Assert.Contains(("End init service: fast   success = True"), _f.Lines.Select(l => l.Message));
     }
+
+    [Fact]
+    public void BaseService_ForgetsItsCallbackBeforeCallingIt_SoThatTheCallbackMayReportOrStartAgain()
+    {
+        var service = new SceneObject("svc").Add<Service>();
+        var reports = new List<string>();
+        // Reporting again from inside the callback reaches nobody.
+        service.Init(null, (s, ok) =>
+        {
+            reports.Add("first");
+            service.Report(false);
+        });
+        service.Report(true);
+        Assert.Equal(new[] { "first" }, reports);
+
+        // Starting the service again from inside the callback (a retry, or the same service listed
+        // twice by a preloader) keeps the new callback for the next report.
+        service.Init(null, (s, ok) =>
+        {
+            reports.Add("failed");
+            if (!ok) service.Init(null, (_, again) => reports.Add("retry " + again));
+        });
+        service.Report(false);
+        service.Report(true);
+        Assert.Equal(new[] { "first", "failed", "retry True" }, reports);
+    }
 }

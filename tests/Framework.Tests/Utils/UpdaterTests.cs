@@ -136,6 +136,31 @@ public class UpdaterTests : IDisposable
         Assert.Equal(1, target.Hits);
     }
 
+    [Fact]
+    public void ADueCall_CancelledByAnEarlierDueCallbackOfTheSameFrame_DoesNotRun()
+    {
+        // Restarting a timer from a callback: the old end, due in the same frame, is cancelled and
+        // only the new one runs, once, when its own delay has passed.
+        var end = new Counter();
+        _updater.AddDelayedCall(0.1f, () =>
+        {
+            _calls.Add("restart");
+            _updater.RemoveDelayedCall(end.Hit);
+            _updater.AddDelayedCall(0.5f, end.Hit);
+        });
+        _updater.AddDelayedCall(0.1f, end.Hit);
+        Assert.Equal(new[] { "restart" }, Frame(0.2f));
+        Assert.Equal(0, end.Hits);
+        Frame(0.2f);
+        Frame(0.2f);
+        Assert.Equal(0, end.Hits);
+        Frame(0.2f);
+        Assert.Equal(1, end.Hits);
+        Frame(0.2f);
+        Assert.Equal(1, end.Hits);
+        Assert.Equal(0, _updater.DelayedCallCount);
+    }
+
     private sealed class Counter
     {
         public int Hits;

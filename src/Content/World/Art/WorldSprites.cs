@@ -24,16 +24,15 @@ public sealed class WorldSprites
 
     public static WorldSprites Instance => Shared.Value;
 
-    private readonly Dictionary<int, Sprite> _shelves = new();
+    // Made on demand by the loop's own thread; one cache per thread, so none is shared.
+    [ThreadStatic] private static Dictionary<int, Sprite>? _shelves;
 
     /// <summary>The storage's shelf with that many rows of cells.</summary>
     public Sprite Shelf(int rows)
     {
-        lock (_shelves)
-        {
-            if (!_shelves.TryGetValue(rows, out var shelf)) _shelves[rows] = shelf = WorldArt.Storage(rows);
-            return shelf;
-        }
+        var shelves = _shelves ??= new Dictionary<int, Sprite>();
+        if (!shelves.TryGetValue(rows, out var shelf)) shelves[rows] = shelf = WorldArt.Storage(rows);
+        return shelf;
     }
 
     public FigureParts Worker { get; }

@@ -7,18 +7,17 @@ using System.Globalization;
 internal static class AmountLabels
 {
     private const int MaxKept = 512;
-    private static readonly Dictionary<long, string> Kept = new();
+    // One per thread: each game loop keeps its own, and none is shared.
+    [ThreadStatic] private static Dictionary<long, string>? _kept;
 
     /// <summary>"+" and the number for a gain, the number alone otherwise.</summary>
     public static string Signed(long n)
     {
-        lock (Kept)
-        {
-            if (Kept.TryGetValue(n, out var text)) return text;
-            if (Kept.Count >= MaxKept) Kept.Clear();
-            text = n > 0 ? "+" + n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
-            Kept[n] = text;
-            return text;
-        }
+        var kept = _kept ??= new Dictionary<long, string>();
+        if (kept.TryGetValue(n, out var text)) return text;
+        if (kept.Count >= MaxKept) kept.Clear();
+        text = n > 0 ? "+" + n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
+        kept[n] = text;
+        return text;
     }
 }

@@ -19,7 +19,6 @@ public sealed class TrackerEventsFile
     public const string PREVIOUS_FILE_NAME = "trackers.1.jsonl";
     public const long MAX_BYTES = 1024 * 1024;
 
-    private readonly object _lock = new();
     private readonly MemoryStream _line = new();
     private readonly Utf8JsonWriter _writer;
     private long _size = -1;
@@ -42,32 +41,26 @@ public sealed class TrackerEventsFile
     /// <summary>One event line with its parameters as an object of integers and texts.</summary>
     public void Write(string eventName, IReadOnlyList<TrackerParameter>? parameters)
     {
-        lock (_lock)
+        Begin(eventName);
+        if (parameters is { Count: > 0 })
         {
-            Begin(eventName);
-            if (parameters is { Count: > 0 })
+            _writer.WriteStartObject("params");
+            foreach (var p in parameters)
             {
-                _writer.WriteStartObject("params");
-                foreach (var p in parameters)
-                {
-                    if (p.Text != null) _writer.WriteString(p.Name, p.Text);
-                    else _writer.WriteNumber(p.Name, p.Number);
-                }
-                _writer.WriteEndObject();
+                if (p.Text != null) _writer.WriteString(p.Name, p.Text);
+                else _writer.WriteNumber(p.Name, p.Number);
             }
-            End();
+            _writer.WriteEndObject();
         }
+        End();
     }
 
     /// <summary>One event line whose further fields <paramref name="fields"/> writes into the open object.</summary>
     public void Write(string eventName, Action<Utf8JsonWriter> fields)
     {
-        lock (_lock)
-        {
-            Begin(eventName);
-            fields(_writer);
-            End();
-        }
+        Begin(eventName);
+        fields(_writer);
+        End();
     }
 
     private void Begin(string eventName)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using org.morvane.framework.debug;
 
@@ -11,7 +10,8 @@ namespace org.morvane.framework;
 public static class InjectService
 {
     private static readonly Dictionary<Type, object> _objectsMap = new();
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> InjectableFields = new();
+    // One cache per thread: a loop runs on one thread, so nothing is shared and nothing is locked.
+    [ThreadStatic] private static Dictionary<Type, FieldInfo[]>? _injectableFields;
 
     /// <summary>Raised after every bind.</summary>
     public static event Action? OnBindAction;
@@ -30,7 +30,10 @@ public static class InjectService
 
     public static void BindFields(object component)
     {
-        foreach (var field in InjectableFields.GetOrAdd(component.GetType(), Collect))
+        var cache = _injectableFields ??= new Dictionary<Type, FieldInfo[]>();
+        var type = component.GetType();
+        if (!cache.TryGetValue(type, out var fields)) cache[type] = fields = Collect(type);
+        foreach (var field in fields)
         {
             if (_objectsMap.TryGetValue(field.FieldType, out var bound)) field.SetValue(component, bound);
             else Log.E($"Fail bind fields for component = {component} in field = {field.FieldType.FullName}", string.Empty);

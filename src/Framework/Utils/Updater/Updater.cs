@@ -157,6 +157,8 @@ public sealed class Updater : Behaviour
             for (var i = 0; i < _removedCalls.Count; i++)
             {
                 var call = _removedCalls[i];
+                // A due call that an earlier callback of this pass cancelled stays cancelled: a timer
+                // restarted from a callback must not also end on its old time.
                 if (!_delayedCalls.Remove(call)) continue;
                 call.Action?.Invoke();
             }
