@@ -24,7 +24,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         _messages = messages;
         if (!enabled) return;
         AlsaQuiet.Install();
+        // The library's own warning about a missing device would be a second line for one fault.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         IsReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!IsReady) messages.Warning("audio: no sound device could be opened; the game runs silently");
     }

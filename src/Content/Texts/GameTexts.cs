@@ -37,6 +37,7 @@ public static class GameTexts
         SaveTexts.Rows,
         LocationTexts.Rows,
         LocationUpgradeTexts.Rows,
+        GuideTexts.Rows,
     ];
 
     public static IEnumerable<TextRow> AllRows => Sections.SelectMany(s => s);

@@ -69,6 +69,7 @@ public static class GameSceneBuilder
         WorldTemplates.Sprite("Picture", arrow.Transform, Art.Arrow, WorldTemplates.SortSign + 10, new Vector3(0, 2.15f, 0));
         tutorial._arrowTr = arrow.Transform;
         tutorial._firstOrderConfig = content.FirstLocation.Machines[0].OrderConfig;
+        TutorialLine(tutorial, c, camera);
 
         var appObj = new SceneObject("App");
         var app = appObj.Add<App>();
@@ -89,6 +90,19 @@ public static class GameSceneBuilder
         appObj.Add<WorldSoundsView>()._app = app;
         SoundUIClickItem.AddToEveryButton(canvasObj);
         return app;
+    }
+
+    /// <summary>The tutorial's line: a dark label over the arrow, above the machine panel and under every menu.</summary>
+    private static void TutorialLine(TutorialView tutorial, Transform canvas, Camera camera)
+    {
+        var size = new Vector2(640, 132);
+        var back = Ui.Image("TutorialLine", canvas, Art.Panel, Palette.Panel, size, Vector2.Zero);
+        back.SceneObject.SetActive(false);
+        var text = Ui.Text("Text", back.RectTransform, "", 34, size - new Vector2(36, 16), Vector2.Zero, color: Palette.WindowLight);
+        tutorial._lineRt = back.RectTransform;
+        tutorial._lineText = text;
+        tutorial._camera = camera;
+        tutorial._lineHalfRange = (HudLayout.Reference.X - size.X) / 2 - HudLayout.SafeMargin;
     }
 
     /// <summary>The sky beside the world in wide windows, over the world and under every label and menu.</summary>

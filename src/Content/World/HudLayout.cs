@@ -34,6 +34,9 @@ public static class HudLayout
     /// 240 x 210 units stands inside the row and the safe margin.
     /// </summary>
     public static readonly Vector2 BoostButtonPlace = new(Reference.X / 2 - SafeMargin - 120f, BottomBarHeight + SideButtonsHeight / 2);
+    /// <summary>The next-goal line fills the side row between the chests button and the boost button.</summary>
+    public const float GoalLineWidth = 560f;
+    public const float GoalLineX = -42f;
     /// <summary>The centre of the chests button, at the left above the bottom bar.</summary>
     public static readonly Vector2 ChestsButtonPlace = new(-Reference.X / 2 + SafeMargin + 80f, BottomBarHeight + SideButtonsHeight / 2);
 }

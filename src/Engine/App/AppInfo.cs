@@ -88,7 +88,8 @@ public sealed class AppInfo
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            _log.Error($"AppInfo.OpenUrl: cannot start '{opener}': {e.Message}");
+            // A desktop without an opener is no fault of the game's: the line is for the log file.
+            _log.Diagnostic($"AppInfo.OpenUrl: cannot start '{opener}': {e.Message}");
             return false;
         }
     }

@@ -38,6 +38,9 @@ public sealed class EngineLog : IDisposable
 
     public void Error(string message) => Write(message, string.Empty, LogType.Error);
 
+    /// <summary>A maintainer's line: in the log file, and on standard error only with every line shown.</summary>
+    public void Diagnostic(string message) => Write(message, string.Empty, LogType.Diagnostic);
+
     public void Exception(Exception e) => Write($"{e.GetType().Name}: {e.Message}", e.StackTrace ?? string.Empty, LogType.Exception);
 
     public void Write(string message, string stackTrace, LogType type)
@@ -48,9 +51,10 @@ public sealed class EngineLog : IDisposable
             LogType.Warning => "[warning] ",
             LogType.Error => "[error] ",
             LogType.Exception => "[exception] ",
+            LogType.Diagnostic => "[diagnostic] ",
             _ => string.Empty,
         };
-        var toConsole = WriteToConsole && (ConsoleShowsEveryLine || type != LogType.Normal);
+        var toConsole = WriteToConsole && (ConsoleShowsEveryLine || type is not (LogType.Normal or LogType.Diagnostic));
         if (toConsole || _file != null)
         {
             var line = stackTrace.Length == 0 ? prefix + message : prefix + message + Environment.NewLine + stackTrace;

@@ -21,7 +21,8 @@ public sealed class ModelLoop : IDisposable
         UserDataController.Instance.Init(null);
         Loop.Log.MessageLogged += (message, _, type) =>
         {
-            if (type is LogType.Error or LogType.Exception) Errors.Add(message);
+            // The description's error lines that the log keeps off the console count here too.
+            if (type is LogType.Error or LogType.Exception or LogType.Diagnostic) Errors.Add(message);
         };
         Watch = new TestSupport.LogWatch(Loop.Log);
     }

@@ -49,7 +49,8 @@ public sealed class TutorialTests : IDisposable
         w.TapWorld(MachineCentre(w, 0));
         Assert.Equal(2, tutorial.Step);
         Assert.Equal(2, w.T.Loop.Settings.GetInt(TutorialView.StepKey, 1));
-        Assert.False(tutorial._arrowTr.SceneObject.ActiveSelf);
+        // Until step 2 is due the arrow stays on the machine, which is still to be bought.
+        Assert.Same(w.Machine(0).Transform, tutorial.ArrowTarget);
 
         // Buy and open the machine: once a worker is free and a crate is ordered, the arrow shows the worker.
         w.T.Frames(10);
@@ -72,6 +73,66 @@ public sealed class TutorialTests : IDisposable
         Assert.Null(tutorial.ArrowTarget);
     }
 
+    /// <summary>
+    /// From the first tap to the end every frame has a line (and, where something waits for a tap,
+    /// the arrow on it): the unlock in the panel and the new work place's box are pointed at the
+    /// frame they are due, and the goal line takes over when the tutorial ends.
+    /// </summary>
+    [Fact]
+    public void BetweenTheSteps_TheLineNeverFallsSilent_AndTheGoalTakesOver()
+    {
+        using var w = new WorldFixture(dataPath: _data);
+        var tutorial = Tutorial(w);
+        var machine = w.Machine(0);
+        w.T.Frames(1);
+        Assert.Equal(TutorialView.SelectLine, tutorial.LineKey);
+        Assert.True(tutorial._lineRt!.SceneObject.ActiveSelf);
+        Assert.False(string.IsNullOrWhiteSpace(tutorial._lineText!.Value));
+
+        w.TapWorld(MachineCentre(w, 0));
+        Assert.Equal(2, tutorial.Step);
+        Assert.Equal(TutorialView.UnlockLine, tutorial.LineKey);
+        Assert.Same(machine.Transform, tutorial.ArrowTarget);
+
+        w.T.Frames(10);
+        var unlock = w.Menu._unlockBuyWithResourceButton!.SceneObject.RectTransform;
+        w.Tap(WorldFixture.ScreenOf(unlock, unlock.SceneObject.GetInParent<Engine.UI.Canvas>()!));
+        Assert.True(machine.MachineModel!.IsUnlock);
+        Assert.True(machine.HasClosedBox);
+        Assert.Equal(TutorialView.BoxLine, tutorial.LineKey);
+        Assert.Same(machine.Transform, tutorial.ArrowTarget);
+
+        w.TapWorld(MachineCentre(w, 0));
+        w.T.Frames(1);
+        Assert.False(machine.HasClosedBox);
+        var worker = w.Workers[0];
+        // The shooter walks in and orders; until then the line says what comes.
+        w.T.FramesUntil(() =>
+        {
+            Assert.Contains(tutorial.LineKey, new[] { TutorialView.WaitOrderLine, TutorialView.WorkerLine });
+            return tutorial.ArrowTarget == worker.TutorialStepTarget;
+        }, 600);
+        Assert.Equal(TutorialView.WorkerLine, tutorial.LineKey);
+
+        w.TapWorld(worker.Transform.Position + new Vector3(0, 0.5f, 0));
+        Assert.Equal(3, tutorial.Step);
+        var drone = w.Drones[0];
+        w.T.FramesUntil(() =>
+        {
+            Assert.Contains(tutorial.LineKey, new[] { TutorialView.WaitCrateLine, TutorialView.DroneLine });
+            return tutorial.ArrowTarget == drone.TutorialStepTarget;
+        }, 3000);
+        w.TapWorld(drone.Transform.Position + new Vector3(0, tycoon.content.world.WorldTemplates.DroneLift, 0));
+        Assert.Equal(4, tutorial.Step);
+        w.T.Frames(2);
+        Assert.Null(tutorial.LineKey);
+        Assert.False(tutorial._lineRt.SceneObject.ActiveSelf);
+        var goal = org.morvane.framework.template.game.controllers.MenusController.Instance!.GetMenu<MainMenu>()!.SceneObject.GetInChildren<NextGoalView>()!;
+        Assert.True(goal.Shown);
+        Assert.Equal(NextGoal.Text(w.Game), goal.Value);
+        Assert.StartsWith("Next: ", goal.Value);
+    }
+
     [Fact]
     public void ARestartDuringStepTwo_ResumesAtStepTwo()
     {
@@ -82,7 +143,8 @@ public sealed class TutorialTests : IDisposable
         }
         using var again = new WorldFixture(dataPath: _data);
         Assert.Equal(2, Tutorial(again).Step);
-        Assert.Null(Tutorial(again).ArrowTarget);
+        again.T.Frames(1);
+        Assert.Equal(TutorialView.UnlockLine, Tutorial(again).LineKey);
     }
 
     [Theory]

@@ -45,7 +45,8 @@ public sealed class WorldTestLoop : IDisposable
     {
         loop.Log.MessageLogged += (message, _, type) =>
         {
-            if (type is LogType.Error or LogType.Exception) Errors.Add(message);
+            // The description's error lines that the log keeps off the console count here too.
+            if (type is LogType.Error or LogType.Exception or LogType.Diagnostic) Errors.Add(message);
         };
         return new TestSupport.LogWatch(loop.Log);
     }

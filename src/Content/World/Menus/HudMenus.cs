@@ -54,6 +54,7 @@ internal static class HudMenus
         side.SceneObject.Add<HudBar>();
         ChestsButton(root, chestsMenu);
         BoostButtonBuilder.Build(root);
+        NextGoalLine(side);
         return menu;
     });
 
@@ -171,6 +172,17 @@ internal static class HudMenus
         view._animator = animator;
         return view;
     });
+
+    /// <summary>The next goal, between the chests button and the boost button.</summary>
+    private static void NextGoalLine(RectTransform side)
+    {
+        var size = new Vector2(HudLayout.GoalLineWidth, 120);
+        var back = Ui.Image("NextGoal", side, Art.Panel, Palette.Panel, size, new Vector2(HudLayout.GoalLineX, 0));
+        var text = Ui.Text("Text", back.RectTransform, "", 32, size - new Vector2(28, 12), Vector2.Zero, color: Palette.WindowLight);
+        var view = side.SceneObject.Add<NextGoalView>();
+        view._holder = back.SceneObject;
+        view._text = text;
+    }
 
     private static void ChestsButton(RectTransform root, Template chestsMenu)
     {

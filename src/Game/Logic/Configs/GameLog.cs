@@ -13,4 +13,10 @@ internal static class GameLog
         if (GameLoop.CurrentOrNull is { } loop) loop.Log.Error(message);
         else Console.Error.WriteLine(message);
     }
+
+    /// <summary>A line for maintainers that the player cannot act on: kept in the log file, off the console.</summary>
+    public static void Diagnostic(string message)
+    {
+        if (GameLoop.CurrentOrNull is { } loop) loop.Log.Diagnostic(message);
+    }
 }

@@ -45,7 +45,8 @@ public class AnyRewardAdButton : Behaviour
 
     protected virtual void OnRewardComplete() => Loop.Log.Info("OnRewardComplete");
 
-    protected virtual void OnRewardFail() => Loop.Log.Error("OnRewardFail");
+    // A video closed early is the player's choice, not a fault: the line is for the log file.
+    protected virtual void OnRewardFail() => Loop.Log.Diagnostic("OnRewardFail");
 
     // Another wrapper may still hold a video when one reports a change, so ask the service.
     private void OnRefreshVideoReward(bool isAvailable) => RefreshAvailability();

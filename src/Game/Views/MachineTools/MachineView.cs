@@ -58,6 +58,18 @@ public sealed class MachineView : EntityWithTargetsView
         return any;
     }
 
+    /// <summary>Whether a work place of the machine's level still waits in its closed box for a tap.</summary>
+    public bool HasClosedBox
+    {
+        get
+        {
+            var n = CalculateCountParts();
+            for (var i = 0; i < n && i < _targets.Count; i++)
+                if (_targets[i] is MachinePartView { IsUnlock: false, Box: { IsShow: true } }) return true;
+            return false;
+        }
+    }
+
     protected override void OnEnable()
     {
         UserDataController.Instance.OnChangeResource += OnChangeResource;

@@ -84,5 +84,6 @@ public sealed class BonusesModel
     private static void LogUnsupported(BonusConfig bonus) =>
         LogError(string.Format("Unsupported bunus type = {0} for bonusConfig = {1}", bonus.Bonus, bonus.Element));
 
-    private static void LogError(string message) => GameLog.Error(message);
+    // Bonus kinds applied elsewhere (walking, machines, reloading) are noted for maintainers only.
+    private static void LogError(string message) => GameLog.Diagnostic(message);
 }
