@@ -78,11 +78,16 @@ public abstract class Behaviour
 
     public void StopAllRoutines() => Loop.Routines.StopAll(this);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
-    public TimedCall CallLater(float seconds, Action action) => Loop.TimedCalls.Add(this, seconds, action);
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time (of real time when
+    /// <paramref name="unscaled"/>), after the per-frame calls of the frame in which the time is up; 0 runs
+    /// it after this frame's per-frame calls when asked during them. Destroying this behaviour cancels it.
+    /// </summary>
+    public TimedCall CallLater(float seconds, Action action, bool unscaled = false) =>
+        Loop.Scheduler.Add(unscaled ? Loop.Scheduler.Unscaled : Loop.Scheduler.Scaled, this, seconds, action);
 
     /// <summary>Cancels every pending timed call of this behaviour.</summary>
-    public void CancelTimedCalls() => Loop.TimedCalls.CancelAll(this);
+    public void CancelTimedCalls() => Loop.Scheduler.CancelAll(this);
 
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
@@ -188,7 +193,7 @@ public abstract class Behaviour
         IsDestroyed = true;
         HierarchyDeactivated();
         Loop.Routines.StopAll(this);
-        Loop.TimedCalls.CancelAll(this);
+        Loop.Scheduler.CancelAll(this);
         if (IsCreated) CallHook(Hook.Destroy);
         Loop.Unregister(this);
         SceneObject.RemoveBehaviour(this);

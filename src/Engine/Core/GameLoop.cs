@@ -61,7 +61,7 @@ public sealed class GameLoop : IDisposable
         Settings = new StoredSettings(Log, options.SettingsPath);
         Random = new GameRandom(options.RandomSeed);
         Routines = new RoutineRunner(Clock, Log);
-        TimedCalls = new TimedCalls(Clock, Log);
+        Scheduler = new Scheduler(Clock, Log);
         _phases = new List<(int, Action)>[Enum.GetValues<FramePhase>().Length];
         _phaseRuns = new Action[_phases.Length][];
         for (var i = 0; i < _phases.Length; i++)
@@ -87,7 +87,8 @@ public sealed class GameLoop : IDisposable
     public GameRandom Random { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
-    public TimedCalls TimedCalls { get; }
+    /// <summary>Calls that run later, on scaled or real time (<see cref="Behaviour.CallLater"/>, delayed calls).</summary>
+    public Scheduler Scheduler { get; }
     /// <summary>Frame rate and drawing by the window's state (focused, in the background, minimised).</summary>
     public FramePacing Pacing { get; }
     /// <summary>
@@ -166,7 +167,7 @@ public sealed class GameLoop : IDisposable
             var b = _updates[i];
             if (b.IsActiveAndEnabled && b.IsStarted && !b.IsDestroyed) b.CallUpdate();
         }
-        TimedCalls.Update();
+        Scheduler.Update();
         Routines.Update();
         RunPhase(FramePhase.AfterRoutines);
 

@@ -1,26 +1,24 @@
-using Engine.Core;
-
 namespace Engine.Routines;
 
 /// <summary>
-/// A handle to a call scheduled on a behaviour after some scaled seconds; cancel it with
-/// <see cref="Cancel"/>. Records are reused once a call has run or been cancelled, so the handle
-/// carries the generation of its record and goes stale with it.
+/// A handle to a call the <see cref="Scheduler"/> runs later; cancel it with <see cref="Cancel"/>.
+/// Records are reused once a call has run or been cancelled, so the handle carries the generation of
+/// its record and goes stale with it: a stale handle reports the call as over and cancels nothing.
 /// </summary>
 public readonly struct TimedCall
 {
     private readonly TimedCallState? _state;
     private readonly int _generation;
 
-    internal TimedCall(Behaviour host, TimedCallState state)
+    internal TimedCall(TimedCallState state)
     {
-        Host = host;
+        Owner = state.Owner;
         _state = state;
         _generation = state.Generation;
     }
 
-    /// <summary>The behaviour the call was scheduled on; null for a default handle.</summary>
-    public Behaviour? Host { get; }
+    /// <summary>What the call was scheduled for (a behaviour, or the owner that scheduled it); null for a default handle.</summary>
+    public object? Owner { get; }
 
     public bool IsPending => _state != null && _state.Generation == _generation && _state.IsPending;
 

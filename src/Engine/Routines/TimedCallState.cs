@@ -1,11 +1,10 @@
-using Engine.Core;
-
 namespace Engine.Routines;
 
 /// <summary>The record of one scheduled call, reused once the call has run or been cancelled.</summary>
 internal sealed class TimedCallState
 {
-    internal Behaviour Host = null!;
+    internal object? Owner;
+    internal Timeline Timeline = null!;
     internal double DueTime;
     internal Action Action = null!;
     internal int Generation;

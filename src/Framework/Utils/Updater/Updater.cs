@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Routines;
 using Engine.Timing;
 
 namespace org.morvane.framework;
@@ -6,16 +7,18 @@ namespace org.morvane.framework;
 /// <summary>
 /// The framework's single tick loop, on the bootstrap's object. Per-frame tickers join and leave
 /// through the added and removed lists, applied at the start of the next frame, so a ticker may add
-/// or remove tickers (itself included) from inside <see cref="ITick.Tick"/>. Delayed calls run after
-/// the frame's ticks. <see cref="Pause"/> stops everything but focus reports.
+/// or remove tickers (itself included) from inside <see cref="ITick.Tick"/>. Delayed calls go through the
+/// loop's scheduler on two timelines of the updater's own (scaled and real), which move only while it runs:
+/// they run after the frame's ticks, and a call asked for before that in the frame counts that frame's
+/// time already. <see cref="Pause"/> stops everything but focus reports.
 /// </summary>
 public sealed class Updater : Behaviour
 {
     private List<ITick>? _ticks;
     private List<ITickFixed>? _fixedTicks;
     private List<ITickLater>? _laterTicks;
-    private List<CallDelay>? _delayedCalls;
-    private List<CallDelay>? _removedCalls;
+    private readonly Timeline _scaled = new();
+    private readonly Timeline _unscaled = new();
     private List<ITick>? _removedTicks;
     private List<ITickFixed>? _removedFixedTicks;
     private List<ITickLater>? _removedLaterTicks;
@@ -30,14 +33,6 @@ public sealed class Updater : Behaviour
     public event Action<bool>? OnFocusApp;
 
     public bool IsRun => _isRun;
-
-    /// <summary>A pending delayed call.</summary>
-    public sealed class CallDelay
-    {
-        public Action? Action;
-        public float Delay;
-        public bool IsUnscaled;
-    }
 
     public void Add(ITick? tick)
     {
@@ -68,29 +63,24 @@ public sealed class Updater : Behaviour
 
     public void Remove(ITickLater tick) => (_removedLaterTicks ??= new List<ITickLater>()).Add(tick);
 
-    public void AddDelayedCall(float delay, Action? action, bool isUnscaled = false)
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="delay"/> seconds of the updater's running time
+    /// (real time when <paramref name="isUnscaled"/>); at once, inside this call, when the delay is not positive.
+    /// </summary>
+    public TimedCall AddDelayedCall(float delay, Action? action, bool isUnscaled = false)
     {
         if (delay <= 0)
         {
             action?.Invoke();
-            return;
+            return default;
         }
-        _delayedCalls ??= new List<CallDelay>();
-        _removedCalls ??= new List<CallDelay>();
-        _delayedCalls.Add(new CallDelay { Action = action, Delay = delay, IsUnscaled = isUnscaled });
+        return Loop.Scheduler.Add(isUnscaled ? _unscaled : _scaled, this, delay, action ?? NoAction);
     }
 
+    private static readonly Action NoAction = static () => { };
+
     /// <summary>Removes the earliest pending call of an equal callback (same target and method).</summary>
-    public void RemoveDelayedCall(Action? action)
-    {
-        if (_delayedCalls == null) return;
-        for (var i = 0; i < _delayedCalls.Count; i++)
-        {
-            if (!Equals(_delayedCalls[i].Action, action)) continue;
-            _delayedCalls.RemoveAt(i);
-            return;
-        }
-    }
+    public void RemoveDelayedCall(Action? action) => Loop.Scheduler.CancelFirst(this, action ?? NoAction);
 
     public void Pause() => _isRun = false;
 
@@ -99,7 +89,7 @@ public sealed class Updater : Behaviour
     /// <summary>Live per-frame tickers, in call order (debug views and tests read it).</summary>
     public IReadOnlyList<ITick> Ticks => (IReadOnlyList<ITick>?)_ticks ?? Array.Empty<ITick>();
 
-    public int DelayedCallCount => _delayedCalls?.Count ?? 0;
+    public int DelayedCallCount => Loop.Scheduler.PendingCountOf(this);
 
     protected override void OnCreate()
     {
@@ -143,31 +133,9 @@ public sealed class Updater : Behaviour
                 for (var i = 0; i < count && i < _ticks.Count; i++) _ticks[i].TickSecond();
             }
         }
-        if (_delayedCalls == null || _removedCalls == null) return;
-        var dt = Time.DeltaTime;
-        var unscaled = Time.UnscaledDeltaTime;
-        foreach (var call in _delayedCalls)
-        {
-            call.Delay -= call.IsUnscaled ? unscaled : dt;
-            if (call.Delay <= 0) _removedCalls.Add(call);
-        }
-        try
-        {
-            // Walk a snapshot: a callback may add or remove delayed calls.
-            for (var i = 0; i < _removedCalls.Count; i++)
-            {
-                var call = _removedCalls[i];
-                // A due call that an earlier callback of this pass cancelled stays cancelled: a timer
-                // restarted from a callback must not also end on its old time.
-                if (!_delayedCalls.Remove(call)) continue;
-                call.Action?.Invoke();
-            }
-        }
-        finally
-        {
-            // A failing callback ends this pass; the due calls after it stay pending and run next frame.
-            _removedCalls.Clear();
-        }
+        _scaled.Advance(Time.DeltaTime);
+        _unscaled.Advance(Time.UnscaledDeltaTime);
+        Loop.Scheduler.RunDue(_scaled, _unscaled);
     }
 
     protected override void OnFixedUpdate()
