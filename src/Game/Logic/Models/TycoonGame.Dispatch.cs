@@ -125,142 +125,105 @@ public sealed partial class TycoonGame
         OnChangeStateEntity?.Invoke();
     }
 
-    private IEnumerator TakeOrderWorker(OrderModel order, WorkerModel worker, MachineModel machine, TargetEntityModel slot)
+    private IEnumerator TakeOrderWorker(OrderModel order, WorkerModel worker, MachineModel machine, TargetEntityModel slot) =>
+        (ReusableRoutine.Free(worker.TakeOrderRoutine, "TycoonGame.TakeOrderWorker") ?? (worker.TakeOrderRoutine = new TakeOrderWorkerRoutine(this)))
+            .Arm(new WorkerRun { Order = order, Worker = worker, Machine = machine, Slot = slot });
+
+    /// <summary>A worker's order: its arguments, then the view, storage and cell it finds on the way.</summary>
+    internal struct WorkerRun
     {
-        var routine = ReusableRoutine.Free(worker.TakeOrderRoutine, "TycoonGame.TakeOrderWorker")
-            ?? (worker.TakeOrderRoutine = new TakeOrderWorkerRoutine(this));
-        routine.Arm(order, worker, machine, slot);
-        return routine;
+        public OrderModel Order;
+        public WorkerModel Worker;
+        public MachineModel Machine;
+        public TargetEntityModel Slot;
+        public IWorkerView? View;
+        public StorageModel? Storage;
+        public TargetEntityModel? StorageSlot;
     }
 
     /// <summary>
     /// A worker's order, kept by the worker: walk to the slot, work there, take the crate in hand at the
     /// machine's price of that moment, carry it to a storage cell and queue it for a drone.
     /// </summary>
-    internal sealed class TakeOrderWorkerRoutine(TycoonGame game) : ReusableRoutine
+    internal sealed class TakeOrderWorkerRoutine(TycoonGame game) : ReusableRoutine<WorkerRun>
     {
-        private OrderModel? _order;
-        private WorkerModel? _worker;
-        private MachineModel? _machine;
-        private TargetEntityModel? _slot;
-        private IWorkerView? _view;
-        private StorageModel? _storage;
-        private TargetEntityModel? _storageSlot;
-
-        public void Arm(OrderModel order, WorkerModel worker, MachineModel machine, TargetEntityModel slot)
+        protected override Next Play(int step, ref WorkerRun run)
         {
-            Arm();
-            _order = order;
-            _worker = worker;
-            _machine = machine;
-            _slot = slot;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (Step)
+            switch (step)
             {
                 case 1:
-                    _view = _worker!.WorkerView;
-                    _worker.SetState(EntityState.Busy);
-                    _slot!.SetState(EntityState.Busy);
-                    if (_view != null && _slot.TargetView is { } slotView) return Yield(2, _view.TakeOrder(_order!.Config, slotView));
+                    run.View = run.Worker.WorkerView;
+                    run.Worker.SetState(EntityState.Busy);
+                    run.Slot.SetState(EntityState.Busy);
+                    if (run.View != null && run.Slot.TargetView is { } slotView) return Wait(2, run.View.TakeOrder(run.Order.Config, slotView));
                     goto case 2;
                 case 2:
-                    _slot!.SetState(EntityState.Work);
-                    if (_view != null) return Yield(3, _view.WorkOrder(_order!.Config, _machine!.Duration));
+                    run.Slot.SetState(EntityState.Work);
+                    if (run.View != null) return Wait(3, run.View.WorkOrder(run.Order.Config, run.Machine.Duration));
                     goto case 3;
                 case 3:
-                    _slot!.SetState(EntityState.Free);
+                    run.Slot.SetState(EntityState.Free);
                     // The price is fixed now, so a level gained during the work pays for this order already.
-                    _order!.SetPrice(_machine!.IncomePrice);
-                    _order.SetVisibleView(true);
-                    _view?.TakeOrderInHand(_order);
-                    _storage = game.GetNearStorage();
-                    _storageSlot = _storage?.GetRandomTarget() ?? _storage?.GetRandomTarget();
-                    if (_storageSlot == null) GameLog.Error("TakeOrderWorker: no storage slot to put the order down");
-                    else if (_view != null) return Yield(4, _view.DragToStorage(_order.Config, _storageSlot.TargetPosition));
-                    goto case 4;
-                case 4:
-                    if (_storage != null && _storageSlot != null) _storage.TakeOrderInTarget(_order!, _storageSlot);
-                    var (order, worker) = (_order!, _worker!);
-                    // Free from here on: the worker set free below may be sent on its next order at once.
-                    End();
-                    worker.SetState(EntityState.Free);
-                    game.RegistrOrder(order, OrderDestinationType.Shooter);
-                    return false;
+                    run.Order.SetPrice(run.Machine.IncomePrice);
+                    run.Order.SetVisibleView(true);
+                    run.View?.TakeOrderInHand(run.Order);
+                    run.Storage = game.GetNearStorage();
+                    run.StorageSlot = run.Storage?.GetRandomTarget() ?? run.Storage?.GetRandomTarget();
+                    if (run.StorageSlot == null) GameLog.Error("TakeOrderWorker: no storage slot to put the order down");
+                    else if (run.View != null) return Wait(4, run.View.DragToStorage(run.Order.Config, run.StorageSlot.TargetPosition));
+                    goto default;
                 default:
-                    return false;
+                    if (run.Storage != null && run.StorageSlot != null) run.Storage.TakeOrderInTarget(run.Order, run.StorageSlot);
+                    return Done;
             }
         }
 
-        protected override void Forget()
+        /// <summary>The worker set free here may be sent on its next order at once, on this routine.</summary>
+        protected override void Released(WorkerRun finished)
         {
-            _order = null;
-            _worker = null;
-            _machine = null;
-            _slot = null;
-            _view = null;
-            _storage = null;
-            _storageSlot = null;
+            finished.Worker.SetState(EntityState.Free);
+            game.RegistrOrder(finished.Order, OrderDestinationType.Shooter);
         }
     }
 
-    private IEnumerator TakeOrderDrone(OrderModel order, DroneModel drone)
+    private IEnumerator TakeOrderDrone(OrderModel order, DroneModel drone) =>
+        (ReusableRoutine.Free(drone.TakeOrderRoutine, "TycoonGame.TakeOrderDrone") ?? (drone.TakeOrderRoutine = new TakeOrderDroneRoutine()))
+            .Arm(new DroneRun { Order = order, Drone = drone });
+
+    /// <summary>A drone's order and the drone's view.</summary>
+    internal struct DroneRun
     {
-        var routine = ReusableRoutine.Free(drone.TakeOrderRoutine, "TycoonGame.TakeOrderDrone")
-            ?? (drone.TakeOrderRoutine = new TakeOrderDroneRoutine());
-        routine.Arm(order, drone);
-        return routine;
+        public OrderModel Order;
+        public DroneModel Drone;
+        public IDroneView? View;
     }
 
     /// <summary>
     /// A drone's order, kept by the drone: fly to the crate, fly it to its shooter, hand the shooter its
     /// bullets and head home.
     /// </summary>
-    internal sealed class TakeOrderDroneRoutine : ReusableRoutine
+    internal sealed class TakeOrderDroneRoutine : ReusableRoutine<DroneRun>
     {
-        private OrderModel? _order;
-        private DroneModel? _drone;
-        private IDroneView? _view;
-
-        public void Arm(OrderModel order, DroneModel drone)
+        protected override Next Play(int step, ref DroneRun run)
         {
-            Arm();
-            _order = order;
-            _drone = drone;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (Step)
+            switch (step)
             {
                 case 1:
-                    _view = _drone!.DroneView;
-                    _drone.SetState(EntityState.Busy);
-                    if (_view != null) return Yield(2, _view.TakeOrder(_order!));
-                    goto case 3;
+                    run.View = run.Drone.DroneView;
+                    run.Drone.SetState(EntityState.Busy);
+                    if (run.View != null) return Wait(2, run.View.TakeOrder(run.Order));
+                    goto default;
                 case 2:
-                    return Yield(3, _view!.DragOrderToShooter(_order!));
-                case 3:
-                    _order!.Destroy();
-                    _order.shooter.CompleteOrder(_order);
-                    _view?.MoveToBase();
-                    var drone = _drone!;
-                    // Free from here on: the drone set free below may be sent on its next order at once.
-                    End();
-                    drone.SetState(EntityState.Free);
-                    return false;
+                    return Wait(3, run.View!.DragOrderToShooter(run.Order));
                 default:
-                    return false;
+                    run.Order.Destroy();
+                    run.Order.shooter.CompleteOrder(run.Order);
+                    run.View?.MoveToBase();
+                    return Done;
             }
         }
 
-        protected override void Forget()
-        {
-            _order = null;
-            _drone = null;
-            _view = null;
-        }
+        /// <summary>The drone set free here may be sent on its next order at once, on this routine.</summary>
+        protected override void Released(DroneRun finished) => finished.Drone.SetState(EntityState.Free);
     }
 }

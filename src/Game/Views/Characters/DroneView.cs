@@ -29,76 +29,33 @@ public sealed class DroneView : MoveEntityView, IDroneView
         if (_touchColliderBehaviour != null) _touchColliderBehaviour.OnTap += OnTap;
     }
 
-    public IEnumerator TakeOrder(OrderModel orderModel)
-    {
-        var routine = ReusableRoutine.Free(_takeOrder, "DroneView.TakeOrder") ?? (_takeOrder = new TakeOrderRoutine(this));
-        routine.Arm(orderModel);
-        return routine;
-    }
+    public IEnumerator TakeOrder(OrderModel orderModel) =>
+        (ReusableRoutine.Free(_takeOrder, "DroneView.TakeOrder") ?? (_takeOrder = new TakeOrderRoutine(this))).Arm(orderModel);
 
     /// <summary>Fly to the crate, then take it.</summary>
-    private sealed class TakeOrderRoutine(DroneView drone) : ReusableRoutine
+    private sealed class TakeOrderRoutine(DroneView drone) : ReusableRoutine<OrderModel>
     {
-        private OrderModel? _order;
-
-        public void Arm(OrderModel order)
+        protected override Next Play(int step, ref OrderModel order)
         {
-            Arm();
-            _order = order;
+            if (step == 1) return Wait(2, drone.MoveTo(order.View?.Transform.Position ?? drone.Transform.Position, drone.Speed, null));
+            order.SetViewParent(drone.Transform, true);
+            return Done;
         }
-
-        public override bool MoveNext()
-        {
-            switch (Step)
-            {
-                case 1:
-                    var target = _order!.View?.Transform.Position ?? drone.Transform.Position;
-                    return Yield(2, drone.MoveTo(target, drone.Speed, null));
-                case 2:
-                    _order!.SetViewParent(drone.Transform, true);
-                    return End();
-                default:
-                    return false;
-            }
-        }
-
-        protected override void Forget() => _order = null;
     }
 
-    public IEnumerator DragOrderToShooter(OrderModel orderModel)
-    {
-        var routine = ReusableRoutine.Free(_dragOrder, "DroneView.DragOrderToShooter") ?? (_dragOrder = new DragOrderRoutine(this));
-        routine.Arm(orderModel);
-        return routine;
-    }
+    public IEnumerator DragOrderToShooter(OrderModel orderModel) =>
+        (ReusableRoutine.Free(_dragOrder, "DroneView.DragOrderToShooter") ?? (_dragOrder = new DragOrderRoutine(this))).Arm(orderModel);
 
     /// <summary>Fly the crate to its shooter, then destroy the crate.</summary>
-    private sealed class DragOrderRoutine(DroneView drone) : ReusableRoutine
+    private sealed class DragOrderRoutine(DroneView drone) : ReusableRoutine<OrderModel>
     {
-        private OrderModel? _order;
-
-        public void Arm(OrderModel order)
+        protected override Next Play(int step, ref OrderModel order)
         {
-            Arm();
-            _order = order;
+            if (step == 1)
+                return Wait(2, drone.MoveTo((order.shooter.View as IShooterView)?.OrderTransform.Position ?? drone.Transform.Position, drone.Speed, null));
+            order.Destroy();
+            return Done;
         }
-
-        public override bool MoveNext()
-        {
-            switch (Step)
-            {
-                case 1:
-                    var target = (_order!.shooter.View as IShooterView)?.OrderTransform.Position ?? drone.Transform.Position;
-                    return Yield(2, drone.MoveTo(target, drone.Speed, null));
-                case 2:
-                    _order!.Destroy();
-                    return End();
-                default:
-                    return false;
-            }
-        }
-
-        protected override void Forget() => _order = null;
     }
 
     /// <summary>Starts the flight home; nothing waits for it.</summary>

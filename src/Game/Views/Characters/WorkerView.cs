@@ -34,110 +34,57 @@ public sealed class WorkerView : MoveGraphEntityView, IWorkerView
         OnChangeState(model.State);
     }
 
-    public IEnumerator TakeOrder(OrderConfig orderConfig, ITargetView targetView)
-    {
-        var routine = ReusableRoutine.Free(_takeOrder, "WorkerView.TakeOrder") ?? (_takeOrder = new TakeOrderRoutine(this));
-        routine.Arm(targetView);
-        return routine;
-    }
+    public IEnumerator TakeOrder(OrderConfig orderConfig, ITargetView targetView) =>
+        (ReusableRoutine.Free(_takeOrder, "WorkerView.TakeOrder") ?? (_takeOrder = new TakeOrderRoutine(this))).Arm(targetView);
 
     /// <summary>Walk to the slot: the walk animation, then the walk.</summary>
-    private sealed class TakeOrderRoutine(WorkerView worker) : ReusableRoutine
+    private sealed class TakeOrderRoutine(WorkerView worker) : ReusableRoutine<ITargetView>
     {
-        private ITargetView? _targetView;
-
-        public void Arm(ITargetView targetView)
+        protected override Next Play(int step, ref ITargetView target)
         {
-            Arm();
-            _targetView = targetView;
+            if (step != 1) return Done;
+            worker.SetAnimation(CharacterAnimation.walk);
+            return Wait(2, worker.MoveTo(target.TargetPosition, worker.Speed, null));
         }
-
-        public override bool MoveNext()
-        {
-            switch (Step)
-            {
-                case 1:
-                    worker.SetAnimation(CharacterAnimation.walk);
-                    return Yield(2, worker.MoveTo(_targetView!.TargetPosition, worker.Speed, null));
-                case 2:
-                    return End();
-                default:
-                    return false;
-            }
-        }
-
-        protected override void Forget() => _targetView = null;
     }
 
-    public IEnumerator WorkOrder(OrderConfig orderConfig, double duration)
-    {
-        var routine = ReusableRoutine.Free(_workOrder, "WorkerView.WorkOrder") ?? (_workOrder = new WorkOrderRoutine(this));
-        routine.Arm(duration);
-        return routine;
-    }
+    public IEnumerator WorkOrder(OrderConfig orderConfig, double duration) =>
+        (ReusableRoutine.Free(_workOrder, "WorkerView.WorkOrder") ?? (_workOrder = new WorkOrderRoutine(this))).Arm(duration);
 
     /// <summary>Work at the machine: the work animation, the progress bar, then the wait.</summary>
-    private sealed class WorkOrderRoutine(WorkerView worker) : ReusableRoutine
+    private sealed class WorkOrderRoutine(WorkerView worker) : ReusableRoutine<double>
     {
         // The runner reads the length when the wait is yielded, so one wait serves every cycle.
         private readonly WaitSeconds _wait = new(0f);
-        private double _duration;
 
-        public void Arm(double duration)
+        protected override Next Play(int step, ref double duration)
         {
-            Arm();
-            _duration = duration;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (Step)
-            {
-                case 1:
-                    worker.SetAnimation(CharacterAnimation.work);
-                    worker._progressView?.Run((float)_duration);
-                    _wait.Seconds = (float)_duration;
-                    return Yield(2, _wait);
-                case 2:
-                    return End();
-                default:
-                    return false;
-            }
+            if (step != 1) return Done;
+            worker.SetAnimation(CharacterAnimation.work);
+            worker._progressView?.Run((float)duration);
+            _wait.Seconds = (float)duration;
+            return Wait(2, _wait);
         }
     }
 
-    public IEnumerator DragToStorage(OrderConfig orderConfig, Vector3 position)
-    {
-        var routine = ReusableRoutine.Free(_dragToStorage, "WorkerView.DragToStorage") ?? (_dragToStorage = new DragToStorageRoutine(this));
-        routine.Arm(position);
-        return routine;
-    }
+    public IEnumerator DragToStorage(OrderConfig orderConfig, Vector3 position) =>
+        (ReusableRoutine.Free(_dragToStorage, "WorkerView.DragToStorage") ?? (_dragToStorage = new DragToStorageRoutine(this))).Arm(position);
 
     /// <summary>Carry the crate: the walk and carry animations, the walk, then empty hands.</summary>
-    private sealed class DragToStorageRoutine(WorkerView worker) : ReusableRoutine
+    private sealed class DragToStorageRoutine(WorkerView worker) : ReusableRoutine<Vector3>
     {
-        private Vector3 _position;
-
-        public void Arm(Vector3 position)
+        protected override Next Play(int step, ref Vector3 position)
         {
-            Arm();
-            _position = position;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (Step)
+            switch (step)
             {
                 case 1:
                     worker.SetAnimation(CharacterAnimation.walk);
                     worker.SetAnimation(CharacterAnimation.transfer);
-                    return Yield(2, worker.MoveTo(_position, worker.Speed, null));
-                case 2:
+                    return Wait(2, worker.MoveTo(position, worker.Speed, null));
+                default:
                     worker.SetAnimation(CharacterAnimation.empty);
                     GameSounds.Play(SoundId.CRATE);
-                    return End();
-                default:
-                    return false;
+                    return Done;
             }
         }
     }

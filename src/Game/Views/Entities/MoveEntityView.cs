@@ -26,8 +26,7 @@ public class MoveEntityView : EntityView
     public virtual IEnumerator MoveTo(Vector3 position, float speed, Action? callbackComplete)
     {
         var move = FreeMove() ?? AddMove();
-        move.Arm(position, speed, callbackComplete);
-        return move;
+        return move.Arm(new MoveRun(position, speed, callbackComplete));
     }
 
     public void OnEndMoving() => _isMoving = false;
@@ -68,40 +67,21 @@ public class MoveEntityView : EntityView
         }
     }
 
+    private readonly record struct MoveRun(Vector3 Position, float Speed, Action? CallbackComplete);
+
     /// <summary>The steps of <see cref="MoveTo"/>: start the move, wait until a move completes, then call back.</summary>
-    private sealed class Move(MoveEntityView mover) : ReusableRoutine
+    private sealed class Move(MoveEntityView mover) : ReusableRoutine<MoveRun>
     {
-        private Vector3 _position;
-        private float _speed;
-        private Action? _callbackComplete;
-
-        public void Arm(Vector3 position, float speed, Action? callbackComplete)
+        protected override Next Play(int step, ref MoveRun run)
         {
-            Arm();
-            _position = position;
-            _speed = speed;
-            _callbackComplete = callbackComplete;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (Step)
+            if (step == 1)
             {
-                case 1:
-                    mover._isMoving = true;
-                    mover.StartMove(_position, _speed);
-                    goto case 2;
-                case 2:
-                    if (mover._isMoving) return Yield(2, null);
-                    var callback = _callbackComplete;
-                    End();
-                    callback?.Invoke();
-                    return false;
-                default:
-                    return false;
+                mover._isMoving = true;
+                mover.StartMove(run.Position, run.Speed);
             }
+            return mover._isMoving ? Wait(2, null) : Done;
         }
 
-        protected override void Forget() => _callbackComplete = null;
+        protected override void Released(MoveRun finished) => finished.CallbackComplete?.Invoke();
     }
 }

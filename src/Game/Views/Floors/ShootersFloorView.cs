@@ -54,9 +54,13 @@ public sealed class ShootersFloorView : FloorView, IShootersFloorView
     public void OnAddedZombieComplete(ZombieView zombie)
     {
         var bring = _idleBringZombies.Count > 0 ? _idleBringZombies.Pop() : new BringZombieRoutine(this);
-        StartRoutine(bring.Arm(zombie));
+        StartRoutine(bring.Arm(new BringZombieRun(zombie, null)));
         // Not started (this floor is inactive): nothing runs it, so it is free again.
-        if (bring.IsArmed) _idleBringZombies.Push(bring.Disarm());
+        if (bring.IsArmedOnly)
+        {
+            bring.Disarm();
+            _idleBringZombies.Push(bring);
+        }
     }
 
     private IEnumerator BringShooter(ShooterView shooter)
@@ -67,52 +71,25 @@ public sealed class ShootersFloorView : FloorView, IShootersFloorView
         model.SetState(EntityState.Free);
     }
 
+    private record struct BringZombieRun(ZombieView Zombie, ZombieModel? Model);
+
     /// <summary>
     /// Brings a spawned zombie onto the floor: register it with the floor model, walk it to the next
     /// start point, then let it stand idle, unless it was shot dead on its way in.
     /// </summary>
-    private sealed class BringZombieRoutine(ShootersFloorView floor) : ReusableRoutine
+    private sealed class BringZombieRoutine(ShootersFloorView floor) : ReusableRoutine<BringZombieRun>
     {
-        private ZombieView? _zombie;
-        private ZombieModel? _model;
-
-        public bool IsArmed => Step == 1;
-
-        public BringZombieRoutine Arm(ZombieView zombie)
+        protected override Next Play(int step, ref BringZombieRun run)
         {
-            Arm();
-            _zombie = zombie;
-            return this;
+            if (step != 1) return Done;
+            run.Model = floor._floorModel!.RegistrZombie(run.Zombie);
+            return Wait(2, run.Zombie.MoveTo(floor._zombiesSpawner!.GetNextStartPosition()));
         }
 
-        public BringZombieRoutine Disarm()
+        protected override void Released(BringZombieRun finished)
         {
-            End();
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (Step)
-            {
-                case 1:
-                    _model = floor._floorModel!.RegistrZombie(_zombie);
-                    return Yield(2, _zombie!.MoveTo(floor._zombiesSpawner!.GetNextStartPosition()));
-                case 2:
-                    var zombie = _zombie!;
-                    var dead = _model!.IsDead;
-                    floor._idleBringZombies.Push(Disarm());
-                    if (!dead) zombie.SetAnimation(CharacterAnimation.idle);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        protected override void Forget()
-        {
-            _zombie = null;
-            _model = null;
+            floor._idleBringZombies.Push(this);
+            if (!finished.Model!.IsDead) finished.Zombie.SetAnimation(CharacterAnimation.idle);
         }
     }
 }

@@ -29,11 +29,8 @@ public class BaseSpawner<T> : Behaviour where T : MoveGraphEntityView
     private int _queueCount;
     private bool _isWaiting;
     private Action<T>? _callbackSpawnComplete;
-    // A spawn that ends with a queue starts the next one from its own last step, so two routines
-    // take turns and neither is armed again while it still runs.
-    private SpawnRoutine? _spawnA;
-    private SpawnRoutine? _spawnB;
-    private bool _spawnBNext;
+    // A spawn that ends with a queue starts the next one once it is free, on the same routine.
+    private SpawnRoutine? _spawn;
     private WaitSeconds? _pause;
 
     /// <summary>The characters of this spawner that are still in the scene or resting out of it.</summary>
@@ -58,10 +55,8 @@ public class BaseSpawner<T> : Behaviour where T : MoveGraphEntityView
 
     private void StartSpawn(Action<T>? callbackComplete)
     {
-        ref var next = ref _spawnBNext ? ref _spawnB : ref _spawnA;
-        _spawnBNext = !_spawnBNext;
-        next ??= new SpawnRoutine(this);
-        var routine = next;
+        _spawn ??= new SpawnRoutine(this);
+        var routine = _spawn;
         if (routine.IsRunning)
         {
             Loop.Log.Error($"{GetType().Name}: '{Name}' started a spawn while its last one still runs; the new one gets a routine of its own");
@@ -69,7 +64,7 @@ public class BaseSpawner<T> : Behaviour where T : MoveGraphEntityView
         }
         StartRoutine(routine.Arm(callbackComplete));
         // An inactive spawner starts nothing (the engine logs it); the routine stays free.
-        routine.DisarmIfNotStarted();
+        routine.Disarm();
     }
 
     /// <summary>The first steps of a spawn: a character on the spawn point, handed to the callback.</summary>
@@ -141,42 +136,17 @@ public class BaseSpawner<T> : Behaviour where T : MoveGraphEntityView
     /// One spawn, kept by the spawner and armed again for each: spawn a character and hand it over,
     /// wait the spawn delay, then end the pause (which may start the next spawn from the queue).
     /// </summary>
-    private sealed class SpawnRoutine(BaseSpawner<T> spawner) : ReusableRoutine
+    private sealed class SpawnRoutine(BaseSpawner<T> spawner) : ReusableRoutine<Action<T>?>
     {
-        private Action<T>? _callbackComplete;
-
-        public SpawnRoutine Arm(Action<T>? callbackComplete)
+        protected override Next Play(int step, ref Action<T>? callbackComplete)
         {
-            Arm();
-            _callbackComplete = callbackComplete;
-            return this;
+            if (step != 1) return Done;
+            var callback = callbackComplete;
+            callbackComplete = null;
+            spawner.SpawnOne(callback);
+            return Wait(2, spawner.Pause());
         }
 
-        /// <summary>Frees a routine whose start was refused (an inactive spawner runs nothing).</summary>
-        public void DisarmIfNotStarted()
-        {
-            if (Step == 1) End();
-        }
-
-        public override bool MoveNext()
-        {
-            switch (Step)
-            {
-                case 1:
-                    var callback = _callbackComplete;
-                    _callbackComplete = null;
-                    spawner.SpawnOne(callback);
-                    return Yield(2, spawner.Pause());
-                case 2:
-                    // Free before the pause ends: ending it may start the next spawn at once.
-                    End();
-                    spawner.EndPause();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        protected override void Forget() => _callbackComplete = null;
+        protected override void Released(Action<T>? finished) => spawner.EndPause();
     }
 }
