@@ -60,7 +60,8 @@ public static class GameSceneBuilder
         var menu = UpgradePanelBuilder.Build(c, content.Format);
         menu._worldCamera = camera;
         var menus = Menus(c, content, camera);
-        new SceneObject("SaveNotice").Add<SaveNoticeView>();
+        var notice = new SceneObject("SaveNotice").Add<SaveNoticeView>();
+        notice._cannotSaveStrip = CannotSaveStrip(c);
 
         var tutorialObj = new SceneObject("Tutorial");
         var tutorial = tutorialObj.Add<TutorialView>();
@@ -232,5 +233,15 @@ public static class GameSceneBuilder
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
         return rt;
+    }
+
+    /// <summary>The strip under the top bar that stays while progress cannot be saved; over every menu.</summary>
+    private static SceneObject CannotSaveStrip(Transform canvas)
+    {
+        var strip = Ui.Image("CannotSave", canvas, Art.White, new Color(150, 30, 30, 235), new Vector2(1040, 76),
+            new Vector2(0, -HudLayout.TopBarHeight - 50), new Vector2(0.5f, 1f));
+        Ui.Text("Text", strip.Transform, SaveNoticeView.CannotSaveKey, 32, new Vector2(1000, 70), Vector2.Zero);
+        strip.SceneObject.SetActive(false);
+        return strip.SceneObject;
     }
 }

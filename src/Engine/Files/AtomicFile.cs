@@ -12,12 +12,19 @@ public static class AtomicFile
         var temp = TempPathFor(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            // Never through a link or into a pipe standing at the temporary name.
+            using (var stream = new FileStream(SafeFile.OpenWrite(temp, append: false), FileAccess.Write, 4096))
             {
                 stream.Write(bytes);
                 if (flushToDisk) stream.Flush(true);
             }
             File.Move(temp, path, true);
+        }
+        catch (InvalidDataException e)
+        {
+            // Something not ours at the temporary name: moved aside, so the next write can go through.
+            MoveAside(temp, DateTime.Now);
+            throw new IOException($"'{Path.GetFileName(temp)}' was not a file ({e.Message}) and was moved aside", e);
         }
         catch
         {

@@ -40,6 +40,8 @@ public sealed class DataFolderLock : IDisposable
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, FileName);
             step = path;
+            // The lock file is ours: a link or a pipe in its place is moved aside, never opened.
+            if (SafeFile.KindOf(path) is SafeFile.EntryKind.Link or SafeFile.EntryKind.Other) AtomicFile.MoveAside(path, DateTime.Now);
             try
             {
                 stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -57,14 +59,16 @@ public sealed class DataFolderLock : IDisposable
                 Directory.CreateDirectory(dir);
                 var probe = Path.Combine(dir, ProbeName);
                 step = probe;
-                File.WriteAllBytes(probe, [1]);
+                // Whatever stands at the probe's name goes first (a link is removed, not followed).
+                if (SafeFile.Exists(probe)) File.Delete(probe);
+                using (var handle = SafeFile.OpenWrite(probe, append: false)) RandomAccess.Write(handle, [1], 0);
                 File.Delete(probe);
             }
             refusal = Refusal.None;
             message = string.Empty;
             return new DataFolderLock(stream);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             stream?.Dispose();
             refusal = Refusal.NotWritable;

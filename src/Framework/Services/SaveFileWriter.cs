@@ -25,12 +25,15 @@ internal static class SaveFileWriter
 {
     private const int AT_FDCWD = -100;
     private const uint RENAME_EXCHANGE = 2;
-    private const int O_RDONLY = 0x0, O_WRONLY = 0x1, O_CREAT = 0x40, O_DIRECTORY = 0x10000, O_CLOEXEC = 0x80000;
+    private const int O_RDONLY = 0x0, O_WRONLY = 0x1, O_CREAT = 0x40, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
+    // Never through a link and never waiting on a pipe: the save folder is the game's alone.
+    private static readonly int O_NOFOLLOW = SafeFile.NoFollow;
+    private static readonly int O_DIRECTORY = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x4000 : 0x10000;
     // rw for everyone, less the umask, as the managed calls create files.
     private const int CreateMode = 0x1B6;
     private const int SEEK_END = 2;
     private const int EPERM = 1, ENOENT = 2, EINTR = 4, EACCES = 13, ENOTDIR = 20, EISDIR = 21, EINVAL = 22,
-        ENAMETOOLONG = 36, ENOSYS = 38, EOPNOTSUPP = 95;
+        ENAMETOOLONG = 36, ENOSYS = 38, ELOOP = 40, ENXIO = 6, EOPNOTSUPP = 95;
 
     private static bool _exchangeUnavailable = !OperatingSystem.IsLinux();
     // The open flags above are those of Linux on these processors; elsewhere the managed calls write.
@@ -68,7 +71,7 @@ internal static class SaveFileWriter
         var fd = -1;
         try
         {
-            while ((fd = Libc.open(target.PathName, O_RDONLY | O_CLOEXEC, 0)) < 0) ThrowUnlessInterrupted(path);
+            while ((fd = Libc.open(target.PathName, O_RDONLY | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, 0)) < 0) ThrowUnlessInterrupted(path);
             while (Libc.fsync(fd) != 0) ThrowUnlessInterrupted(path);
             var size = Libc.lseek(fd, 0, SEEK_END);
             if (size < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
@@ -145,7 +148,7 @@ internal static class SaveFileWriter
         try
         {
             var removed = false;
-            while ((fd = Libc.open(target.TempName, O_WRONLY | O_CREAT | O_CLOEXEC, CreateMode)) < 0)
+            while ((fd = Libc.open(target.TempName, O_WRONLY | O_CREAT | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, CreateMode)) < 0)
             {
                 // The temporary file took the old save's mode at the last exchange: a read-only save
                 // leaves a read-only temporary file. It is ours, so it makes way for a fresh one.
@@ -202,6 +205,8 @@ internal static class SaveFileWriter
     {
         EACCES or EPERM or EISDIR => new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
         ENOENT or ENOTDIR => new DirectoryNotFoundException($"Could not find a part of the path '{path}'."),
+        ELOOP => new IOException($"'{path}' is a symbolic link, which is not followed", errno),
+        ENXIO => new IOException($"'{path}' is a pipe or a device, which is not written", errno),
         ENAMETOOLONG => new PathTooLongException($"The path '{path}' is too long, or a component of the specified path is too long."),
         _ => new IOException($"{Marshal.GetPInvokeErrorMessage(errno)} : '{path}'", errno),
     };

@@ -15,12 +15,20 @@ namespace org.morvane.framework.services;
 /// </summary>
 public static class SaveGuard
 {
-    public static T? Load<T>(string filename, int limit, Func<byte[], T> read, out SaveLoadStatus status) where T : class
+    public static T? Load<T>(string filename, int limit, Func<byte[], T> read, out SaveLoadStatus status, bool checksummed = false) where T : class
     {
         var path = ServiceSaveData.GetPath(filename);
         var parts = SaveParts.Current;
         var part = parts.Track(path, limit);
-        if (!File.Exists(path) && !Directory.Exists(path))
+        part.Checksummed |= checksummed;
+        MoveAsideStrangeTemp(path);
+        // A change that the last run could not complete yet is the truth for its files.
+        if (parts.PendingChange(path) is { } pending)
+        {
+            status = SaveLoadStatus.Loaded;
+            return read(pending);
+        }
+        if (!SafeFile.Exists(path))
         {
             status = SaveLoadStatus.Missing;
             return null;
@@ -31,6 +39,15 @@ public static class SaveGuard
         {
             var bytes = ReadBounded(path, limit);
             var record = read(bytes);
+            if (checksummed)
+            {
+                SaveChecksum.Verify(path, bytes, out var matched);
+                if (matched)
+                {
+                    System.Security.Cryptography.SHA256.HashData(bytes, part.DiskSum);
+                    part.HasDiskSum = true;
+                }
+            }
             part.Remember(bytes);
             status = SaveLoadStatus.Loaded;
             return record;
@@ -41,21 +58,21 @@ public static class SaveGuard
         }
 
         var moved = AtomicFile.MoveAside(path, DateTime.Now);
-        part.Blocked = moved == null;
+        if (moved == null) parts.Block(part);
         var where = moved == null
             ? "it could not be moved aside and stays in place; this part is not saved until the next start"
             : $"its bytes were moved to '{Path.GetFileName(moved)}'";
 
         var goodPath = part.GoodPath;
         var goodReason = "there is no last good copy";
-        if (File.Exists(goodPath) || Directory.Exists(goodPath))
+        if (SafeFile.Exists(goodPath))
         {
             try
             {
                 var bytes = ReadBounded(goodPath, limit);
                 var record = read(bytes);
                 Log.E("SaveGuard.Load", $"'{filename}' cannot be read ({reason}); {where}; restored from its last good copy '{Path.GetFileName(goodPath)}'");
-                if (!part.Blocked) ServiceSaveData.WriteBytes(path, bytes);
+                if (!part.Blocked) ServiceSaveData.WriteBytes(path, bytes, checksummed);
                 else part.Remember(bytes);
                 parts.AddNotice(new SaveNotice(filename, true, reason, moved));
                 status = SaveLoadStatus.Restored;
@@ -80,16 +97,24 @@ public static class SaveGuard
     public static bool IsDamage(Exception e) =>
         e is InvalidDataException or FormatException or IOException or UnauthorizedAccessException;
 
-    /// <summary>The whole file, refused before it is read when it is a folder or larger than <paramref name="limit"/>.</summary>
-    public static byte[] ReadBounded(string path, int limit)
+    /// <summary>
+    /// The whole file, refused before it is read when it is not a regular file (a folder, a link, a
+    /// pipe) or larger than <paramref name="limit"/>.
+    /// </summary>
+    public static byte[] ReadBounded(string path, int limit) => SafeFile.ReadAll(path, limit);
+
+    /// <summary>
+    /// The hidden temporary file beside a save is ours: a link or a pipe standing there would be
+    /// written through or would hang the write, so it is moved aside (a folder there stays, and the
+    /// save then cannot be written, which the player is told).
+    /// </summary>
+    private static void MoveAsideStrangeTemp(string path)
     {
-        if (Directory.Exists(path)) throw new InvalidDataException("a folder stands in place of the file");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var length = stream.Length;
-        if (length > limit) throw new InvalidDataException($"{length} bytes, more than the {limit} a save of its kind may hold");
-        var bytes = new byte[length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        var temp = AtomicFile.TempPathFor(path);
+        var kind = SafeFile.KindOf(temp);
+        if (kind is not (SafeFile.EntryKind.Link or SafeFile.EntryKind.Other)) return;
+        var moved = AtomicFile.MoveAside(temp, DateTime.Now);
+        Log.E("SaveGuard.Load", $"'{Path.GetFileName(temp)}' is not a file of ours ({SafeFile.Refusal(kind)}); {(moved == null ? "it could not be moved aside" : $"moved to '{Path.GetFileName(moved)}'")}");
     }
 
     private static string Describe(Exception e) => e switch

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Files;
 using org.morvane.framework.debug;
 
 namespace org.morvane.framework.services;
@@ -11,11 +12,19 @@ namespace org.morvane.framework.services;
 /// and when it reads back as exactly the bytes last written, it becomes the new last good copy
 /// (written whole, forced to the disk with its folder). One save is handled per frame: about a
 /// millisecond on a frame, for each save that changed, at most every interval.
+/// <para>
+/// Every save the store writes passes here (see <see cref="Write"/>): a change spanning several
+/// files goes through the journal (see <see cref="BeginChange"/> and <see cref="SaveJournal"/>), a
+/// write that fails is kept and tried again every <see cref="RetryInterval"/> seconds, and while any
+/// save cannot be written <see cref="CannotSave"/> holds, for the notice the player sees.
+/// </para>
 /// </summary>
-public sealed class SaveParts
+public sealed partial class SaveParts
 {
     /// <summary>Seconds of real time between two passes over the changed saves.</summary>
     public const double FlushInterval = 30;
+    /// <summary>Seconds of real time between two tries of the saves that could not be written.</summary>
+    public const double RetryInterval = 5;
 
     private readonly GameLoop _loop;
     private readonly Dictionary<string, SavePart> _byPath = new(StringComparer.Ordinal);
@@ -28,11 +37,15 @@ public sealed class SaveParts
     private SaveParts(GameLoop loop)
     {
         _loop = loop;
+        _folder = ServiceSaveData.GetPath(string.Empty);
+        _journalPath = _folder + SaveJournal.FileName;
         loop.AddPhaseCallback(FramePhase.Late, 10_000, Tick);
+        loop.AddPhaseCallback(FramePhase.Late, 10_001, RetryTick);
         loop.App.FocusChanged += focused =>
         {
             if (!focused) FlushAll();
         };
+        ReplayJournal();
     }
 
     /// <summary>The parts of the running loop, made on first use.</summary>
@@ -69,6 +82,7 @@ public sealed class SaveParts
             _byPath[path] = part;
             _parts.Add(part);
         }
+        part.Limit = limit;
         // A newly loaded save gets its first good copy in the coming frames.
         _nextPass = Math.Min(_nextPass, _loop.Clock.UnscaledTime);
         return part;
@@ -111,7 +125,7 @@ public sealed class SaveParts
 
     private void Flush(SavePart part)
     {
-        if (!part.Dirty || part.Blocked) return;
+        if (!part.Dirty || part.Blocked || part.WriteFailed) return;
         part.Dirty = false;
         try
         {
@@ -121,6 +135,8 @@ public sealed class SaveParts
                 Log.E("SaveParts.Flush", $"'{Path.GetFileName(part.Path)}' does not read back as it was written; its last good copy '{Path.GetFileName(part.GoodPath)}' is kept as it is");
                 return;
             }
+            // A failed write of the copy leaves the copy as it was: the new bytes go to its temporary file first.
+            if (!PassGate(part.GoodPath)) return;
             SaveFileWriter.Replace(part.GoodPath, part.LastWritten, true);
             SaveFileWriter.SyncFolder(part.GoodPath);
             part.FlushFailed = false;
@@ -128,44 +144,10 @@ public sealed class SaveParts
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Tried again after the next write; said once until a flush works again.
+            part.Dirty = true;
             if (part.FlushFailed) return;
             part.FlushFailed = true;
             Log.E("SaveParts.Flush", $"'{Path.GetFileName(part.Path)}' could not be forced to the disk or copied to '{Path.GetFileName(part.GoodPath)}': {e.Message}");
         }
-    }
-}
-
-/// <summary>One save file: what was last written to it, and whether it may be written at all.</summary>
-internal sealed class SavePart
-{
-    private byte[] _last = Array.Empty<byte>();
-
-    public SavePart(string path, string goodPath, int limit)
-    {
-        Path = path;
-        GoodPath = goodPath;
-        Limit = limit;
-    }
-
-    public string Path { get; }
-    public string GoodPath { get; }
-    /// <summary>The largest file of this kind that is read at all.</summary>
-    public int Limit { get; }
-    public int LastLength { get; private set; }
-    public ReadOnlySpan<byte> LastWritten => _last.AsSpan(0, LastLength);
-    /// <summary>Written (or loaded) since its last good copy was made.</summary>
-    public bool Dirty { get; set; }
-    /// <summary>Damaged and left in place: this part plays without saving, so its bytes stay.</summary>
-    public bool Blocked { get; set; }
-    public bool FlushFailed { get; set; }
-    /// <summary>The last write failed; the file holds an older save.</summary>
-    public bool WriteFailed { get; set; }
-
-    public void Remember(ReadOnlySpan<byte> bytes)
-    {
-        if (_last.Length < bytes.Length) _last = new byte[Math.Max(bytes.Length, _last.Length * 2)];
-        bytes.CopyTo(_last);
-        LastLength = bytes.Length;
-        Dirty = true;
     }
 }

@@ -101,7 +101,8 @@ public static class ServiceSaveData
         var buffer = _buffer ??= new MemoryStream(1024);
         buffer.SetLength(0);
         BinaryRecords.Write(data, buffer);
-        WriteBytes(GetPath(filename), buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        // Binary records are kept with a checksum file beside them (see SaveChecksum).
+        WriteBytes(GetPath(filename), buffer.GetBuffer().AsSpan(0, (int)buffer.Length), true);
     }
 
     public static T? Load<T>(string filename)
@@ -121,7 +122,7 @@ public static class ServiceSaveData
 
     /// <summary><see cref="LoadOrRecover{T}"/>, telling how the load went.</summary>
     public static T? LoadSaved<T>(string filename, out SaveLoadStatus status) where T : class =>
-        SaveGuard.Load(filename, MaxBinaryBytes, static bytes => BinaryRecords.Read<T>(new MemoryStream(bytes, false)), out status);
+        SaveGuard.Load(filename, MaxBinaryBytes, static bytes => BinaryRecords.Read<T>(new MemoryStream(bytes, false)), out status, checksummed: true);
 
     // ---- JSON records ----
 
@@ -216,35 +217,14 @@ public static class ServiceSaveData
         return new Texture(image.Width, image.Height, image.Data, Path.GetFileNameWithoutExtension(path));
     }
 
-    internal static void WriteBytes(string path, ReadOnlySpan<byte> bytes)
+    internal static void WriteBytes(string path, ReadOnlySpan<byte> bytes, bool checksummed = false)
     {
-        var part = SaveParts.CurrentOrNull?.Find(path);
-        if (part == null)
-        {
-            WriteFile(path, bytes);
-            return;
-        }
-        // A guarded save left damaged in place is not written over: its part plays without saving.
-        if (part.Blocked) return;
-        try
-        {
-            WriteFile(path, bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A save that fails while the game runs (the disk full, the folder taken away) must not
-            // stop the shot or the purchase that made it: the game goes on with what it holds, and
-            // the next change tries again. Said once until a save works again.
-            if (!part.WriteFailed) Log.E("ServiceSaveData.Save", $"'{Path.GetFileName(path)}' could not be saved ({e.Message}); the game goes on and saves it again at the next change");
-            part.WriteFailed = true;
-            return;
-        }
-        if (part.WriteFailed) Log.S("ServiceSaveData.Save", $"'{Path.GetFileName(path)}' is saved again");
-        part.WriteFailed = false;
-        part.Remember(bytes);
+        var parts = SaveParts.CurrentOrNull;
+        if (parts == null) WriteFile(path, bytes);
+        else parts.Write(path, bytes, checksummed);
     }
 
-    private static void WriteFile(string path, ReadOnlySpan<byte> bytes)
+    internal static void WriteFile(string path, ReadOnlySpan<byte> bytes)
     {
         // The folder is made when a write finds it missing (the first save, or the folder removed
         // while the game runs) rather than looked up before each of the many writes a second.

@@ -177,7 +177,8 @@ public sealed class BotPlayer : Behaviour
             var coins = Coins();
             if (coins < price) return;
 
-            // Pay first, then call the model, as the buy buttons do.
+            // Pay first, then call the model, as the buy buttons do, in one change of the saves.
+            using var change = org.morvane.framework.services.SaveChange.Begin();
             UserDataController.Instance.ChangeResource("coin", -price, null);
             CoinsSpent += price;
             Purchases++;

@@ -51,10 +51,11 @@ public sealed class StoredFilesTests : IDisposable
 
         File.WriteAllText(path, "{ not json");
         var recovered = new StoredSettings(log, path);
-        Assert.Equal(1, recovered.GetInt("SettingsIsSound", 1));
+        // Back from the last good copy, and written again in place.
+        Assert.Equal(0, recovered.GetInt("SettingsIsSound", 1));
         Assert.Single(errors);
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, "settings.broken-*.json"));
-        Assert.False(File.Exists(path));
+        Assert.Equal(File.ReadAllBytes(StoredSettings.GoodCopyPath(path)), File.ReadAllBytes(path));
     }
 
     [Fact]

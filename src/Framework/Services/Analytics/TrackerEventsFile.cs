@@ -22,6 +22,7 @@ public sealed class TrackerEventsFile
     private readonly MemoryStream _line = new();
     private readonly Utf8JsonWriter _writer;
     private long _size = -1;
+    private bool _failing;
 
     public TrackerEventsFile(string folder, long maxBytes = MAX_BYTES)
     {
@@ -81,16 +82,27 @@ public sealed class TrackerEventsFile
         {
             Append();
         }
+        catch (InvalidDataException e)
+        {
+            // A link or a pipe in the file's place: moved aside, and the next event starts a new file.
+            _size = -1;
+            var moved = Engine.Files.AtomicFile.MoveAside(Path, DateTime.Now);
+            Log.E("TrackerEventsFile.Write", $"'{Path}' is not a file of ours ({e.Message}); {(moved == null ? "it could not be moved aside" : $"moved to '{System.IO.Path.GetFileName(moved)}'")}");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A full disk drops events, said once until a line goes through again.
             _size = -1;
-            Log.E("TrackerEventsFile.Write", $"cannot write '{Path}': {e.Message}");
+            if (!_failing) Log.E("TrackerEventsFile.Write", $"cannot write '{Path}': {e.Message}; events are dropped until it can be written again");
+            _failing = true;
+            return;
         }
+        _failing = false;
     }
 
     private void Append()
     {
-        if (_size < 0) _size = File.Exists(Path) ? new FileInfo(Path).Length : 0;
+        if (_size < 0) _size = Engine.Files.SafeFile.KindOf(Path) == Engine.Files.SafeFile.EntryKind.File ? new FileInfo(Path).Length : 0;
         var length = _line.Length;
         if (_size > 0 && _size + length > MaxBytes)
         {
@@ -99,8 +111,8 @@ public sealed class TrackerEventsFile
         }
         var folder = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using (var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read))
-            file.Write(_line.GetBuffer(), 0, (int)length);
+        using (var handle = Engine.Files.SafeFile.OpenWrite(Path, append: true))
+            RandomAccess.Write(handle, _line.GetBuffer().AsSpan(0, (int)length), _size);
         _size += length;
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using org.morvane.framework.services;
 
 namespace tycoon;
 
@@ -211,8 +212,12 @@ public sealed partial class TycoonGame
         foreach (var floor in _floors) floor.OnIncreaseResource -= OnIncreaseResource;
         _bonusesModel.Dispose();
         _boostersModel.Dispose();
-        CollectedPrizes(CurrentLocationConfig.Prizes, null);
-        _locationModel.SetLocation(index);
+        // The prizes and the new location reach the disk together, or not at all.
+        using (SaveChange.Begin())
+        {
+            CollectedPrizes(CurrentLocationConfig.Prizes, null);
+            _locationModel.SetLocation(index);
+        }
         OnGoToNextLocation?.Invoke();
     }
 

@@ -39,8 +39,12 @@ public sealed class BuyWithResourceButton : Behaviour
     {
         var users = UserDataController.Instance;
         if (users.GetResourceValue(_resourceId) < _resourceValue) return;
-        users.ChangeResource(_resourceId, -_resourceValue, null);
-        _clickCallback?.Invoke();
+        // The price and what it buys (a level, an upgrade, a chest) are saved as one change.
+        using (org.morvane.framework.services.SaveChange.Begin())
+        {
+            users.ChangeResource(_resourceId, -_resourceValue, null);
+            _clickCallback?.Invoke();
+        }
     }
 
     protected override void OnCreate()

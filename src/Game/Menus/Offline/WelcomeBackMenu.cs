@@ -59,8 +59,7 @@ public sealed class WelcomeBackMenu : BaseMenu
     public void Collect(int times)
     {
         if (_earnings == null) return;
-        var coins = _earnings.Collect() * times;
-        if (coins > 0) UserDataController.Instance.ChangeResource("coin", coins, _coinsText?.Transform);
+        _earnings.CollectToPlayer(times, _coinsText?.Transform);
         MenusController.Instance?.Hide(this);
     }
 

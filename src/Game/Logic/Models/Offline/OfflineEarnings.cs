@@ -76,6 +76,20 @@ public sealed class OfflineEarnings
         return coins;
     }
 
+    /// <summary>
+    /// Credits the waiting coins, <paramref name="times"/> over, to the player: the stamp file and
+    /// "User.dat" change as one, so a kill between the two neither loses nor doubles them. Returns the coins credited.
+    /// </summary>
+    public double CollectToPlayer(int times, Engine.Core.Transform? from = null)
+    {
+        using (SaveChange.Begin())
+        {
+            var coins = Collect() * times;
+            if (coins > 0) UserDataController.Instance.ChangeResource("coin", coins, from);
+            return coins;
+        }
+    }
+
     private void Save()
     {
         if (_path == null || !TryWriteStamp())
