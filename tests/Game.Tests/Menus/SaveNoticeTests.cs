@@ -43,4 +43,52 @@ public sealed class SaveNoticeTests : IDisposable
         w.T.Frames(120);
         Assert.False(alert.IsShow);
     }
+
+    public enum Cause { DiskFull, FolderInTheWay }
+
+    [Theory]
+    [InlineData(Cause.DiskFull)]
+    [InlineData(Cause.FolderInTheWay)]
+    public void SaveThatCannotBeWritten_ShowsTheStripWhileItLasts_AndSavingResumes(Cause cause)
+    {
+        double coins;
+        byte[] goodCopy;
+        var user = Path.Combine(_data, "org.morvane.tycoon", "User.dat");
+        using (var w = new WorldFixture(dataPath: _data))
+        {
+            w.SetCoins(1000);
+            SaveParts.Current.FlushAll();
+            goodCopy = File.ReadAllBytes(SaveParts.GoodCopyPath(user));
+            var view = w.App.SceneObject.Scene!.Find<SaveNoticeView>()!;
+            Assert.False(view.CannotSaveShown);
+            var temp = Engine.Files.AtomicFile.TempPathFor(user);
+            if (cause == Cause.DiskFull) SaveParts.Current.DiskGate = _ => throw new IOException("No space left on device");
+            else
+            {
+                File.Delete(temp);
+                Directory.CreateDirectory(temp);
+            }
+            w.T.Expect("could not be saved");
+            if (cause == Cause.DiskFull) w.T.Expect("could not be forced to the disk or copied");
+
+            // The game plays on: coins are earned and spent while nothing reaches the disk.
+            w.SetCoins(5000);
+            w.T.Frames(2);
+            Assert.True(view.CannotSaveShown);
+            SaveParts.Current.FlushAll();
+            w.T.Frames((int)(SaveParts.RetryInterval * 60) + 5);
+            Assert.True(view.CannotSaveShown);
+            Assert.Equal(5000, w.Coins);
+            Assert.Equal(goodCopy, File.ReadAllBytes(SaveParts.GoodCopyPath(user)));
+
+            // Space is back (the folder gone): within a retry the save is written and the strip goes.
+            SaveParts.Current.DiskGate = null;
+            if (Directory.Exists(temp)) Directory.Delete(temp);
+            w.T.Frames((int)(SaveParts.RetryInterval * 60) + 5);
+            Assert.False(view.CannotSaveShown);
+            coins = w.Coins;
+        }
+        using var next = new WorldFixture(dataPath: _data);
+        Assert.Equal(coins, next.Coins);
+    }
 }
