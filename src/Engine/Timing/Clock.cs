@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Engine.Timing;
 
 /// <summary>
@@ -21,6 +23,19 @@ public sealed class Clock
     public float FixedDeltaTime { get; set; } = 0.02f;
     /// <summary>Upper bound of one scaled frame, so a stall does not jump the game far ahead.</summary>
     public float MaximumDeltaTime { get; set; } = float.PositiveInfinity;
+
+    /// <summary>
+    /// Seconds of the machine's monotonic clock since this clock was made. In a window it keeps pace
+    /// with <see cref="UnscaledTime"/>; a headless run steps frames as fast as it can, so there an hour
+    /// of game time may pass in a second of this. Work bounded by real cost (forcing files to the
+    /// disk) is paced by it. <see cref="WallTimeSource"/> replaces it (tests).
+    /// </summary>
+    public double WallTime => WallTimeSource?.Invoke() ?? Stopwatch.GetElapsedTime(_made).TotalSeconds;
+
+    /// <summary>Where <see cref="WallTime"/> comes from when set; null for the machine's clock.</summary>
+    public Func<double>? WallTimeSource { get; set; }
+
+    private readonly long _made = Stopwatch.GetTimestamp();
 
     public float TimeScale
     {

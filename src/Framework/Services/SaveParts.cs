@@ -8,7 +8,8 @@ namespace org.morvane.framework.services;
 /// The save files of one game loop that were loaded through the guarded loads, each with a last good
 /// copy beside it ("NAME.good.EXT"). The game rewrites its saves many times a second without forcing
 /// them to the disk; here, on the frame loop and without a thread, each changed save is forced to the
-/// disk and read back at least every <see cref="FlushInterval"/> seconds, on focus loss and at quit,
+/// disk and read back at least every <see cref="FlushInterval"/> seconds of wall time (not game time:
+/// a headless run plays hours in seconds, and forcing the disk costs real time), on focus loss and at quit,
 /// and when it reads back as exactly the bytes last written, it becomes the new last good copy
 /// (written whole, forced to the disk with its folder). One save is handled per frame: about a
 /// millisecond on a frame, for each save that changed, at most every interval.
@@ -21,7 +22,7 @@ namespace org.morvane.framework.services;
 /// </summary>
 public sealed partial class SaveParts
 {
-    /// <summary>Seconds of real time between two passes over the changed saves.</summary>
+    /// <summary>Seconds of wall time between two passes over the changed saves.</summary>
     public const double FlushInterval = 30;
     /// <summary>Seconds of real time between two tries of the saves that could not be written.</summary>
     public const double RetryInterval = 5;
@@ -84,7 +85,7 @@ public sealed partial class SaveParts
         }
         part.Limit = limit;
         // A newly loaded save gets its first good copy in the coming frames.
-        _nextPass = Math.Min(_nextPass, _loop.Clock.UnscaledTime);
+        _nextPass = Math.Min(_nextPass, _loop.Clock.WallTime);
         return part;
     }
 
@@ -108,8 +109,9 @@ public sealed partial class SaveParts
         if (_parts.Count == 0) return;
         if (_cursor < 0)
         {
-            if (_loop.Clock.UnscaledTime < _nextPass) return;
-            _nextPass = _loop.Clock.UnscaledTime + FlushInterval;
+            var now = _loop.Clock.WallTime;
+            if (now < _nextPass) return;
+            _nextPass = now + FlushInterval;
             _cursor = 0;
         }
         // At most one save with news per frame.

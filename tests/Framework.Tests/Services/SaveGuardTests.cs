@@ -102,6 +102,8 @@ public sealed class SaveGuardTests : IDisposable
     [Fact]
     public void LossOfTheLastWrites_RestoresWhatWasLastFlushed()
     {
+        // Wall time goes as fast as game time here.
+        _f.Loop.Clock.WallTimeSource = () => _f.Loop.Clock.UnscaledTime;
         UserDataController.Instance.Init(Config);
         UserDataController.Instance.SetResource("coin", 100, true);
         // The game flushes on its own within the interval...
@@ -116,6 +118,30 @@ public sealed class SaveGuardTests : IDisposable
         Assert.Equal(100, Reload(UserFile));
         Assert.True(Assert.Single(Notices(next)).Restored);
         Assert.Single(next.Errors);
+    }
+
+    [Fact]
+    public void FlushPasses_FollowWallTime_NotGameTime()
+    {
+        var wall = 0.0;
+        _f.Loop.Clock.WallTimeSource = () => wall;
+        UserDataController.Instance.Init(Config);
+        _f.Frames(3);
+        var path = Path.Combine(_f.PackageFolder, UserFile);
+        var good = SaveParts.GoodCopyPath(path);
+        var first = File.ReadAllBytes(good);
+        UserDataController.Instance.SetResource("coin", 100, true);
+
+        // A fast-forward: two intervals of game time within one wall second force nothing to the disk.
+        _f.Frames((int)(SaveParts.FlushInterval * 60) * 2, 1f / 60);
+        wall = 1;
+        _f.Frames(3);
+        Assert.Equal(first, File.ReadAllBytes(good));
+
+        wall = SaveParts.FlushInterval + 0.5;
+        _f.Frames(3);
+        Assert.Equal(File.ReadAllBytes(path), File.ReadAllBytes(good));
+        Assert.NotEqual(first, File.ReadAllBytes(good));
     }
 
     [Fact]
