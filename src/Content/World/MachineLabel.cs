@@ -38,6 +38,7 @@ public sealed class MachineLabel : Behaviour
 
     protected override void OnLateUpdate()
     {
+        if (!Loop.Rendering) return;
         var m = _machine?.MachineModel;
         var canvas = FindCanvas();
         if (m == null || _camera == null || canvas == null || _text == null) return;

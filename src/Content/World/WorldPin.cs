@@ -14,6 +14,7 @@ public sealed class WorldPin : Behaviour
 
     protected override void OnLateUpdate()
     {
+        if (!Loop.Rendering) return;
         var canvas = SceneObject.GetInParent<Canvas>();
         if (_target == null || _camera == null || canvas == null) return;
         var p = canvas.ScreenToWorld(_camera.WorldToScreen(_target.Position + _offset));

@@ -150,7 +150,8 @@ public sealed class AnimationController : Behaviour
             _time = leftover;
             if (!FireEvents()) return;
         }
-        Show();
+        // The pose is only seen; its events above are what the game acts on.
+        if (Loop.Rendering) Show();
     }
 
     private static float Normalized(State s, float time)

@@ -92,8 +92,10 @@ public sealed class GameLoop : IDisposable
     /// <summary>Frame rate and drawing by the window's state (focused, in the background, minimised).</summary>
     public FramePacing Pacing { get; }
     /// <summary>
-    /// Whether frames build their draw list. A headless run that shows and saves no picture may turn it
-    /// off; the backend then presents an empty list.
+    /// Whether anybody sees the frames. A headless run that shows and saves no picture turns it off:
+    /// frames then build no draw list (the backend presents an empty one), and work that only shapes
+    /// the picture (animation poses, the motion of figures' parts, labels that follow the camera)
+    /// is left out. Animation events, tweens and everything the game's rules read still run.
     /// </summary>
     public bool Rendering { get; set; } = true;
 

@@ -13,6 +13,7 @@ public sealed class DroneMotion : Behaviour
 
     protected override void OnLateUpdate()
     {
+        if (!Loop.Rendering) return;
         _time += Time.DeltaTime;
         var spin = MathF.Abs(MathF.Cos(_time * 40f));
         foreach (var p in _propellers)

@@ -73,7 +73,7 @@ public sealed class FigureMotion : Behaviour, IRestorable
     protected override void OnLateUpdate()
     {
         var f = Figure;
-        if (f == null) return;
+        if (f == null || !Loop.Rendering) return;
         if (_restoredThisFrame)
         {
             if (Loop.Clock.FrameCount == _restoredInFrame) return;
