@@ -9,13 +9,30 @@ public sealed class Texture
 {
     private static int _nextId;
 
+    private byte[]? _pixels;
+    private Func<byte[]>? _paint;
+
     public Texture(int width, int height, byte[]? pixels = null, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive");
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size", nameof(pixels));
+        _pixels = pixels ?? new byte[width * height * 4];
+        if (_pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size", nameof(pixels));
+        Name = name;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> makes when they are first read: a picture that
+    /// is never drawn (another location's, or any in a run that shows nothing) costs only its size.
+    /// </summary>
+    public Texture(int width, int height, Func<byte[]> paint, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive");
+        Width = width;
+        Height = height;
+        _paint = paint;
         Name = name;
         Id = Interlocked.Increment(ref _nextId);
     }
@@ -28,11 +45,22 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels ?? Paint();
+    /// <summary>Whether the pixels exist yet (a texture painted on first use may not have been read).</summary>
+    public bool IsPainted => _pixels != null;
     /// <summary>Raised by <see cref="MarkChanged"/>; a backend re-uploads when it differs from its copy.</summary>
     public int Version { get; private set; }
     /// <summary>Bilinear filtering when true, nearest when false.</summary>
     public bool Smooth { get; set; } = true;
 
     public void MarkChanged() => Version++;
+
+    private byte[] Paint()
+    {
+        var pixels = _paint!();
+        if (pixels.Length != Width * Height * 4) throw new InvalidOperationException($"Texture '{Name}' was painted {pixels.Length} bytes for {Width} x {Height}");
+        _pixels = pixels;
+        _paint = null;
+        return pixels;
+    }
 }

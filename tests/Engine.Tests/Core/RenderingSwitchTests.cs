@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -31,5 +32,40 @@ public sealed class RenderingSwitchTests
         t.Frames(1);
         Assert.Equal(2, renders);
         Assert.True(t.Loop.DrawList.Count > 0);
+    }
+
+    [Fact]
+    public void WithRenderingOff_AnimationsKeepTimeAndEvents_ButPoseNothing()
+    {
+        using var t = new TestLoop();
+        var obj = new SceneObject("walker");
+        var c = obj.Add<AnimationController>();
+        var steps = 0;
+        c.AddState("walk", new AnimationClip("walk", 1f, true)
+            .MoveLocal("", [AnimationClip.Key(0f, Vector3.Zero), AnimationClip.Key(1f, new Vector3(10, 0, 0))])
+            .Event(0.5f, "step", _ => steps++));
+        t.Loop.Rendering = false;
+        t.Frames(3, 0.25f);
+        Assert.Equal((1, Vector3.Zero), (steps, obj.Transform.LocalPosition));
+        Assert.Equal(0.75f, c.NormalizedTime, 4);
+
+        // Seen again: the pose is where the clip's time is.
+        t.Loop.Rendering = true;
+        t.Frames(1, 0.125f);
+        Assert.Equal(8.75f, obj.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void PaintedTexture_IsPaintedOnceOnFirstRead_AndAWrongSizeIsRefused()
+    {
+        var paints = 0;
+        var lazy = new Texture(2, 1, () => { paints++; return new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }; }, "lazy");
+        Assert.Equal((false, 0, 2), (lazy.IsPainted, paints, lazy.Width));
+        Assert.Equal(5, lazy.Pixels[4]);
+        Assert.Same(lazy.Pixels, lazy.Pixels);
+        Assert.Equal((true, 1), (lazy.IsPainted, paints));
+
+        var wrong = new Texture(2, 2, () => new byte[4], "wrong");
+        Assert.Contains("'wrong'", Assert.Throws<InvalidOperationException>(() => wrong.Pixels).Message);
     }
 }

@@ -20,14 +20,20 @@ internal static class ArtCanvas
     {
         var w = width * pixelsPerUnit;
         var h = height * pixelsPerUnit;
-        var canvas = new PixelCanvas((int)MathF.Ceiling(w + Margin * 2), (int)MathF.Ceiling(h + Margin * 2));
-        canvas.Translate(Margin, Margin);
-        draw(canvas, w, h);
-        if (outline) canvas.Outline(Palette.Outline, 3f * pixelsPerUnit / PixelsPerUnit);
-        var texture = canvas.ToTexture(name);
+        var cw = (int)MathF.Ceiling(w + Margin * 2);
+        var ch = (int)MathF.Ceiling(h + Margin * 2);
+        // Painted when first drawn: most pictures belong to locations a run never shows.
+        var texture = new Texture(cw, ch, () =>
+        {
+            var canvas = new PixelCanvas(cw, ch);
+            canvas.Translate(Margin, Margin);
+            draw(canvas, w, h);
+            if (outline) canvas.Outline(Palette.Outline, 3f * pixelsPerUnit / PixelsPerUnit);
+            return canvas.Pixels;
+        }, name);
         // Pivot given for the drawing area; move it into the padded picture.
-        var p = new Vector2((Margin + pivot.X * w) / canvas.Width, (Margin + pivot.Y * h) / canvas.Height);
-        return new Sprite(texture, new RectF(0, 0, canvas.Width, canvas.Height), p, pixelsPerUnit, name);
+        var p = new Vector2((Margin + pivot.X * w) / cw, (Margin + pivot.Y * h) / ch);
+        return new Sprite(texture, new RectF(0, 0, cw, ch), p, pixelsPerUnit, name);
     }
 
     public static Vector2 V(float x, float y) => new(x, y);
