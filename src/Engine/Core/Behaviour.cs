@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Routines;
 
@@ -18,10 +19,14 @@ namespace Engine.Core;
 /// <item><see cref="OnDestroy"/> at the end of the frame in which it or its object was destroyed, if it was ever created.</item>
 /// </list>
 /// <see cref="OnFocus"/> and <see cref="OnPause"/> report the application losing and regaining focus
-/// or being minimised. Per-frame hooks are called only on types that override them.
+/// or being minimised. Per-frame hooks are called only on types that override them: which ones a
+/// type overrides is read from its methods, which trimmed and ahead-of-time builds keep for every
+/// behaviour type because of the annotation here.
 /// </summary>
+[DynamicallyAccessedMembers(HookMembers)]
 public abstract class Behaviour
 {
+    private const DynamicallyAccessedMemberTypes HookMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
     // One cache per thread: a loop runs on one thread, so nothing is shared and nothing is locked.
     [ThreadStatic] private static Dictionary<Type, HookSet>? _hookCache;
     private bool _enabled = true;
@@ -150,7 +155,7 @@ public abstract class Behaviour
     {
         if (_sceneObject != null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{_sceneObject.Name}'");
         _sceneObject = owner;
-        Hooks = HooksOf(GetType());
+        Hooks = HookScan.HooksOf(GetType());
     }
 
     /// <summary>Runs the creation and enable hooks if the object is active; called when hooks are not deferred.</summary>
@@ -246,25 +251,29 @@ public abstract class Behaviour
         Pause,
     }
 
-    private static HookSet HooksOf(Type type)
+    /// <summary>Reads which hooks a behaviour type overrides; apart from the annotated type, so that its own annotated parameters are not reflected upon.</summary>
+    private static class HookScan
     {
-        var cache = _hookCache ??= new Dictionary<Type, HookSet>();
-        if (cache.TryGetValue(type, out var set)) return set;
-        set = HookSet.None;
-        if (Overrides(type, nameof(OnUpdate))) set |= HookSet.Update;
-        if (Overrides(type, nameof(OnLateUpdate))) set |= HookSet.LateUpdate;
-        if (Overrides(type, nameof(OnFixedUpdate))) set |= HookSet.FixedUpdate;
-        if (Overrides(type, nameof(OnStart))) set |= HookSet.Start;
-        if (Overrides(type, nameof(OnFocus))) set |= HookSet.Focus;
-        if (Overrides(type, nameof(OnPause))) set |= HookSet.Pause;
-        cache[type] = set;
-        return set;
-    }
+        public static HookSet HooksOf([DynamicallyAccessedMembers(HookMembers)] Type type)
+        {
+            var cache = _hookCache ??= new Dictionary<Type, HookSet>();
+            if (cache.TryGetValue(type, out var set)) return set;
+            set = HookSet.None;
+            if (Overrides(type, nameof(OnUpdate))) set |= HookSet.Update;
+            if (Overrides(type, nameof(OnLateUpdate))) set |= HookSet.LateUpdate;
+            if (Overrides(type, nameof(OnFixedUpdate))) set |= HookSet.FixedUpdate;
+            if (Overrides(type, nameof(OnStart))) set |= HookSet.Start;
+            if (Overrides(type, nameof(OnFocus))) set |= HookSet.Focus;
+            if (Overrides(type, nameof(OnPause))) set |= HookSet.Pause;
+            cache[type] = set;
+            return set;
+        }
 
-    private static bool Overrides(Type type, string method)
-    {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        return m != null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+        private static bool Overrides([DynamicallyAccessedMembers(HookMembers)] Type type, string method)
+        {
+            var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            return m != null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+        }
     }
 
     [Flags]

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Serialization;
 
@@ -22,6 +23,7 @@ internal static class JsonFields
         return fields;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Trimming and AOT: the record types are in the game's assemblies, which the release builds keep whole (TrimmerRootAssembly in the desktop project)")]
     private static FieldInfo[] Collect(Type type)
     {
         var chain = new List<Type>();
@@ -31,8 +33,9 @@ internal static class JsonFields
         foreach (var t in chain)
         {
             var declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            // Metadata order is declaration order; sort by token so that reflection's own order never matters.
-            Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            // Metadata order is declaration order; sort by token so that reflection's own order never
+            // matters. Ahead-of-time builds have no tokens, and list the fields in metadata order.
+            if (declared.Length > 1 && HasToken(declared[0])) Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             foreach (var f in declared)
             {
                 if (f.IsInitOnly && !f.IsPublic) continue;
@@ -44,7 +47,21 @@ internal static class JsonFields
         return result.ToArray();
     }
 
+    private static bool HasToken(FieldInfo field)
+    {
+        try
+        {
+            _ = field.MetadataToken;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Types the writer can put into text and the reader can build back.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Trimming and AOT: the record types are in the game's assemblies, which the release builds keep whole (TrimmerRootAssembly in the desktop project)")]
     public static bool IsData(Type t)
     {
         if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal)) return true;

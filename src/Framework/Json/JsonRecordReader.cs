@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -23,6 +24,7 @@ public static class JsonRecordReader
     /// </summary>
     public static T ReadSaved<T>(string json) => (T)Read(typeof(T), json, true);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Trimming and AOT: the record types are in the game's assemblies, which the release builds keep whole (TrimmerRootAssembly in the desktop project)")]
     private static object Read(Type type, string json, bool needAField)
     {
         var parser = new Parser(json);
@@ -57,6 +59,7 @@ public static class JsonRecordReader
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Trimming and AOT: the record types are in the game's assemblies, which the release builds keep whole (TrimmerRootAssembly in the desktop project)")]
     private static object? Convert(Type type, object? node, object? current)
     {
         if (type == typeof(string))
@@ -80,7 +83,7 @@ public static class JsonRecordReader
         {
             if (node == null) return current;
             if (node is not List<object?> items) throw new FormatException($"Expected a list, found {Describe(node)}");
-            IList list = type.IsArray ? Array.CreateInstance(element, items.Count) : (IList)Activator.CreateInstance(type, items.Count)!;
+            IList list = type.IsArray ? Array.CreateInstanceFromArrayType(type, items.Count) : (IList)Activator.CreateInstance(type, items.Count)!;
             for (var i = 0; i < items.Count; i++)
             {
                 var value = Convert(element, items[i], null);

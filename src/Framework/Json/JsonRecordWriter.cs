@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 
@@ -44,6 +45,7 @@ public static class JsonRecordWriter
         sb.Append('}');
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Trimming and AOT: the record types are in the game's assemblies, which the release builds keep whole (TrimmerRootAssembly in the desktop project)")]
     private static void WriteValue(StringBuilder sb, Type type, object? value, int depth)
     {
         if (type == typeof(string))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace org.morvane.framework.nrbf;
@@ -30,6 +31,7 @@ public static class BinaryRecords
         return Format<T>.Read!(stream);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "Trimming and AOT: the record types are in the game's assemblies, which the release builds keep whole (TrimmerRootAssembly in the desktop project)")]
     private static void Find<T>()
     {
         RuntimeHelpers.RunClassConstructor(typeof(T).TypeHandle);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using org.morvane.framework.debug;
 
@@ -44,6 +45,7 @@ public static class InjectService
     public static void Clear() => _objectsMap.Clear();
 
     // The run-time class's own fields, public or not, plus the public and protected ones it inherits.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Trimming and AOT: the components are the game's and the framework's types, in assemblies the release builds keep whole (TrimmerRootAssembly in the desktop project)")]
     private static FieldInfo[] Collect(Type type) =>
         type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .Where(f => f.IsDefined(typeof(InjectField), true))
