@@ -8,7 +8,7 @@ namespace Framework.Tests.Services;
 /// aside untouched, the save comes back from its last good copy, the log says which file, why and
 /// where the bytes went, the player gets a notice, and no other file is touched.
 /// </summary>
-public sealed class SaveGuardTests : IDisposable
+public sealed partial class SaveGuardTests : IDisposable
 {
     private const string UserFile = "User.dat";
     private const string JsonFile = "Progress.json";
