@@ -10,6 +10,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before anything formats a number or looks up a message: a malformed locale would crash the runtime.
+        Engine.App.Locale.Settle();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {

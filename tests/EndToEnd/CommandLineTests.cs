@@ -77,6 +77,22 @@ public sealed class CommandLineTests
         }
     }
 
+    [Theory]
+    [InlineData("LC_ALL", "UTF-8")]
+    [InlineData("LC_ALL", "en_US@@@")]
+    [InlineData("LANG", "\u00ff")]
+    [InlineData("LC_MESSAGES", "ru_RU.\u00ff")]
+    public void MalformedLocale_StartsTheGame(string variable, string value)
+    {
+        var app = DesktopApp.Start(null, new Dictionary<string, string> { [variable] = value }, "--headless", "--seconds", "0.5");
+        using (app)
+        {
+            var code = app.WaitForExit(Timeout);
+            Assert.True(code == 0, app.Describe());
+            Assert.Contains("desktop: stopped after 30 frames", app.ReadLog());
+        }
+    }
+
     [Fact]
     public void Verbose_ShowsEveryLineOnStandardError()
     {

@@ -115,7 +115,8 @@ public sealed class AppInfo
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
             var value = variable(name);
-            if (string.IsNullOrEmpty(value)) continue;
+            // A malformed value names no language: the next variable, or the fallback, decides.
+            if (string.IsNullOrEmpty(value) || !Locale.IsWellFormed(value)) continue;
             var code = value.Split('.', '@')[0].Replace('_', '-');
             if (code is "C" or "POSIX" or "") continue;
             try
@@ -127,6 +128,9 @@ public sealed class AppInfo
             {
             }
         }
+        // The runtime's culture comes from the same variables; a malformed one is not asked.
+        foreach (var name in Locale.Variables)
+            if (!Locale.IsWellFormed(variable(name))) return "English";
         return CultureInfo.CurrentUICulture.Name.Length == 0 ? "English" : EnglishLanguageName(CultureInfo.CurrentUICulture);
     }
 

@@ -21,11 +21,36 @@ public class AppInfoTests
     [InlineData(null, null, "zh_TW.UTF-8", "ChineseTraditional")]
     [InlineData(null, null, "tr_TR.UTF-8", "Turkish")]
     [InlineData(null, null, "pl_PL.UTF-8", "Polish")]
+    // Malformed values name no language and are passed over.
+    [InlineData("UTF-8", null, "de_DE.UTF-8", "German")]
+    [InlineData("en_US@@@", null, null, "English")]
+    [InlineData("\u00ff", null, "ru_RU.UTF-8", "Russian")]
+    [InlineData(null, "ru_RU.\u00ff", null, "English")]
     public void Language_ComesFromTheFirstUsableLocaleVariable(string? all, string? messages, string? lang, string expected)
     {
         var vars = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
-        Assert.Equal(expected, AppInfo.LanguageFromLocale(n => vars[n]));
+        Assert.Equal(expected, AppInfo.LanguageFromLocale(vars.GetValueOrDefault));
     }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("", true)]
+    [InlineData("C", true)]
+    [InlineData("POSIX", true)]
+    [InlineData("C.UTF-8", true)]
+    [InlineData("ru_RU.UTF-8", true)]
+    [InlineData("de_DE@euro", true)]
+    [InlineData("sr_RS.UTF-8@latin", true)]
+    [InlineData("zz_ZZ", true)]
+    [InlineData("UTF-8", false)]
+    [InlineData("en_US@@@", false)]
+    [InlineData("\u00ff", false)]
+    [InlineData("en_US.", false)]
+    [InlineData("e", false)]
+    [InlineData("en US", false)]
+    [InlineData("../../etc", false)]
+    public void Locale_IsWellFormed_OnlyForPosixLocaleNames(string? value, bool wellFormed) =>
+        Assert.Equal(wellFormed, Locale.IsWellFormed(value));
 
     [Theory]
     [InlineData("file://localhost/readme.txt")]
