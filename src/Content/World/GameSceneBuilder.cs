@@ -48,6 +48,10 @@ public static class GameSceneBuilder
         scaler.ReferenceResolution = HudLayout.Reference;
         var c = canvasObj.Transform;
         canvasObj.Add<HudLayoutReport>()._camera = gameCamera;
+        // While an ad banner is shown, the world and the interface lay out beside it.
+        var bannerSpace = canvasObj.Add<org.morvane.framework.menus.BannerSpace>();
+        bannerSpace._canvas = canvas;
+        bannerSpace._camera = camera;
 
         var panel = Ui.Image("CameraControl", c, Art.White, Color.Clear, Vector2.Zero, Vector2.Zero);
         panel.RaycastTarget = true;

@@ -6,9 +6,10 @@ using Engine.UI;
 namespace tycoon.content.world;
 
 /// <summary>
-/// Writes one log line whenever the window changes its size: the world's scale on screen, the
-/// border space the bars add, and the window rectangle of every bar, so that a run in the window
-/// can check from outside that the bars leave the world's tappable things uncovered.
+/// Writes one log line whenever the window changes its size or a banner takes or gives back room:
+/// the world's scale on screen, the border space the bars add, the window rectangle of every bar
+/// and the banner's room, so that a run in the window can check from outside that the bars leave
+/// the world's tappable things uncovered.
 /// </summary>
 public sealed class HudLayoutReport : Behaviour
 {
@@ -19,6 +20,8 @@ public sealed class HudLayoutReport : Behaviour
     private int _reportedWidth = -1;
     private int _reportedHeight = -1;
     private bool _changed;
+    private float _reportedInsetTop;
+    private float _reportedInsetBottom;
 
     internal void Add(HudBar bar)
     {
@@ -31,11 +34,15 @@ public sealed class HudLayoutReport : Behaviour
     protected override void OnLateUpdate()
     {
         int w = Loop.Backend.ScreenWidth, h = Loop.Backend.ScreenHeight;
-        if (w == _reportedWidth && h == _reportedHeight && !_changed) return;
+        var canvas = SceneObject.Get<Canvas>();
+        float insetTop = canvas?.InsetTop ?? 0f, insetBottom = canvas?.InsetBottom ?? 0f;
+        if (w == _reportedWidth && h == _reportedHeight && insetTop == _reportedInsetTop && insetBottom == _reportedInsetBottom && !_changed) return;
         var cam = _camera?.Camera;
         if (cam == null || _camera!.Borders.Width <= 0) return;
         _reportedWidth = w;
         _reportedHeight = h;
+        _reportedInsetTop = insetTop;
+        _reportedInsetBottom = insetBottom;
         _changed = false;
         _camera.FitScreen();
         Canvas.ForceUpdateCanvases();
@@ -56,6 +63,8 @@ public sealed class HudLayoutReport : Behaviour
             var r = rect.WorldRect;
             s.Append(inv, $"; '{bar.Name}' {r.X:0} {h - r.YMax:0} {r.Width:0} {r.Height:0}");
         }
+        if (_reportedInsetTop > 0 || _reportedInsetBottom > 0)
+            s.Append(inv, $"; banner {MathF.Max(_reportedInsetTop, _reportedInsetBottom):0} at the {(_reportedInsetTop > 0 ? "top" : "bottom")}");
         return s.ToString();
     }
 }

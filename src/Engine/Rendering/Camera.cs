@@ -7,7 +7,9 @@ namespace Engine.Rendering;
 /// An orthographic camera looking down the z axis at its transform's x and y.
 /// <see cref="OrthographicSize"/> is half the visible height in world units; the visible width
 /// follows from the screen's aspect. Screen positions are pixels with the origin top-left and y
-/// down; world positions have y up.
+/// down; world positions have y up. <see cref="InsetTop"/> and <see cref="InsetBottom"/> leave
+/// bands of the window to something else (an ad banner): the view then fills the band between
+/// them, as it would fill a window that much shorter.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -19,8 +21,17 @@ public sealed class Camera : Behaviour
     /// <summary>The main camera of the current loop: the active camera with the lowest depth, or null.</summary>
     public static Camera? Main => GameLoop.CurrentOrNull is { } loop ? RenderSystem.Of(loop).MainCamera : null;
 
+    /// <summary>Window pixels at the top that the view leaves free.</summary>
+    public float InsetTop { get; set; }
+    /// <summary>Window pixels at the bottom that the view leaves free.</summary>
+    public float InsetBottom { get; set; }
+
+    /// <summary>Width of the view in pixels (the window's width).</summary>
     public float ScreenWidth => MathF.Max(1, Loop.Backend.ScreenWidth);
-    public float ScreenHeight => MathF.Max(1, Loop.Backend.ScreenHeight);
+    /// <summary>Height of the view in pixels: the window's height less the insets.</summary>
+    public float ScreenHeight => MathF.Max(1, Loop.Backend.ScreenHeight - InsetTop - InsetBottom);
+    /// <summary>Where the view lies in the window, in pixels (y down).</summary>
+    public RectF ViewScreenRect => new(0, InsetTop, ScreenWidth, ScreenHeight);
     public float Aspect => ScreenWidth / ScreenHeight;
     /// <summary>Screen pixels per world unit.</summary>
     public float PixelsPerUnit => ScreenHeight / (2f * OrthographicSize);
@@ -43,7 +54,9 @@ public sealed class Camera : Behaviour
         get
         {
             var p = Transform.Position;
-            return QuadEmitter.WorldToScreen(new Vector2(p.X, p.Y), PixelsPerUnit, ScreenWidth, ScreenHeight);
+            var m = QuadEmitter.WorldToScreen(new Vector2(p.X, p.Y), PixelsPerUnit, ScreenWidth, ScreenHeight);
+            m.M32 += InsetTop;
+            return m;
         }
     }
 
@@ -52,14 +65,14 @@ public sealed class Camera : Behaviour
     {
         var p = Transform.Position;
         var k = 1f / PixelsPerUnit;
-        return new Vector3(p.X + (screenPx.X - ScreenWidth * 0.5f) * k, p.Y + (ScreenHeight * 0.5f - screenPx.Y) * k, 0f);
+        return new Vector3(p.X + (screenPx.X - ScreenWidth * 0.5f) * k, p.Y + (ScreenHeight * 0.5f + InsetTop - screenPx.Y) * k, 0f);
     }
 
     public Vector2 WorldToScreen(Vector3 world)
     {
         var p = Transform.Position;
         var s = PixelsPerUnit;
-        return new Vector2(ScreenWidth * 0.5f + (world.X - p.X) * s, ScreenHeight * 0.5f - (world.Y - p.Y) * s);
+        return new Vector2(ScreenWidth * 0.5f + (world.X - p.X) * s, InsetTop + ScreenHeight * 0.5f - (world.Y - p.Y) * s);
     }
 
     internal int Sequence { get; private set; }

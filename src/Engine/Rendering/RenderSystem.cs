@@ -115,7 +115,7 @@ public sealed class RenderSystem
         list.ClearColor = camera.BackgroundColor;
         EnsureSorted();
         var toScreen = camera.WorldToScreenMatrix;
-        var screen = new RectF(0, 0, camera.ScreenWidth, camera.ScreenHeight);
+        var screen = camera.ViewScreenRect;
         var drawn = 0;
         if (!DrawnQuad.Same(_viewMatrix, toScreen) || !DrawnQuad.Same(_viewScreen, screen))
         {

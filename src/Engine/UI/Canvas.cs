@@ -24,6 +24,13 @@ public sealed class Canvas : Behaviour
     /// <summary>Distance in front of the camera for camera canvases (world units along z).</summary>
     public float PlaneDistance { get; set; } = 10f;
     public int SortingOrder { get; set; }
+    /// <summary>
+    /// Window pixels at the top that a root overlay canvas leaves free (an ad banner): it lays
+    /// itself out in the band between the insets, as in a window that much shorter.
+    /// </summary>
+    public float InsetTop { get; set; }
+    /// <summary>Window pixels at the bottom that a root overlay canvas leaves free.</summary>
+    public float InsetBottom { get; set; }
 
     /// <summary>Screen pixels per canvas unit, from the scaler (1 without one).</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -83,13 +90,16 @@ public sealed class Canvas : Behaviour
     {
         if (Transform is not global::Engine.UI.RectTransform || !IsRoot) return;
         var rt = RectTransform;
-        float w = MathF.Max(1, Loop.Backend.ScreenWidth), h = MathF.Max(1, Loop.Backend.ScreenHeight);
+        var cam = EffectiveCamera;
+        // A camera canvas covers its camera's view, which keeps its own insets.
+        float insetTop = cam == null ? InsetTop : 0f, insetBottom = cam == null ? InsetBottom : 0f;
+        float w = MathF.Max(1, Loop.Backend.ScreenWidth), h = cam?.ScreenHeight ?? MathF.Max(1, Loop.Backend.ScreenHeight - insetTop - insetBottom);
         var scaler = SceneObject.Get<CanvasScaler>();
         ScaleFactor = scaler != null && scaler.Enabled ? scaler.ComputeScaleFactor(w, h) : 1f;
         var size = new Vector2(w, h) / ScaleFactor;
         Vector3 position;
         float scale;
-        if (EffectiveCamera is { } cam)
+        if (cam != null)
         {
             var p = cam.Transform.Position;
             position = new Vector3(p.X, p.Y, p.Z + PlaneDistance);
@@ -97,7 +107,8 @@ public sealed class Canvas : Behaviour
         }
         else
         {
-            position = new Vector3(w * 0.5f, h * 0.5f, 0);
+            // Overlay space is window pixels with y up, so the band starts above the bottom inset.
+            position = new Vector3(w * 0.5f, insetBottom + h * 0.5f, 0);
             scale = ScaleFactor;
         }
         if (size != _appliedSize)

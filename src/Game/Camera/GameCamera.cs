@@ -31,7 +31,8 @@ public sealed class GameCamera : Behaviour
     internal float _topInset;
     internal float _bottomInset;
 
-    public float screenKoef => (float)Loop.Backend.ScreenWidth / Math.Max(1, Loop.Backend.ScreenHeight);
+    /// <summary>The view's shape, width ÷ height: the window's, less the bands the camera leaves to a banner.</summary>
+    public float screenKoef => _camera != null ? _camera.Aspect : (float)Loop.Backend.ScreenWidth / Math.Max(1, Loop.Backend.ScreenHeight);
 
     public Camera? Camera => _camera;
     public CameraBorders Borders => _borderRect;

@@ -253,42 +253,82 @@ public sealed class HudTests : IDisposable
     public void InEveryWindow_TheBarsKeepTheirScale_AndLeaveTheMachinesAndTheRoofUncovered()
     {
         var sizes = new[] { (540, 960), (400, 900), (900, 600), (1920, 1080), (1280, 1024), (540, 960) };
-        foreach (var (w, h) in sizes)
-        {
-            _w.T.Backend.ScreenWidth = w;
-            _w.T.Backend.ScreenHeight = h;
-            _w.LookAt(new Vector3(0, -1000, 0));
-            _w.T.Frames(2);
-            var cam = _w.Camera.Camera!;
-            var worldWidthPx = _w.Camera.Borders.Width * cam.PixelsPerUnit;
-            var bottomBar = WindowRect(Main.SceneObject.RectTransform!.Find("BottomBar")!);
-            // The row of the chests and boost buttons above the bar is kept clear as well.
-            var bottomRow = WindowRect(Main.SceneObject.RectTransform!.Find("SideButtons")!);
-            var topBar = WindowRect(Top.SceneObject.RectTransform!.Find("TopBar")!);
-            var at = $"at {w} x {h}";
-            Assert.True(MathF.Abs(bottomBar.Width - worldWidthPx) < 1.5f, $"{at}: bar {bottomBar.Width} px, world {worldWidthPx} px");
-            Assert.True(MathF.Abs(topBar.Width - worldWidthPx) < 1.5f, $"{at}: top bar {topBar.Width} px");
-            Assert.True(worldWidthPx <= w + 0.5f, $"{at}: the world is wider than the window");
-
-            foreach (var machine in _w.Location.Machines)
-            {
-                var box = machine.SceneObject.Get<BoxCollider2D>()!;
-                var c2 = machine.Transform.TransformPoint(box.Offset);
-                var centre = new Vector3(c2.X, c2.Y, 0);
-                var bottom = cam.WorldToScreen(centre - new Vector3(0, box.Size.Y / 2, 0)).Y;
-                var left = cam.WorldToScreen(centre - new Vector3(box.Size.X / 2, 0, 0)).X;
-                var right = cam.WorldToScreen(centre + new Vector3(box.Size.X / 2, 0, 0)).X;
-                Assert.True(bottom <= bottomRow.Y + 0.5f && bottomRow.YMax <= bottomBar.Y + 0.5f, $"{at}: '{machine.Name}' reaches {bottom}, the buttons above the bar start at {bottomRow.Y}");
-                Assert.True(left >= -0.5f && right <= w + 0.5f, $"{at}: '{machine.Name}' spans {left}..{right}");
-            }
-
-            _w.LookAt(new Vector3(0, 1000, 0));
-            _w.T.Frames(1);
-            var buildingTop = _w.Camera.Borders.YMin + _w.Camera.Borders.Height - _w.Camera.TopInsetWorld;
-            var roofOnScreen = cam.WorldToScreen(new Vector3(0, buildingTop, 0)).Y;
-            Assert.True(roofOnScreen >= topBar.YMax - 0.5f, $"{at}: the building's top at {roofOnScreen}, the top bar ends at {topBar.YMax}");
-        }
+        foreach (var (w, h) in sizes) CheckBars(w, h, banner: 0);
         Errorless();
+    }
+
+    /// <summary>
+    /// With the pretend banner on, the world and the interface keep the same rules in the window
+    /// above it: the bars and an open menu end where the banner begins, and the machines and the
+    /// roof still come out from under the bars. Switching the banner off gives the room back.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 600)]
+    public void WithTheBannerShown_TheBarsAndMenusStandAboveIt(int w, int h)
+    {
+        var lines = new List<string>();
+        _w.T.Loop.Log.MessageLogged += (m, _, _) => lines.Add(m);
+        var ads = org.morvane.framework.services.ServiceAds.Instance;
+        var space = _w.App.SceneObject.Scene!.Find<org.morvane.framework.menus.BannerSpace>()!;
+        ads.EmulateBanner();
+        CheckBars(w, h, banner: 100);
+        Assert.True(space.IsPretendShown);
+        Assert.Equal(100f, space.BannerHeight);
+
+        Menus.Show<CharactersMenu>();
+        _w.T.Frames(60);
+        var menu = WindowRect(Menus.GetMenu<CharactersMenu>()!.Transform);
+        var at = $"at {w} x {h}";
+        Assert.True(menu.YMax <= h - 100 + 0.5f && menu.Y >= -0.5f, $"{at}: the characters screen spans {menu.Y}..{menu.YMax}");
+        var back = WindowRect(Menus.GetMenu<CharactersMenu>()!.SceneObject.GetInChildren<org.morvane.framework.template.game.menus.MenuCloseButton>()!.Transform);
+        Assert.True(back.YMax <= h - 100 + 0.5f, $"{at}: its back button reaches {back.YMax}");
+        Menus.Show<MainMenu>();
+        _w.T.Frames(60);
+
+        ads.EmulateBanner();
+        CheckBars(w, h, banner: 0);
+        Assert.False(space.IsPretendShown);
+        Assert.Contains(lines, l => l.Contains("HudLayout: window ") && l.Contains("; banner 100 at the bottom"));
+        Errorless();
+    }
+
+    private void CheckBars(int w, int h, float banner)
+    {
+        _w.T.Backend.ScreenWidth = w;
+        _w.T.Backend.ScreenHeight = h;
+        _w.LookAt(new Vector3(0, -1000, 0));
+        _w.T.Frames(2);
+        var cam = _w.Camera.Camera!;
+        var worldWidthPx = _w.Camera.Borders.Width * cam.PixelsPerUnit;
+        var bottomBar = WindowRect(Main.SceneObject.RectTransform!.Find("BottomBar")!);
+        // The row of the chests and boost buttons above the bar is kept clear as well.
+        var bottomRow = WindowRect(Main.SceneObject.RectTransform!.Find("SideButtons")!);
+        var topBar = WindowRect(Top.SceneObject.RectTransform!.Find("TopBar")!);
+        var at = $"at {w} x {h} with a banner of {banner}";
+        Assert.True(MathF.Abs(bottomBar.Width - worldWidthPx) < 1.5f, $"{at}: bar {bottomBar.Width} px, world {worldWidthPx} px");
+        Assert.True(MathF.Abs(topBar.Width - worldWidthPx) < 1.5f, $"{at}: top bar {topBar.Width} px");
+        Assert.True(worldWidthPx <= w + 0.5f, $"{at}: the world is wider than the window");
+        Assert.True(MathF.Abs(bottomBar.YMax - (h - banner)) < 0.5f, $"{at}: the bottom bar ends at {bottomBar.YMax}");
+        Assert.True(topBar.Y >= -0.5f, $"{at}: the top bar starts at {topBar.Y}");
+
+        foreach (var machine in _w.Location.Machines)
+        {
+            var box = machine.SceneObject.Get<BoxCollider2D>()!;
+            var c2 = machine.Transform.TransformPoint(box.Offset);
+            var centre = new Vector3(c2.X, c2.Y, 0);
+            var bottom = cam.WorldToScreen(centre - new Vector3(0, box.Size.Y / 2, 0)).Y;
+            var left = cam.WorldToScreen(centre - new Vector3(box.Size.X / 2, 0, 0)).X;
+            var right = cam.WorldToScreen(centre + new Vector3(box.Size.X / 2, 0, 0)).X;
+            Assert.True(bottom <= bottomRow.Y + 0.5f && bottomRow.YMax <= bottomBar.Y + 0.5f, $"{at}: '{machine.Name}' reaches {bottom}, the buttons above the bar start at {bottomRow.Y}");
+            Assert.True(left >= -0.5f && right <= w + 0.5f, $"{at}: '{machine.Name}' spans {left}..{right}");
+        }
+
+        _w.LookAt(new Vector3(0, 1000, 0));
+        _w.T.Frames(1);
+        var buildingTop = _w.Camera.Borders.YMin + _w.Camera.Borders.Height - _w.Camera.TopInsetWorld;
+        var roofOnScreen = cam.WorldToScreen(new Vector3(0, buildingTop, 0)).Y;
+        Assert.True(roofOnScreen >= topBar.YMax - 0.5f, $"{at}: the building's top at {roofOnScreen}, the top bar ends at {topBar.YMax}");
     }
 
     /// <summary>A rectangle of an overlay canvas in window pixels (y down).</summary>

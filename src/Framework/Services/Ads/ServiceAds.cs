@@ -105,6 +105,9 @@ public sealed class ServiceAds : ITick
 
     public float GetBannerHeight() => FirstShownBanner()?.GetHeight() ?? _fakeBannerHeigth;
 
+    /// <summary>The pretend banner of <see cref="EmulateBanner"/> is on and no real banner is shown.</summary>
+    public bool IsBannerEmulated => _fakeBannerHeigth > 0 && FirstShownBanner() == null;
+
     public void BannerPositionTo(BannerPositionType type)
     {
         foreach (var w in Wrappers(AdWrapperType.BANNER))
