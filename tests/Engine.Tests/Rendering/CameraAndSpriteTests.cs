@@ -44,6 +44,28 @@ public class CameraAndSpriteTests
         Assert.Equal(sy, back.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(100f, 0f)]
+    public void Insets_ShowTheViewInTheBandBetweenThem_AsInAShorterWindow(float top, float bottom)
+    {
+        using var t = new TestLoop(540, 960);
+        var cam = MakeCamera(new Vector3(2, 3, -10));
+        cam.InsetTop = top;
+        cam.InsetBottom = bottom;
+        // 860 px now show the 10 units; the camera's centre sits in the middle of the band.
+        Assert.Equal(86f, cam.PixelsPerUnit, 3);
+        var centre = cam.WorldToScreen(new Vector3(2, 3, 0));
+        Assert.Equal(270f, centre.X, 3);
+        Assert.Equal(top + 430f, centre.Y, 3);
+        var p = new Vector3(4.5f, 6f, 0);
+        Assert.Equal(cam.WorldToScreen(p), Vector2.Transform(new Vector2(p.X, p.Y), cam.WorldToScreenMatrix));
+        var back = cam.ScreenToWorld(cam.WorldToScreen(p));
+        Assert.Equal(p.X, back.X, 4);
+        Assert.Equal(p.Y, back.Y, 4);
+        Assert.Equal(new RectF(0, top, 540, 860), cam.ViewScreenRect);
+    }
+
     [Fact]
     public void Main_IsActiveCameraWithLowestDepth()
     {
