@@ -13,7 +13,7 @@ namespace tycoon.content.world;
 internal static class UpgradePanelBuilder
 {
     private const float BodyWidth = 520f;
-    private const float BodyHeight = 470f;
+    private const float BodyHeight = 520f;
     // The panel's origin sits at the machine's feet; the body floats above the machine.
     private const float BodyY = 250f + BodyHeight / 2f;
 
@@ -35,10 +35,13 @@ internal static class UpgradePanelBuilder
         Ui.Image("TitleStrip", b, Art.Panel, Color.FromHex("#3D4760"), new Vector2(BodyWidth - 16, 70), new Vector2(0, BodyHeight / 2 - 43));
         menu._titleText = Ui.Text("Title", b, "", 40, new Vector2(BodyWidth - 40, 60), new Vector2(0, BodyHeight / 2 - 43));
         menu._levelText = Ui.Text("Level", b, "", 32, new Vector2(BodyWidth - 40, 44), new Vector2(0, BodyHeight / 2 - 110), color: Palette.WindowLight);
-        Ui.Text("IncomeLabel", b, "upgrade.income", 28, new Vector2(200, 40), new Vector2(-130, 70), color: new Color(190, 198, 214));
-        menu._incomeText = Ui.TextWithIcon("Income", b, Art.Coin, 34, new Vector2(-130, 30), 230);
-        Ui.Text("TimeLabel", b, "upgrade.time", 28, new Vector2(200, 40), new Vector2(130, 70), color: new Color(190, 198, 214));
-        menu._durationText = Ui.TextWithIcon("Duration", b, null, 34, new Vector2(130, 30), 230);
+        // Values a little above the middle, the next level's gain under the income, the prize bar under both.
+        const float labelsY = 95f, valuesY = 55f;
+        Ui.Text("IncomeLabel", b, "upgrade.income", 28, new Vector2(230, 40), new Vector2(-130, labelsY), color: new Color(190, 198, 214));
+        menu._incomeText = Ui.TextWithIcon("Income", b, Art.Coin, 34, new Vector2(-130, valuesY), 230);
+        menu._gainText = Ui.Text("Gain", b, "", 28, new Vector2(240, 36), new Vector2(-130, valuesY - 40), color: Color.FromHex("#8BE08E"));
+        Ui.Text("TimeLabel", b, "upgrade.time", 28, new Vector2(230, 40), new Vector2(130, labelsY), color: new Color(190, 198, 214));
+        menu._durationText = Ui.TextWithIcon("Duration", b, null, 34, new Vector2(130, valuesY), 230);
         menu._durationText._needCentered = false;
         menu._durationText.Icon!.SceneObject.SetActive(false);
         menu._durationText.Label!.Alignment = TextAnchor.MiddleCenter;
@@ -47,10 +50,14 @@ internal static class UpgradePanelBuilder
 
         var upgrade = Ui.Rect("Upgrade", b, new Vector2(BodyWidth, 120), new Vector2(0, -BodyHeight / 2 + 75));
         menu._upgradeGO = upgrade.SceneObject;
-        var pinch = UpgradeButton(upgrade, format);
+        var pinch = UpgradeButton(upgrade, format, out menu._upgradeLabel);
         menu._upgradeEntityPinchButton = pinch;
+        var mode = Ui.Image("BuyCount", upgrade, Art.ButtonBg, Palette.WallDark, new Vector2(130, 100), new Vector2(BodyWidth / 2 - 80, 0));
+        mode.RaycastTarget = true;
+        menu._buyCountButton = mode.SceneObject.Add<Button>();
+        menu._buyCountText = Ui.Text("Label", mode.RectTransform, "x1", 36, new Vector2(116, 80), Vector2.Zero);
         menu._priceTexts.Add(pinch._buyWithResourceButton!._textWithIcon!);
-        var max = Ui.Image("Max", upgrade, Art.ButtonBg, Palette.WallDark, new Vector2(380, 96), Vector2.Zero);
+        var max = Ui.Image("Max", upgrade, Art.ButtonBg, Palette.WallDark, new Vector2(UpgradeButtonWidth, 96), new Vector2(UpgradeButtonX, 0));
         Ui.Text("Label", max.RectTransform, "common.max", 44, new Vector2(360, 80), Vector2.Zero);
         menu._maxBtn = max.SceneObject;
 
@@ -74,7 +81,7 @@ internal static class UpgradePanelBuilder
 
     private static UpgradeProgressView Progress(RectTransform body)
     {
-        var rt = Ui.Rect("Progress", body, new Vector2(BodyWidth - 60, 60), new Vector2(0, -30));
+        var rt = Ui.Rect("Progress", body, new Vector2(BodyWidth - 60, 60), new Vector2(0, -50));
         var view = rt.SceneObject.Add<UpgradeProgressView>();
         Ui.Image("Back", rt, Art.ButtonBg, Palette.Outline, new Vector2(360, 30), new Vector2(-40, 0));
         var fill = Ui.Image("Fill", rt, Art.White, Palette.Coin, new Vector2(344, 18), new Vector2(-40, 0));
@@ -94,18 +101,22 @@ internal static class UpgradePanelBuilder
         return view;
     }
 
-    private static UpgradeEntityPinchButton UpgradeButton(RectTransform parent, DoubleFormatConfig format)
+    // The upgrade button leaves room at its right for the switch between 1, 10 and as many levels as the coins pay for.
+    private const float UpgradeButtonWidth = 340f;
+    private const float UpgradeButtonX = -70f;
+
+    private static UpgradeEntityPinchButton UpgradeButton(RectTransform parent, DoubleFormatConfig format, out Text label)
     {
-        var image = Ui.Image("UpgradeButton", parent, Art.ButtonBg, Palette.Button, new Vector2(400, 100), Vector2.Zero);
+        var image = Ui.Image("UpgradeButton", parent, Art.ButtonBg, Palette.Button, new Vector2(UpgradeButtonWidth, 100), new Vector2(UpgradeButtonX, 0));
         image.RaycastTarget = true;
         var obj = image.SceneObject;
         var button = obj.Add<Button>();
         button.DisabledColor = new Color(150, 150, 150);
-        Ui.Text("Label", image.RectTransform, "upgrade.upgrade", 30, new Vector2(380, 36), new Vector2(0, 22));
+        label = Ui.Text("Label", image.RectTransform, "upgrade.upgrade", 30, new Vector2(UpgradeButtonWidth - 20, 36), new Vector2(0, 22));
         var buy = obj.Add<BuyWithResourceButton>();
         // The hold taps pay; a click of the button itself must not pay a second time.
         buy._needAddedClickListener = false;
-        buy._textWithIcon = Ui.TextWithIcon("Price", image.RectTransform, Art.Coin, 34, new Vector2(0, -20), 360);
+        buy._textWithIcon = Ui.TextWithIcon("Price", image.RectTransform, Art.Coin, 34, new Vector2(0, -20), UpgradeButtonWidth - 40);
         buy._doubleFormatConfig = format;
         var pinch = obj.Add<UpgradeEntityPinchButton>();
         pinch._buyWithResourceButton = buy;

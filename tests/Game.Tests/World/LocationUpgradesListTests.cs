@@ -41,6 +41,27 @@ public sealed class LocationUpgradesListTests : IDisposable
         Assert.Equal(buyable, first.BuyButton!.Button!.IsInteractable);
     }
 
+    /// <summary>Every row says what its upgrade does, in the player's language, and follows a change of language.</summary>
+    [Fact]
+    public void EveryRow_SaysWhatItsUpgradeDoes()
+    {
+        var menu = Open();
+        Assert.All(ShownCells(menu), c => Assert.Equal(BonusEffect.Text(c.Model!.Config.Bonus), c._descriptionText!.Value));
+        var effects = _run.Game.LocationModel.Upgrades.ToDictionary(u => u.Config.Name, u => BonusEffect.Text(u.Config.Bonus));
+        Assert.Equal("+1 worker", effects["Second worker"]);
+        Assert.Equal("+1 drone", effects["Second drone"]);
+        Assert.Equal("Guards on floor 2: +1", effects["Shotgun guard"]);
+        Assert.Equal("Workers walk 25% faster", effects["Running shoes"]);
+        Assert.Equal("Machines work 25% faster", effects["Oiled gears"]);
+        Assert.Equal("Guards on floor 1 fire 25% faster", effects["Quick hands"]);
+        Assert.Equal("Guards on floor 2: +2", effects["Shotgun squad"]);
+        Assert.All(effects.Values, e => Assert.False(string.IsNullOrEmpty(e)));
+
+        org.morvane.framework.services.ServiceLocalization.Instance.ChangeLanguage(org.morvane.framework.services.Language.Russian);
+        var first = ShownCells(menu)[0];
+        Assert.Equal(("Второй рабочий", "+1 рабочий"), (first._titleText!.Value, first._descriptionText!.Value));
+    }
+
     [Fact]
     public void Buying_PaysThePrice_TakesTheUpgradeOutOfTheList_AndHidesTheBadge()
     {

@@ -61,8 +61,9 @@ public static class UpgradesScreen
         var iconSize = LocationScreenArt.IconSize + 16;
         cell._iconImage = Ui.Image("Icon", rt, WorldSprites.Instance.StarLit, Color.White, new Vector2(iconSize, iconSize), new Vector2(-CellWidth / 2 + 100, 0));
         cell._iconSecondImage = Ui.Image("SecondIcon", rt, null, Color.White, new Vector2(60, 60), new Vector2(-CellWidth / 2 + 150, -46));
-        cell._titleText = Ui.Text("Title", rt, "", 40, new Vector2(380, 60), new Vector2(-60, 28), TextAnchor.MiddleLeft);
-        cell._descriptionText = LocationScreens.Text("Description", rt, LocationScreens.Keys.ForThisLocation, 28, new Vector2(380, 44), new Vector2(-60, -30), TextAnchor.MiddleLeft, LocationScreens.Muted);
+        cell._titleText = Ui.Text("Title", rt, "", 40, new Vector2(400, 60), new Vector2(-50, 40), TextAnchor.MiddleLeft);
+        // What the upgrade does, on up to two lines under its title.
+        cell._descriptionText = Ui.Text("Description", rt, "", 28, new Vector2(400, 76), new Vector2(-50, -30), TextAnchor.MiddleLeft, Palette.WindowLight);
 
         var buy = Ui.Image("BuyButton", rt, Art.ButtonBg, Palette.Button, new Vector2(250, 110), new Vector2(CellWidth / 2 - 150, 0));
         buy.RaycastTarget = true;

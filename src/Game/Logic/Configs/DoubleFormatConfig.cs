@@ -29,6 +29,23 @@ public sealed class DoubleFormatConfig : NamedConfig
     }
 
     /// <summary>
+    /// As <see cref="DoubleToStr"/>, but an amount below 1000 keeps three significant digits
+    /// (truncated, trailing zeros dropped: 1.44, 14.4, 2), so that an income or a time that grows by
+    /// less than one at a level still shows the change.
+    /// </summary>
+    public string DoubleToStrFine(double value)
+    {
+        if (!double.IsFinite(value) || Math.Abs(value) >= 1000) return DoubleToStr(value);
+        var a = Math.Abs(value);
+        var decimals = a < 10 ? 2 : a < 100 ? 1 : 0;
+        var scale = Math.Pow(10, decimals);
+        // A hair over the value keeps 1.44 from reading 1.43 where the double lies just below it.
+        var truncated = Math.Truncate(value * scale * (1 + 1e-12)) / scale;
+        if (truncated == 0) truncated = 0;
+        return truncated.ToString("0.##", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
     /// Writes the text of <see cref="DoubleToStr"/> into <paramref name="destination"/> without making a
     /// string (counters compare it with what they show); false when it does not fit.
     /// </summary>

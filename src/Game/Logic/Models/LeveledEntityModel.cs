@@ -31,6 +31,8 @@ public abstract class LeveledEntityModel : EntityWithTargetsModel
     public int UpgradeCount { get; private set; }
 
     public MachineConfig Config => _machineConfig;
+    /// <summary>The big-number format the machine's amounts are written in.</summary>
+    public DoubleFormatConfig Format => _doubleFormatConfig;
     public double IncomePrice => _incomePrice;
     public string IncomePriceStr { get; private set; } = string.Empty;
     /// <summary>Price of the next level; the unlock price at level 0.</summary>
@@ -44,6 +46,36 @@ public abstract class LeveledEntityModel : EntityWithTargetsModel
     public bool IsAllUpgrades => UpgradeCount >= _maxUpgradesCount;
     public int MaxUpgradesCount => _maxUpgradesCount;
     public string Name => _machineConfig.Name;
+
+    /// <summary>Income per shot at the next level; the income of now at the cap.</summary>
+    public double NextIncomePrice => IsAllUpgrades ? _incomePrice : _machineConfig.CalculateIncomePrice(UpgradeCount);
+
+    /// <summary>Levels left up to the cap.</summary>
+    public int LevelsLeft => Math.Max(0, _maxUpgradesCount - UpgradeCount);
+
+    /// <summary>
+    /// What the next <paramref name="count"/> levels cost together (no more than are left), each
+    /// level at its whole price as the upgrade button pays it.
+    /// </summary>
+    public double PriceOfLevels(int count)
+    {
+        var sum = 0.0;
+        for (var i = 0; i < Math.Min(count, LevelsLeft); i++) sum += Math.Floor(_machineConfig.CalculateUpgradePrice(UpgradeCount - 1 + i));
+        return sum;
+    }
+
+    /// <summary>How many of the next levels <paramref name="coins"/> pay for, one after another, up to the cap.</summary>
+    public int LevelsAffordable(double coins)
+    {
+        var n = 0;
+        for (; n < LevelsLeft; n++)
+        {
+            var price = Math.Floor(_machineConfig.CalculateUpgradePrice(UpgradeCount - 1 + n));
+            if (price > coins) break;
+            coins -= price;
+        }
+        return n;
+    }
 
     /// <summary>After every level gained, with the new level.</summary>
     public event Action<int>? OnUpgrade;

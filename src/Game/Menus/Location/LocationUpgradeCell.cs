@@ -3,15 +3,15 @@ using Engine.UI;
 namespace tycoon;
 
 /// <summary>
-/// The view of a location upgrade on sale: its icons, its title and its buy button, which takes the
-/// price from the player's coins and then buys the upgrade.
+/// The view of a location upgrade on sale: its icons, its title, what it does, and its buy button,
+/// which takes the price from the player's coins and then buys the upgrade.
 /// </summary>
 public sealed class LocationUpgradeCell : BaseCellView
 {
     internal Image? _iconImage;
     internal Image? _iconSecondImage;
     internal Text? _titleText;
-    /// <summary>A text of the template; the code leaves it as the designer wrote it.</summary>
+    /// <summary>The upgrade's effect ("+1 worker", "Machines work 25% faster").</summary>
     internal Text? _descriptionText;
     internal BuyWithResourceButton? _buyWithResourceButton;
     internal DoubleFormatConfig? _doubleFormatConfig;
@@ -25,6 +25,7 @@ public sealed class LocationUpgradeCell : BaseCellView
         _model = model;
         var config = model.Config;
         if (_titleText != null) _titleText.Value = Title(config);
+        if (_descriptionText != null) _descriptionText.Value = BonusEffect.Text(config.Bonus);
         _buyWithResourceButton?.SetValue(model.Price);
         if (_iconImage != null && config.Icon != null) _iconImage.Sprite = config.Icon;
         if (_iconSecondImage != null)
@@ -43,6 +44,21 @@ public sealed class LocationUpgradeCell : BaseCellView
         org.morvane.framework.services.ServiceLocalization.Instance.GetStrById(TitleKeyPrefix + config.Name);
 
     protected override void OnStart() => _buyWithResourceButton?.SetClickCallback(OnBuy);
+
+    // The title and the effect are no labels of their own: they are written again in a new language.
+    protected override void OnEnable() => org.morvane.framework.services.ServiceLocalization.Instance.OnChangeLanguage += _onChangeLanguage ??= Refresh;
+
+    protected override void OnDisable()
+    {
+        if (_onChangeLanguage != null) org.morvane.framework.services.ServiceLocalization.Instance.OnChangeLanguage -= _onChangeLanguage;
+    }
+
+    private Action? _onChangeLanguage;
+
+    private void Refresh()
+    {
+        if (_model != null) SetData(_model);
+    }
 
     // The button has taken the price; the purchase rebuilds the list without this upgrade.
     private void OnBuy() => _model?.Buy();

@@ -26,6 +26,13 @@ public sealed class UpgradeEntityMenu : Behaviour
     internal TextWithIcon? _incomeText;
     internal List<TextWithIcon> _priceTexts = new();
     internal TextWithIcon? _durationText;
+    /// <summary>What the next level adds to the income ("+0.28"); hidden at the cap.</summary>
+    internal Text? _gainText;
+    /// <summary>The upgrade button's label, which names the levels one tap buys when more than one.</summary>
+    internal Text? _upgradeLabel;
+    /// <summary>The switch between one level, ten and as many as the coins pay for, and its label.</summary>
+    internal Button? _buyCountButton;
+    internal Text? _buyCountText;
     internal List<RectTransform> _bgRts = new();
     internal List<RectTransform> _triangleRts = new();
     internal UpgradeEntityPinchButton? _upgradeEntityPinchButton;
@@ -45,6 +52,8 @@ public sealed class UpgradeEntityMenu : Behaviour
     protected override void OnStart()
     {
         _unlockBuyWithResourceButton?.SetClickCallback(OnUnlockPaid);
+        if (_buyCountButton != null) _buyCountButton.OnClick += NextBuyCount;
+        if (_upgradeEntityPinchButton != null) _upgradeEntityPinchButton.OnLevelsChanged += ShowBuyCount;
         // The duration's unit is no label of its own: show it again in the new language.
         ServiceLocalization.Instance.OnChangeLanguage += _onChangeLanguage ??= RefreshView;
     }
@@ -52,6 +61,31 @@ public sealed class UpgradeEntityMenu : Behaviour
     protected override void OnDestroy()
     {
         if (_onChangeLanguage != null) ServiceLocalization.Instance.OnChangeLanguage -= _onChangeLanguage;
+        if (_buyCountButton != null) _buyCountButton.OnClick -= NextBuyCount;
+        if (_upgradeEntityPinchButton != null) _upgradeEntityPinchButton.OnLevelsChanged -= ShowBuyCount;
+    }
+
+    /// <summary>Steps the buy switch: one level, ten, as many as the coins pay for, and round again.</summary>
+    public void NextBuyCount()
+    {
+        var pinch = _upgradeEntityPinchButton;
+        if (pinch == null) return;
+        var counts = UpgradeEntityPinchButton.BuyCounts;
+        pinch.SetBuyCount(counts[(Array.IndexOf(counts, pinch.BuyCount) + 1) % counts.Length]);
+        ShowBuyCount();
+    }
+
+    private void ShowBuyCount()
+    {
+        var pinch = _upgradeEntityPinchButton;
+        if (pinch == null) return;
+        if (_buyCountText != null)
+        {
+            if (pinch.BuyCount == UpgradeEntityPinchButton.BuyMax) LocalizedTextView.Show(_buyCountText, "common.max");
+            else LocalizedTextView.Show(_buyCountText, "upgrade.times", pinch.BuyCount.ToString(CultureInfo.InvariantCulture));
+        }
+        if (pinch.Levels > 1) LocalizedTextView.Show(_upgradeLabel, "upgrade.upgrade_levels", pinch.Levels.ToString(CultureInfo.InvariantCulture));
+        else LocalizedTextView.Show(_upgradeLabel, "upgrade.upgrade");
     }
 
     private Action? _onChangeLanguage;
@@ -127,9 +161,21 @@ public sealed class UpgradeEntityMenu : Behaviour
 
         LocalizedTextView.ShowName(_titleText, "machine." + m.Name, m.Name);
         LocalizedTextView.Show(_levelText, "common.level", m.UpgradeCount.ToString(CultureInfo.InvariantCulture));
-        _incomeText?.SetText(m.IncomePriceStr);
-        foreach (var price in _priceTexts) price.SetText(m.UpgradePriceStr);
-        _durationText?.SetText(ServiceLocalization.Format(ServiceLocalization.Instance.GetStrById("common.seconds"), m.DurationStr));
+        // Amounts below a thousand keep three digits, so that every level's gain shows.
+        _incomeText?.SetText(m.Format.DoubleToStrFine(m.IncomePrice));
+        if (_gainText != null)
+        {
+            var gain = m.NextIncomePrice - m.IncomePrice;
+            _gainText.SceneObject.SetActive(m.IsUnlock && !m.IsAllUpgrades && gain > 0);
+            LocalizedTextView.Show(_gainText, "upgrade.next_gain", m.Format.DoubleToStrFine(gain));
+        }
+        // The upgrade button's own price is that of the levels one tap buys, which the button shows itself.
+        var buying = _upgradeEntityPinchButton is { Levels: > 1 } pinch ? pinch._buyWithResourceButton?._textWithIcon : null;
+        foreach (var price in _priceTexts)
+            if (price != buying) price.SetText(m.UpgradePriceStr);
+        _durationText?.SetText(ServiceLocalization.Format(ServiceLocalization.Instance.GetStrById("common.seconds"), m.Format.DoubleToStrFine(m.Duration)));
+        _buyCountButton?.SceneObject.SetActive(!m.IsAllUpgrades);
+        ShowBuyCount();
 
         var x = SceneObject.RectTransform.AnchoredPosition.X;
         var shift = x < -300f ? 170f : x > 300f ? -170f : 0f;
