@@ -37,7 +37,6 @@ public static class FlyingBenchmark
     {
         var backend = new HeadlessBackend(540, 960);
         using var loop = new GameLoop(backend, new LoopOptions { LogToConsole = false, RandomSeed = 1, DataPath = folder, SettingsPath = Path.Combine(folder, "settings.json") });
-        FrameworkState.Reset();
         var users = UserDataController.Instance;
         users.Init(tycoon.content.world.WorldScenes.WithResourcePictures(new ResourcesConfigData { ResourcesDouble = { new ResourceConfigDouble { Id = "coin" } } }));
         var (fly, collection, source) = Build();

@@ -26,7 +26,6 @@ public class FrameworkResourceBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        FrameworkState.Reset();
         _dataPath = Path.Combine(Path.GetTempPath(), "fw-bench-" + Guid.NewGuid().ToString("N"));
         _loop = new GameLoop(new HeadlessBackend(), new LoopOptions { DataPath = _dataPath, LogToConsole = false });
         UserDataController.Instance.Init(new ResourcesConfigData());
@@ -39,7 +38,6 @@ public class FrameworkResourceBenchmarks
     public void Cleanup()
     {
         ServiceSaveData.FlushToDisk = false;
-        FrameworkState.Reset();
         _loop.Dispose();
         Directory.Delete(_dataPath, true);
     }

@@ -22,7 +22,6 @@ public class FrameworkUserFileBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        FrameworkState.Reset();
         _dataPath = Path.Combine(Path.GetTempPath(), "fw-bench-" + Guid.NewGuid().ToString("N"));
         _loop = new GameLoop(new HeadlessBackend(), new LoopOptions { DataPath = _dataPath, LogToConsole = false });
         var data = new UserData();

@@ -28,7 +28,6 @@ public class SaveDurabilityBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        FrameworkState.Reset();
         _dataPath = Path.Combine(Path.GetTempPath(), "save-bench-" + Guid.NewGuid().ToString("N"));
         _loop = new GameLoop(new HeadlessBackend(), new LoopOptions { DataPath = _dataPath, LogToConsole = false });
         UserDataController.Instance.Init(new ResourcesConfigData());

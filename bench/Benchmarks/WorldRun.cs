@@ -20,7 +20,6 @@ public sealed class WorldRun : IDisposable
         _keepFolder = folder != null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "tycoon-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        UserDataController.Reset();
         // The measured steady state is the first location fully built: the bot stays there.
         _game = GameRoot.Build(new GameOptions
         {
@@ -101,7 +100,6 @@ public sealed class WorldRun : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        UserDataController.Reset();
         if (_keepFolder) return;
         try
         {

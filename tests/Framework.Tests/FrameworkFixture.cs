@@ -9,7 +9,6 @@ public sealed class FrameworkFixture : IDisposable
 {
     public FrameworkFixture(string package = "org.morvane.tests", bool debug = false, string? dataPath = null, string systemLanguage = "English")
     {
-        FrameworkState.Reset();
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "fw-tests-" + Guid.NewGuid().ToString("N"));
         Backend = new HeadlessBackend(540, 960);
         Loop = new GameLoop(Backend, new LoopOptions
@@ -62,7 +61,6 @@ public sealed class FrameworkFixture : IDisposable
 
     public void Dispose()
     {
-        FrameworkState.Reset();
         Loop.Dispose();
         if (!KeepData)
         {

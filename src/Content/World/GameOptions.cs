@@ -54,6 +54,8 @@ public sealed record GameOptions
     public GameStart Start { get; init; } = GameStart.StartUp;
     /// <summary>With <see cref="GameStart.GameScene"/>: the sound controller with the game's sounds.</summary>
     public bool Sounds { get; init; }
+    /// <summary>The wall clock of timestamps (timers, time away, analytics lines); null: the device's.</summary>
+    public Func<DateTimeOffset>? WallClock { get; init; }
     /// <summary>Seconds the splash animation lasts.</summary>
     public float LogoSeconds { get; init; } = 2f;
     /// <summary>

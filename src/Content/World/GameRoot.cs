@@ -52,6 +52,7 @@ public sealed class GameRoot : IDisposable
         try
         {
             loop.MakeCurrent();
+            if (options.WallClock != null) WallClock.UtcNow = options.WallClock;
             if (options.Scenes != null)
             {
                 options.BeforeStart?.Invoke(root);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.App;
 using Engine.Input;
 using Engine.Logging;
@@ -34,7 +35,9 @@ public sealed class GameLoop : IDisposable
     // What each phase runs: rebuilt when a callback is added, so adding one from inside a running
     // phase neither skips nor repeats a callback of that pass.
     private readonly Action[][] _phaseRuns;
-    private readonly Dictionary<Type, object> _systems = new();
+    // One slot per service type (see Slot<T>): a service is found in a few instructions, however often it is asked for.
+    private object?[] _systems = new object?[64];
+    private static int _slotCount;
     private int _deferDepth;
     private bool _unregistered;
     private double _fixedAccumulator;
@@ -113,16 +116,43 @@ public sealed class GameLoop : IDisposable
         _phaseRuns[(int)phase] = list.Select(e => e.Callback).ToArray();
     }
 
-    /// <summary>The loop's single instance of an engine system, made on first use.</summary>
+    /// <summary>
+    /// The loop's single instance of a service, made on first use: what the game reaches through a
+    /// static name (such as <c>X.Instance</c>) lives here, so each loop starts with its own.
+    /// </summary>
     public T GetSystem<T>(Func<GameLoop, T> create) where T : class
     {
-        if (_systems.TryGetValue(typeof(T), out var s)) return (T)s;
+        var i = Slot<T>.Index;
+        var systems = _systems;
+        if (i < systems.Length && systems[i] is { } s) return Unsafe.As<T>(s);
         var made = create(this);
-        _systems[typeof(T)] = made;
+        // The maker may have set the slot itself (a service that registers on creation): that one stands.
+        if (FindSystem<T>() is { } set) return set;
+        SetSystem(made);
         return made;
     }
 
-    public T? FindSystem<T>() where T : class => _systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    /// <summary>The loop's instance of a service, or null when none was made or set.</summary>
+    public T? FindSystem<T>() where T : class
+    {
+        var i = Slot<T>.Index;
+        var systems = _systems;
+        return i < systems.Length ? Unsafe.As<T>(systems[i]) : null;
+    }
+
+    /// <summary>Sets (or, with null, forgets) the loop's instance of a service.</summary>
+    public void SetSystem<T>(T? value) where T : class
+    {
+        var i = Slot<T>.Index;
+        if (i >= _systems.Length) Array.Resize(ref _systems, Math.Max(i + 1, _systems.Length * 2));
+        _systems[i] = value;
+    }
+
+    // The slot of a service type, the same in every loop of the process.
+    private static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _slotCount) - 1;
+    }
 
     /// <summary>While the returned scope is open, creation and enable hooks of new behaviours wait; they run in order when the outermost scope closes.</summary>
     public HookDeferral DeferHooks()

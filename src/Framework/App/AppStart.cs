@@ -22,28 +22,31 @@ public class AppStart : Behaviour
     public bool _timers = true;
     public bool _localPushes;
 
-    private static AppStart? _instance;
-
-    public static AppStart? Instance => _instance;
+    /// <summary>The bootstrap of the running game loop, or null.</summary>
+    public static AppStart? Instance
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<AppStart>();
+        private set => GameLoop.Current.SetSystem(value);
+    }
     /// <summary>The remote configuration has reported and the ads step has run.</summary>
     public bool AdsStarted { get; private set; }
     public RemoteConfigFirebase? RemoteConfig { get; private set; }
 
     protected override void OnCreate()
     {
-        if (_instance != null && _instance != this && IsAlive(_instance) && _instance.Loop == Loop)
+        if (Instance is { } other && other != this && IsAlive(other))
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        _instance = this;
+        Instance = this;
         Loop.Scenes.DontDestroyOnLoad(SceneObject);
         Init();
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (Instance == this) Instance = null;
     }
 
     protected virtual void Init()
@@ -108,7 +111,4 @@ public class AppStart : Behaviour
         AdsStarted = true;
         AdsStartup.Init(_currentAppData, SceneObject);
     }
-
-    /// <summary>Forgets the process-wide bootstrap (a new game loop in tests).</summary>
-    public static void Reset() => _instance = null;
 }

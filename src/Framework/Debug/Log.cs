@@ -6,7 +6,7 @@ namespace org.morvane.framework.debug;
 /// <summary>
 /// The framework's logger. Every line is "title: message" in the engine's log; while the debug
 /// panel exists it is also kept in <see cref="Logs"/> as coloured rich text, and errors raise the
-/// panel button's counter. <see cref="Init"/> also logs every exception the engine reports.
+/// panel button's counter. What it keeps belongs to the running game loop. <see cref="Init"/> also logs every exception the engine reports.
 /// </summary>
 public static class Log
 {
@@ -20,11 +20,10 @@ public static class Log
         TEMP = 5,
     }
 
-    public static readonly List<LogData> Logs = new();
+    /// <summary>The lines kept for the debug panel of the running game loop.</summary>
+    public static List<LogData> Logs => State.Logs;
 
-    private static ILogView? _debugScrollView;
-    private static ILogCounterButton? _debugRightButton;
-    private static EngineLog? _subscribed;
+    private static LogState State => GameLoop.Current.GetSystem(static _ => new LogState());
 
     private static readonly string[] Ideas =
     [
@@ -66,13 +65,13 @@ public static class Log
     public static void Init()
     {
         var loop = GameLoop.Current;
-        _debugScrollView = FindLive<ILogView>(loop);
-        _debugRightButton = FindLive<ILogCounterButton>(loop);
-        if (_subscribed != loop.Log)
+        var state = State;
+        state.View = FindLive<ILogView>(loop);
+        state.Button = FindLive<ILogCounterButton>(loop);
+        if (!state.Subscribed)
         {
-            if (_subscribed != null) _subscribed.MessageLogged -= OnEngineMessage;
             loop.Log.MessageLogged += OnEngineMessage;
-            _subscribed = loop.Log;
+            state.Subscribed = true;
         }
         foreach (var idea in Ideas) IDEA(idea);
     }
@@ -80,25 +79,16 @@ public static class Log
     /// <summary>Lets the debug panel announce itself when it is built after <see cref="Init"/>.</summary>
     public static void AttachPanel(ILogView? view, ILogCounterButton? button)
     {
-        _debugScrollView = view;
-        _debugRightButton = button;
-    }
-
-    /// <summary>Forgets the panel and the engine subscription (a new game loop, or tests).</summary>
-    public static void Reset()
-    {
-        if (_subscribed != null) _subscribed.MessageLogged -= OnEngineMessage;
-        _subscribed = null;
-        _debugScrollView = null;
-        _debugRightButton = null;
-        Logs.Clear();
+        var state = State;
+        state.View = view;
+        state.Button = button;
     }
 
     public static void CallbackException(string condition, string stackTrace, Engine.Logging.LogType type)
     {
         if (type != Engine.Logging.LogType.Exception) return;
         Write(LogType.ERROR, condition, stackTrace, true);
-        _debugRightButton?.AddException();
+        GameLoop.CurrentOrNull?.FindSystem<LogState>()?.Button?.AddException();
     }
 
     public static string Tag(LogType type) => type switch
@@ -129,14 +119,15 @@ public static class Log
     {
         var text = message?.ToString() ?? string.Empty;
         var line = title + ": " + text;
-        var engineLog = GameLoop.CurrentOrNull?.Log;
-        if (_debugRightButton != null)
+        var loop = GameLoop.CurrentOrNull;
+        var engineLog = loop?.Log;
+        if (loop?.FindSystem<LogState>() is { Button: { } button } state)
         {
             var rich = "<color=" + Colour(type) + "><b>[" + Tag(type) + "]:</b> " + title + " " + text + "</color>";
             WriteEngine(engineLog, type, line);
-            if (type == LogType.ERROR && !keepCounter) _debugRightButton.AddError();
-            Logs.Add(new LogData(type, rich));
-            _debugScrollView?.Refresh();
+            if (type == LogType.ERROR && !keepCounter) button.AddError();
+            state.Logs.Add(new LogData(type, rich));
+            state.View?.Refresh();
             return;
         }
         WriteEngine(engineLog, type, line);
@@ -159,5 +150,14 @@ public static class Log
             foreach (var root in loop.Scenes.GetSceneAt(i).RootObjects)
                 if (root.GetInChildren<T>() is { } found) return found;
         return null;
+    }
+
+    /// <summary>What the logger keeps for one game loop: the panel's lines, the panel, and whether the engine's exceptions reach it.</summary>
+    private sealed class LogState
+    {
+        public readonly List<LogData> Logs = new();
+        public ILogView? View;
+        public ILogCounterButton? Button;
+        public bool Subscribed;
     }
 }

@@ -18,8 +18,17 @@ public sealed class ServiceScreenshots : Behaviour
     public const int FIRST_NUMBER = 101;
     public const int LAST_NUMBER = 199;
 
-    public static ServiceScreenshots? Instance { get; private set; }
-    public static int numberScreenshot = 100;
+    public static ServiceScreenshots? Instance
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<ServiceScreenshots>();
+        private set => GameLoop.Current.SetSystem(value);
+    }
+    /// <summary>The number of the last screenshot of the running game loop (the next is one more).</summary>
+    public static int numberScreenshot
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<Counter>()?.Value ?? FIRST_NUMBER - 1;
+        set => GameLoop.Current.GetSystem(static _ => new Counter()).Value = value;
+    }
 
     /// <summary>The sizes the store asks for; the tool takes the window as it is.</summary>
     public static readonly (int Width, int Height)[] resolutions = [(2048, 2732), (1242, 2688), (1242, 2208), (1080, 1920)];
@@ -119,9 +128,8 @@ public sealed class ServiceScreenshots : Behaviour
         if (_fpsManager != null) _fpsManager.Enabled = visible;
     }
 
-    public static void Reset()
+    private sealed class Counter
     {
-        Instance = null;
-        numberScreenshot = 100;
+        public int Value = FIRST_NUMBER - 1;
     }
 }

@@ -14,9 +14,9 @@ internal static class LogoArt
     public const int EyeSize = 128;
     public const int EyeStages = 6;
 
-    private static Texture? _badge;
-    private static Texture[]? _eyes;
-    private static Texture[]? _rightEyes;
+    private static readonly Lazy<Texture> BadgePicture = new(DrawBadge);
+    private static readonly Lazy<Texture[]> Eyes = new(static () => Enumerable.Range(0, EyeStages).Select(i => DrawEye(i / (float)(EyeStages - 1))).ToArray());
+    private static readonly Lazy<Texture[]> RightEyes = new(static () => Eyes.Value.Select(Mirror).ToArray());
 
     public static readonly Color Background = Color.FromHex("#1d1f2b");
     private static readonly Color Badge = Color.FromHex("#2c3044");
@@ -25,15 +25,13 @@ internal static class LogoArt
     private static readonly Color Barrel = Color.FromHex("#4a4f66");
     private static readonly Color Lid = Color.FromHex("#7a3a10");
 
-    public static Texture BadgeTexture => _badge ??= DrawBadge();
+    public static Texture BadgeTexture => BadgePicture.Value;
 
     /// <summary>An eye at an angry stage from 0 (calm) to 1; the right eye is the left one mirrored.</summary>
     public static Texture Eye(float angry, bool right)
     {
-        _eyes ??= Enumerable.Range(0, EyeStages).Select(i => DrawEye(i / (float)(EyeStages - 1))).ToArray();
-        _rightEyes ??= _eyes.Select(Mirror).ToArray();
         var stage = (int)MathF.Round(Math.Clamp(angry, 0, 1) * (EyeStages - 1));
-        return right ? _rightEyes[stage] : _eyes[stage];
+        return right ? RightEyes.Value[stage] : Eyes.Value[stage];
     }
 
     private static Texture Mirror(Texture t)

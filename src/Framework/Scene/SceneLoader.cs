@@ -18,13 +18,35 @@ public class SceneLoader : Behaviour
     public const string SCENE_LOADER_NAME = "Loader";
 
     /// <summary>Colour of the fade screen; the game's record may change it at start.</summary>
-    public static Color FadeColor = new(0, 0, 0, 255);
-    public static string? sceneToLoad1;
-    public static string? sceneToLoad2;
-    private static Dictionary<object, object>? _data;
+    public static Color FadeColor
+    {
+        get => Found?.FadeColor ?? BlackFade;
+        set => Current.FadeColor = value;
+    }
+
+    /// <summary>The scenes the running loop's transition goes to.</summary>
+    public static string? sceneToLoad1
+    {
+        get => Found?.Scene1;
+        set => Current.Scene1 = value;
+    }
+
+    public static string? sceneToLoad2
+    {
+        get => Found?.Scene2;
+        set => Current.Scene2 = value;
+    }
 
     /// <summary>The background-loading priority last asked for ("high" while a transition starts).</summary>
-    public static LoadPriority BackgroundLoadingPriority { get; private set; } = LoadPriority.Normal;
+    public static LoadPriority BackgroundLoadingPriority
+    {
+        get => Found?.Priority ?? LoadPriority.Normal;
+        private set => Current.Priority = value;
+    }
+
+    private static readonly Color BlackFade = new(0, 0, 0, 255);
+    private static Transition Current => GameLoop.Current.GetSystem(static _ => new Transition());
+    private static Transition? Found => GameLoop.CurrentOrNull?.FindSystem<Transition>();
 
     public FadeScreen? _fadeCanvasGroup;
     public float _waitOnLoadEnd = 0.2f;
@@ -54,7 +76,7 @@ public class SceneLoader : Behaviour
         BackgroundLoadingPriority = LoadPriority.High;
         sceneToLoad1 = loadScene1;
         sceneToLoad2 = loadScene2;
-        _data = data;
+        Current.Data = data;
         GameLoop.Current.Scenes.LoadSceneAsync(SCENE_LOADER_NAME, LoadSceneMode.Additive);
     }
 
@@ -97,8 +119,9 @@ public class SceneLoader : Behaviour
         Log.S(string.Format(System.Globalization.CultureInfo.InvariantCulture, "time to load scene '{0}' = {1}", target, seconds), string.Empty);
         var loaded = operation.Scene!;
         scenes.SetActiveScene(loaded);
-        var data = _data;
-        _data = null;
+        var transition = Current;
+        var data = transition.Data;
+        transition.Data = null;
         if (data != null)
         {
             var receivers = new List<SceneParams>();
@@ -115,4 +138,14 @@ public class SceneLoader : Behaviour
     }
 
     private Scene? Scene => SceneObject.Scene;
+
+    /// <summary>One loop's transition: where it goes, with what table, behind which colour.</summary>
+    private sealed class Transition
+    {
+        public Color FadeColor = BlackFade;
+        public string? Scene1;
+        public string? Scene2;
+        public Dictionary<object, object>? Data;
+        public LoadPriority Priority = LoadPriority.Normal;
+    }
 }

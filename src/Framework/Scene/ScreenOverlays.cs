@@ -21,7 +21,6 @@ public sealed class ScreenOverlays
     public const int FADE_LAYER = 200;
     public const int DEBUG_LAYER = 300;
 
-    private static Texture? _white;
     private readonly GameLoop _loop;
     private readonly List<IScreenOverlay> _overlays = new();
 
@@ -32,7 +31,9 @@ public sealed class ScreenOverlays
     }
 
     /// <summary>A 1 x 1 white texture for solid rectangles.</summary>
-    public static Texture White => _white ??= new Texture(1, 1, [255, 255, 255, 255], "white");
+    public static Texture White => WhiteTexture.Value;
+
+    private static readonly Lazy<Texture> WhiteTexture = new(static () => new Texture(1, 1, [255, 255, 255, 255], "white"));
 
     public static ScreenOverlays Of(GameLoop loop) => loop.GetSystem(l => new ScreenOverlays(l));
 

@@ -2,15 +2,12 @@ namespace org.morvane.framework.services;
 
 /// <summary>
 /// Assets shipped inside the application, looked up by name: configuration records (the application
-/// data record is found by the package identifier) and text assets. Content registers them at start.
+/// data record is found by the package identifier) and text assets. Content registers them at start,
+/// for the running game loop.
 /// </summary>
 public static class BuiltInResources
 {
-    // Registered and read by the game loop's own thread; one table per thread keeps loops apart
-    // (tests run several at once) with nothing shared and nothing locked.
-    [ThreadStatic] private static Dictionary<string, Func<object>>? _assets;
-
-    private static Dictionary<string, Func<object>> Assets => _assets ??= new Dictionary<string, Func<object>>(StringComparer.Ordinal);
+    private static Dictionary<string, Func<object>> Assets => Engine.Core.GameLoop.Current.GetSystem(static _ => new Shelf()).Assets;
 
     public static void Register(string name, Func<object> create)
     {
@@ -21,7 +18,8 @@ public static class BuiltInResources
 
     public static object? Load(string name)
     {
-        return Assets.TryGetValue(name, out var create) ? create() : null;
+        // Registered and read on the loop's own thread: nothing shared, nothing locked.
+        return Engine.Core.GameLoop.CurrentOrNull?.FindSystem<Shelf>() is { } shelf && shelf.Assets.TryGetValue(name, out var create) ? create() : null;
     }
 
     public static T? Load<T>(string name) where T : class => Load(name) as T;
@@ -33,8 +31,8 @@ public static class BuiltInResources
         return found != null;
     }
 
-    public static void Clear()
+    private sealed class Shelf
     {
-        Assets.Clear();
+        public readonly Dictionary<string, Func<object>> Assets = new(StringComparer.Ordinal);
     }
 }

@@ -23,9 +23,18 @@ public static class ServiceSaveData
     /// Also force each written file to the disk before it replaces the old one. Off by default: a
     /// coin gain rewrites "User.dat" many times a second, and forcing the disk costs about ten
     /// times the rest of the save. Without it the rename still keeps every file whole after a crash
-    /// of the game; only a power cut may lose the last few writes.
+    /// of the game; only a power cut may lose the last few writes. A switch of the running game loop.
     /// </summary>
-    public static bool FlushToDisk { get; set; }
+    public static bool FlushToDisk
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<Forcing>()?.On ?? false;
+        set => GameLoop.Current.GetSystem(static _ => new Forcing()).On = value;
+    }
+
+    private sealed class Forcing
+    {
+        public bool On;
+    }
 
     /// <summary>The largest binary save read at all: a real "User.dat" holds a few kilobytes.</summary>
     public const int MaxBinaryBytes = 64 * 1024;

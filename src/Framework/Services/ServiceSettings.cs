@@ -15,7 +15,6 @@ public class ServiceSettings
     public const string VIBRATION_KEY = "SettingsIsVibration";
     public const string BATTERY_SAVER_KEY = "SettingsIsBatterySaver";
 
-    private static ServiceSettings? _instance;
     private bool _isSound;
     private bool _isMusic;
     private bool _isVibration;
@@ -30,7 +29,8 @@ public class ServiceSettings
         ApplyFrameRate();
     }
 
-    public static ServiceSettings Instance => _instance ??= new ServiceSettings();
+    /// <summary>The switches of the running game loop, read from its stored settings on first use.</summary>
+    public static ServiceSettings Instance => GameLoop.Current.GetSystem(static _ => new ServiceSettings());
 
     public bool IsSound => _isSound;
     public bool IsMusic => _isMusic;
@@ -50,9 +50,6 @@ public class ServiceSettings
     }
 
     public void Refresh() => ApplyFrameRate();
-
-    /// <summary>Drops the process-wide instance (a new game loop in tests).</summary>
-    public static void Reset() => _instance = null;
 
     private static void Store(ref bool field, string key, bool value, string title)
     {

@@ -10,10 +10,10 @@ public class UserDataController
 {
     public const string FILENAME = "User.dat";
 
-    private static UserDataController? _instance;
     private UserData? _userData;
 
-    public static UserDataController Instance => _instance ??= new UserDataController();
+    /// <summary>The player's resources of the running game loop, made on first use.</summary>
+    public static UserDataController Instance => GameLoop.Current.GetSystem(static _ => new UserDataController());
 
     /// <summary>Raised by <see cref="ChangeResource"/> with the amount added.</summary>
     public event Action<string, double, Transform?>? OnChangeResource;
@@ -65,9 +65,6 @@ public class UserDataController
     public int GetXpForLevel(int level) => 30;
 
     public void Save() => ServiceSaveData.Save(Record(), FILENAME);
-
-    /// <summary>Drops the process-wide instance (a new game loop in tests).</summary>
-    public static void Reset() => _instance = null;
 
     private UserData Record() => _userData ?? throw new InvalidOperationException("UserDataController.Init has not run");
 }

@@ -11,13 +11,18 @@ public static class AdmobHelper
 {
     public const string DEVICE_ID_FILE = "DeviceId.txt";
 
-    /// <summary>Requests are test requests (the record's debug switch).</summary>
-    public static bool IsTest;
+    /// <summary>Requests of the running game loop are test requests (the record's debug switch).</summary>
+    public static bool IsTest
+    {
+        get => Found?.IsTest ?? false;
+        set => Current.IsTest = value;
+    }
 
     /// <summary>The developers' own test devices, 32 hexadecimal digits each; part of the build configuration.</summary>
-    public static string[] TestDeviceIds = ["0F1E2D3C4B5A69788796A5B4C3D2E1F0", "00112233445566778899AABBCCDDEEFF"];
+    public static readonly IReadOnlyList<string> TestDeviceIds = ["0F1E2D3C4B5A69788796A5B4C3D2E1F0", "00112233445566778899AABBCCDDEEFF"];
 
-    private static string? _deviceId;
+    private static Device Current => Engine.Core.GameLoop.Current.GetSystem(static _ => new Device());
+    private static Device? Found => Engine.Core.GameLoop.CurrentOrNull?.FindSystem<Device>();
 
     /// <summary>Called by the bootstrap before any wrapper is made.</summary>
     public static void Init()
@@ -26,7 +31,7 @@ public static class AdmobHelper
     }
 
     /// <summary>This device's identifier: 32 upper-case hexadecimal digits, made on first use and kept in the data folder.</summary>
-    public static string DeviceUniqueIdentifier => _deviceId ??= LoadOrMakeDeviceId();
+    public static string DeviceUniqueIdentifier => Current.Id ??= LoadOrMakeDeviceId();
 
     public static AdRequest CreateAdRequest()
     {
@@ -39,12 +44,6 @@ public static class AdmobHelper
         return new AdRequest { IsTest = IsTest };
     }
 
-    /// <summary>Forgets the cached identifier and the test switch (a new game loop in tests).</summary>
-    public static void Reset()
-    {
-        _deviceId = null;
-        IsTest = false;
-    }
 
     private static string LoadOrMakeDeviceId()
     {
@@ -66,5 +65,11 @@ public static class AdmobHelper
             Log.E("AdmobHelper.DeviceUniqueIdentifier", e.Message);
         }
         return made;
+    }
+
+    private sealed class Device
+    {
+        public bool IsTest;
+        public string? Id;
     }
 }

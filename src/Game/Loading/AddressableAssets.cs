@@ -3,12 +3,12 @@ using Engine.Core;
 namespace tycoon;
 
 /// <summary>
-/// Content created by name: factories registered by the content project, instantiated under a
-/// parent a frame later, as a loader of packed content would report back.
+/// Content created by name: factories registered by the content project for the running game loop,
+/// instantiated under a parent a frame later, as a loader of packed content would report back.
 /// </summary>
 public static class AddressableAssets
 {
-    private static readonly Dictionary<string, Func<Transform?, SceneObject>> Factories = new(StringComparer.Ordinal);
+    private static Dictionary<string, Func<Transform?, SceneObject>> Factories => GameLoop.Current.GetSystem(static _ => new Catalogue()).Factories;
 
     public static void Register(string name, Func<Transform?, SceneObject> factory) => Factories[name] = factory;
 
@@ -16,6 +16,11 @@ public static class AddressableAssets
 
     /// <summary>Starts creating <paramref name="name"/> under <paramref name="parent"/>; the operation reports on the next frame.</summary>
     public static AddressableOperation InstantiateAsync(string name, Transform? parent) => new(name, parent, Factories.GetValueOrDefault(name));
+
+    private sealed class Catalogue
+    {
+        public readonly Dictionary<string, Func<Transform?, SceneObject>> Factories = new(StringComparer.Ordinal);
+    }
 }
 
 /// <summary>One creation of named content; it completes on the frame after it was asked for.</summary>

@@ -12,7 +12,11 @@ public sealed class ServicePushNotifications : Behaviour
 
     private LocalPushesData? _data;
 
-    public static ServicePushNotifications? Instance { get; private set; }
+    public static ServicePushNotifications? Instance
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<ServicePushNotifications>();
+        private set => GameLoop.Current.SetSystem(value);
+    }
 
     public LocalPushesData? Data => _data;
 

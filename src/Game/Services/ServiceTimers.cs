@@ -13,10 +13,18 @@ public sealed class ServiceTimers : Behaviour, ITick
 {
     private readonly List<TimerData> _timersList = new();
 
-    public static ServiceTimers? Instance { get; private set; }
+    public static ServiceTimers? Instance
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<ServiceTimers>();
+        private set => GameLoop.Current.SetSystem(value);
+    }
 
     /// <summary>The device clock behind <see cref="Timestamp"/>; tests put their own clock here.</summary>
-    internal static Func<DateTimeOffset> UtcNow { get; set; } = static () => DateTimeOffset.UtcNow;
+    internal static Func<DateTimeOffset> UtcNow
+    {
+        get => org.morvane.framework.services.WallClock.UtcNow;
+        set => org.morvane.framework.services.WallClock.UtcNow = value;
+    }
 
     /// <summary>Whole seconds since 1970-01-01 00:00:00 UTC, truncated towards zero.</summary>
     public static long Timestamp => UtcNow().ToUnixTimeSeconds();

@@ -17,20 +17,10 @@ public static class GameSounds
     public const float CoinPitchStep = 0.04f;
     public const float CoinPitchMax = 1.5f;
 
-    private static readonly Dictionary<string, double> LastPlayed = new(StringComparer.Ordinal);
-    private static double _lastCoin = double.NegativeInfinity;
-    private static float _coinPitch = 1f;
+    /// <summary>The pitch of the last coin pop of the running game loop (1 at the start of a streak).</summary>
+    public static float CoinPitch => GameLoop.CurrentOrNull?.FindSystem<Gaps>()?.CoinPitch ?? 1f;
 
-    /// <summary>The pitch of the last coin pop (1 at the start of a streak).</summary>
-    public static float CoinPitch => _coinPitch;
-
-    /// <summary>Forgets the gaps and the coin streak (a new game loop).</summary>
-    public static void Reset()
-    {
-        LastPlayed.Clear();
-        _lastCoin = double.NegativeInfinity;
-        _coinPitch = 1f;
-    }
+    private static Gaps State => GameLoop.Current.GetSystem(static _ => new Gaps());
 
     public static void Play(BaseSoundId id) => Play(id.Id, null);
 
@@ -47,21 +37,31 @@ public static class GameSounds
     {
         if (SoundsController.Instance == null) return;
         var now = Now;
-        if (now < _lastCoin) _lastCoin = double.NegativeInfinity;
-        if (now - _lastCoin < MinGap) return;
-        _coinPitch = now - _lastCoin <= CoinStreak ? MathF.Min(CoinPitchMax, _coinPitch + CoinPitchStep) : 1f;
-        _lastCoin = now;
-        Play(SoundId.COIN.Id, null, _coinPitch);
+        var s = State;
+        if (now < s.LastCoin) s.LastCoin = double.NegativeInfinity;
+        if (now - s.LastCoin < MinGap) return;
+        s.CoinPitch = now - s.LastCoin <= CoinStreak ? MathF.Min(CoinPitchMax, s.CoinPitch + CoinPitchStep) : 1f;
+        s.LastCoin = now;
+        Play(SoundId.COIN.Id, null, s.CoinPitch);
     }
 
     private static bool Due(string id)
     {
         var now = Now;
         // A new loop starts its clock again: an earlier time than the last play is a fresh start.
-        if (LastPlayed.TryGetValue(id, out var last) && now >= last && now - last < MinGap) return false;
-        LastPlayed[id] = now;
+        var lastPlayed = State.LastPlayed;
+        if (lastPlayed.TryGetValue(id, out var last) && now >= last && now - last < MinGap) return false;
+        lastPlayed[id] = now;
         return true;
     }
 
     private static double Now => GameLoop.Current.Clock.UnscaledTime;
+
+    /// <summary>One loop's gaps and coin streak.</summary>
+    private sealed class Gaps
+    {
+        public readonly Dictionary<string, double> LastPlayed = new(StringComparer.Ordinal);
+        public double LastCoin = double.NegativeInfinity;
+        public float CoinPitch = 1f;
+    }
 }

@@ -11,11 +11,16 @@ namespace Framework.Tests.Menus;
 /// <summary>Menus whose hooks write into the stage's call list.</summary>
 public class ProbeMenu : BaseMenu
 {
-    public static List<string>? Calls;
     public int BackClicks;
     public Dictionary<string, object>? Data;
 
-    private void Note(string hook) => Calls?.Add(Name + "." + hook);
+    private void Note(string hook) => Loop.FindSystem<CallList>()?.List.Add(Name + "." + hook);
+
+    /// <summary>Where the menus of one loop write their calls.</summary>
+    public sealed class CallList(List<string> list)
+    {
+        public List<string> List { get; } = list;
+    }
 
     public override void SetData(Dictionary<string, object>? data)
     {
@@ -46,7 +51,7 @@ public sealed class MenuStage : IDisposable
 {
     public MenuStage(bool animated = false, bool withUpdater = true, bool startMenu = false)
     {
-        ProbeMenu.Calls = Calls;
+        F.Loop.SetSystem(new ProbeMenu.CallList(Calls));
         if (withUpdater) Updater = new SceneObject("Updater").Add<Updater>();
         var canvas = new SceneObject("Canvas", null, rectTransform: true);
         canvas.Add<Canvas>();
@@ -116,7 +121,6 @@ public sealed class MenuStage : IDisposable
 
     public void Dispose()
     {
-        ProbeMenu.Calls = null;
         F.Dispose();
     }
 }

@@ -333,7 +333,8 @@ public sealed partial class SaveGuardTests : IDisposable
     {
         if (file == UserFile)
         {
-            UserDataController.Reset();
+            // A new start: the loop forgets its resources and reads "User.dat" again.
+            Engine.Core.GameLoop.Current.SetSystem<UserDataController>(null);
             UserDataController.Instance.Init(Config);
             return UserDataController.Instance.GetResourceValue("coin");
         }

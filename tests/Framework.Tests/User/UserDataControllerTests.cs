@@ -15,19 +15,14 @@ public class UserDataControllerTests : IDisposable
         },
     };
 
-    public UserDataControllerTests() => UserDataController.Reset();
-
-    public void Dispose()
-    {
-        UserDataController.Reset();
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private string UserFile => Path.Combine(_f.PackageFolder, "User.dat");
 
     private static UserDataController Start(ResourcesConfigData config)
     {
-        UserDataController.Reset();
+        // A new start: the loop forgets its resources and reads "User.dat" again.
+        GameLoop.Current.SetSystem<UserDataController>(null);
         UserDataController.Instance.Init(config);
         return UserDataController.Instance;
     }

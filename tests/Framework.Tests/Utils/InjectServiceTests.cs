@@ -8,13 +8,7 @@ public class InjectServiceTests : IDisposable
 {
     private readonly FrameworkFixture _f = new();
 
-    public InjectServiceTests() => InjectService.Clear();
-
-    public void Dispose()
-    {
-        InjectService.Clear();
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     public class Host
     {

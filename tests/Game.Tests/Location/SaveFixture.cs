@@ -19,17 +19,16 @@ public sealed class SaveFixture : IDisposable
         _ownsFolder = dataPath == null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "progress-tests-" + Guid.NewGuid().ToString("N"));
         Now = now;
-        ServiceTimers.UtcNow = () => DateTimeOffset.FromUnixTimeSeconds(Now);
         Backend = new HeadlessBackend(540, 960);
         Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1, DataPath = DataPath });
         Loop.MakeCurrent();
+        ServiceTimers.UtcNow = () => DateTimeOffset.FromUnixTimeSeconds(Now);
         Loop.Log.MessageLogged += (message, _, type) =>
         {
             // The description's error lines that the log keeps off the console count here too.
             if (type is LogType.Error or LogType.Exception or LogType.Diagnostic) Errors.Add(message);
         };
         Watch = new TestSupport.LogWatch(Loop.Log);
-        UserDataController.Reset();
         UserDataController.Instance.Init(null);
         Updater = new SceneObject("App").Add<Updater>();
         Loop.Step(1f / 60f);

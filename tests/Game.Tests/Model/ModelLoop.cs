@@ -16,8 +16,6 @@ public sealed class ModelLoop : IDisposable
         Backend = new HeadlessBackend(540, 960);
         Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = seed, DataPath = dataPath });
         Loop.MakeCurrent();
-        // The player's resources are a process-wide store: bind a fresh one to this loop's folder.
-        UserDataController.Reset();
         UserDataController.Instance.Init(null);
         Loop.Log.MessageLogged += (message, _, type) =>
         {

@@ -29,7 +29,6 @@ public sealed class WorldSoundsTests
         // No world: nothing else earns coins meanwhile.
         using var t = new WorldTestLoop();
         var sounds = tycoon.content.sounds.GameSoundBank.CreateController();
-        GameSounds.Reset();
         t.Frames(1);
         var pitches = new List<float>();
         for (var i = 0; i < 5; i++)

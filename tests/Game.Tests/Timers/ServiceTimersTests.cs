@@ -66,16 +66,9 @@ public class ServiceTimersTests
     [InlineData(1_700_000_000_999L, 1_700_000_000L)]
     public void Timestamp_TruncatesToWholeSeconds(long unixMilliseconds, long expected)
     {
-        var previous = ServiceTimers.UtcNow;
+        using var f = new SaveFixture();
         ServiceTimers.UtcNow = () => DateTimeOffset.FromUnixTimeMilliseconds(unixMilliseconds);
-        try
-        {
-            Assert.Equal(expected, ServiceTimers.Timestamp);
-        }
-        finally
-        {
-            ServiceTimers.UtcNow = previous;
-        }
+        Assert.Equal(expected, ServiceTimers.Timestamp);
     }
 
     [Fact]

@@ -16,7 +16,6 @@ public sealed class BoostButtonTests : IDisposable
 
     public BoostButtonTests()
     {
-        AdsStartup.Reset();
         _w = new WorldFixture();
         var host = new SceneObject("Host");
         if (Updater.Instance == null) host.Add<Updater>();
@@ -28,11 +27,7 @@ public sealed class BoostButtonTests : IDisposable
         _button = _w.App.SceneObject.Scene!.Find<TimerRewardBtn>()!;
     }
 
-    public void Dispose()
-    {
-        _w.Dispose();
-        AdsStartup.Reset();
-    }
+    public void Dispose() => _w.Dispose();
 
     private BoosterModel Duration => _w.Game.Boosters.GetBoosterModel(BoosterType.MultipleX_Duration);
     private float Alpha => _button.SceneObject.Get<CanvasGroup>()!.Alpha;

@@ -18,8 +18,6 @@ public sealed class JourneyFixture : IDisposable
     {
         _ownsFolder = dataPath == null;
         DataPath = dataPath ?? NewFolder();
-        // A fresh process: no framework service of an earlier loop survives.
-        FrameworkState.Reset();
         T = new WorldTestLoop(new GameOptions { DataFolder = DataPath, Gameplay = GameplayType.TapToAll });
         Content = T.Root!.Content!;
         WaitForLocation(null);
@@ -74,7 +72,6 @@ public sealed class JourneyFixture : IDisposable
     public void Dispose()
     {
         T.Dispose();
-        FrameworkState.Reset();
         if (!_ownsFolder) return;
         try
         {

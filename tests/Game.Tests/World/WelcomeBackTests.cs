@@ -11,11 +11,10 @@ public sealed class WelcomeBackTests : IDisposable
     private readonly string _data = Path.Combine(Path.GetTempPath(), "world-welcome-" + Guid.NewGuid().ToString("N"));
     private long _now = Start;
 
-    public WelcomeBackTests() => ServiceTimers.UtcNow = () => DateTimeOffset.FromUnixTimeSeconds(_now);
+    private DateTimeOffset Now() => DateTimeOffset.FromUnixTimeSeconds(_now);
 
     public void Dispose()
     {
-        ServiceTimers.UtcNow = static () => DateTimeOffset.UtcNow;
         try
         {
             Directory.Delete(_data, true);
@@ -30,7 +29,7 @@ public sealed class WelcomeBackTests : IDisposable
     /// <summary>A first run that unlocks the first machine, then closes.</summary>
     private void FirstRun()
     {
-        using var w = new WorldFixture(GameplayType.AutoPlay, dataPath: _data);
+        using var w = new WorldFixture(GameplayType.AutoPlay, dataPath: _data, clock: Now);
         Assert.False(PopupShown(w));
         w.SetCoins(1000);
         w.Machine(0).MachineModel!.IncUpgrade();
@@ -43,7 +42,7 @@ public sealed class WelcomeBackTests : IDisposable
         FirstRun();
         _now += 2 * 3600;
         double credited;
-        using (var w = new WorldFixture(GameplayType.AutoPlay, dataPath: _data))
+        using (var w = new WorldFixture(GameplayType.AutoPlay, dataPath: _data, clock: Now))
         {
             w.T.Frames(30);
             Assert.True(PopupShown(w));
@@ -67,7 +66,7 @@ public sealed class WelcomeBackTests : IDisposable
 
         // Half a minute later: nothing more to collect, no popup.
         _now += 30;
-        using var again = new WorldFixture(GameplayType.AutoPlay, dataPath: _data);
+        using var again = new WorldFixture(GameplayType.AutoPlay, dataPath: _data, clock: Now);
         again.T.Frames(30);
         Assert.False(PopupShown(again));
     }
@@ -78,7 +77,7 @@ public sealed class WelcomeBackTests : IDisposable
         FirstRun();
         _now += 3600;
         double waiting;
-        using (var w = new WorldFixture(GameplayType.AutoPlay, dataPath: _data))
+        using (var w = new WorldFixture(GameplayType.AutoPlay, dataPath: _data, clock: Now))
         {
             w.T.Frames(30);
             waiting = MenusController.Instance!.GetMenu<WelcomeBackMenu>()!.Earnings!.PendingCoins;
@@ -86,7 +85,7 @@ public sealed class WelcomeBackTests : IDisposable
         }
 
         _now += 30;
-        using var next = new WorldFixture(GameplayType.AutoPlay, dataPath: _data);
+        using var next = new WorldFixture(GameplayType.AutoPlay, dataPath: _data, clock: Now);
         next.T.Frames(30);
         Assert.True(PopupShown(next));
         var menu = MenusController.Instance!.GetMenu<WelcomeBackMenu>()!;

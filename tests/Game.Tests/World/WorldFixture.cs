@@ -13,7 +13,7 @@ namespace Game.Tests.World;
 /// </summary>
 public sealed class WorldFixture : IDisposable
 {
-    public WorldFixture(GameplayType gameplay = GameplayType.TapToAll, string? dataPath = null, bool bot = false, bool sounds = false)
+    public WorldFixture(GameplayType gameplay = GameplayType.TapToAll, string? dataPath = null, bool bot = false, bool sounds = false, Func<DateTimeOffset>? clock = null)
     {
         T = new WorldTestLoop(new GameOptions
         {
@@ -22,12 +22,7 @@ public sealed class WorldFixture : IDisposable
             Gameplay = gameplay,
             Bot = bot,
             Sounds = sounds,
-            BeforeStart = static _ =>
-            {
-                ServiceSettings.Reset();
-                ServiceAudio.ResetVibrations();
-                ServiceLocalization.Reset();
-            },
+            WallClock = clock,
         });
         App = T.Root!.App!;
         Content = T.Root.Content!;

@@ -229,7 +229,7 @@ public sealed class WorldScenarioTests : IDisposable
         Assert.Equal(1, level);
         var firstPrice = Math.Floor(m.UpgradePrice);
         // The unlock button's click vibrated too: count the hold's own.
-        ServiceAudio.ResetVibrations();
+        var lightBefore = ServiceAudio.Vibrations.Count(v => v == VibrationType.VERY_LIGHT);
         _w.T.Backend.PointerDown(at);
         _w.T.Frames(72);
         _w.T.Backend.PointerUp(at);
@@ -238,7 +238,7 @@ public sealed class WorldScenarioTests : IDisposable
         Assert.Equal(firstPrice, paid[0]);
         Assert.Equal(1e6 - paid[1], _w.Coins);
         Assert.Equal(string.Format("Level {0}", level + 2), _w.Menu._levelText!.Value);
-        Assert.Equal(2, ServiceAudio.Vibrations.Count(v => v == VibrationType.VERY_LIGHT));
+        Assert.Equal(lightBefore + 2, ServiceAudio.Vibrations.Count(v => v == VibrationType.VERY_LIGHT));
 
         // Coins for one more level only: the hold buys one, then the button stays locked.
         _w.SetCoins(Math.Floor(m.UpgradePrice));

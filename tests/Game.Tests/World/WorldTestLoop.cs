@@ -13,7 +13,6 @@ public sealed class WorldTestLoop : IDisposable
     public WorldTestLoop(int width = 540, int height = 960, string? dataPath = null)
     {
         _dataPath = dataPath;
-        FrameworkState.Reset();
         Backend = new HeadlessBackend(width, height);
         Loop = new GameLoop(Backend, new LoopOptions { LogToConsole = false, RandomSeed = 1, DataPath = dataPath, SettingsPath = dataPath == null ? null : Path.Combine(dataPath, "settings.json") });
         Watch = Listen(Loop);
@@ -23,7 +22,6 @@ public sealed class WorldTestLoop : IDisposable
     public WorldTestLoop(GameOptions game, int width = 540, int height = 960)
     {
         _dataPath = game.DataFolder;
-        FrameworkState.Reset();
         Backend = new HeadlessBackend(width, height);
         TestSupport.LogWatch? watch = null;
         Root = GameRoot.Build(game with
@@ -94,9 +92,6 @@ public sealed class WorldTestLoop : IDisposable
 
     public void Dispose()
     {
-        UserDataController.Reset();
-        InjectService.Clear();
-        Log.Reset();
         Loop.Dispose();
         if (!OwnsFolder)
         {

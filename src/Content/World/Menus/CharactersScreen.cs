@@ -49,8 +49,8 @@ public static class CharactersScreen
         return menu;
     });
 
-    private static Sprite? _chestIcon;
-    private static Sprite ChestIcon() => _chestIcon ??= ChestArt.ChestIcon(false);
+    private static readonly Lazy<Sprite> Chest = new(static () => ChestArt.ChestIcon(false));
+    private static Sprite ChestIcon() => Chest.Value;
 
     private static PagesButtons KindTabs(Transform parent, out ScrollArea scroll)
     {

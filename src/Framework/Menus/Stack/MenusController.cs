@@ -41,7 +41,12 @@ public sealed class MenusController : Behaviour
     private BaseMenu? _previousShowMenu;
     private readonly List<MenusData> _menusDatasList = new();
 
-    public static MenusController? Instance { get; internal set; }
+    /// <summary>The menus of the running game loop's game scene, or null.</summary>
+    public static MenusController? Instance
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<MenusController>();
+        internal set => GameLoop.Current.SetSystem(value);
+    }
 
     public event Action? OnInitComplete;
     public event Action<BaseMenu>? OnHideMenu;

@@ -35,13 +35,4 @@ public static class AdsStartup
             service.AddWrapper(AdWrapperType.NATIVE, new AdmobNativeWrapper(ads.Native.Ads[0].IdAndroid));
         service.Init(ads, record.IsDebug);
     }
-
-    /// <summary>Forgets the network, its pending events and the ads service (a new game loop in tests).</summary>
-    public static void Reset()
-    {
-        AdNetwork.Shutdown();
-        MainThreadQueue.Clear();
-        ServiceAds.Reset();
-        AdmobHelper.Reset();
-    }
 }

@@ -16,8 +16,6 @@ public sealed class ServiceAds : ITick
 {
     public const float INTERNET_CHECK_SECONDS = 5f;
 
-    private static ServiceAds? _instance;
-
     private AdsData? _data;
     private readonly Dictionary<AdWrapperType, List<IAdWrapper>> _wrappersMap = new();
     // Formats in the order their first wrapper came, which is the order the check walks them.
@@ -28,10 +26,8 @@ public sealed class ServiceAds : ITick
     private float _internetCheckLeft = -1;
     private bool _ticking;
 
-    public static ServiceAds Instance => _instance ??= new ServiceAds();
-
-    /// <summary>Forgets the service (a new game loop in tests).</summary>
-    public static void Reset() => _instance = null;
+    /// <summary>The ads service of the running game loop, made on first use.</summary>
+    public static ServiceAds Instance => Engine.Core.GameLoop.Current.GetSystem(static _ => new ServiceAds());
 
     public AdsData? Data => _data;
     public bool IsInit => _data != null;

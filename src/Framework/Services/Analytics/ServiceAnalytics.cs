@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Collections;
 using morvane.framework;
 using org.morvane.framework.debug;
@@ -14,7 +15,11 @@ public sealed class ServiceAnalytics : BaseService
 {
     public const string SERVICE_NAME = "analytics";
 
-    public static ServiceAnalytics? Instance { get; private set; }
+    public static ServiceAnalytics? Instance
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<ServiceAnalytics>();
+        private set => GameLoop.Current.SetSystem(value);
+    }
 
     private AnalyticsData? _data;
 
@@ -75,5 +80,4 @@ public sealed class ServiceAnalytics : BaseService
     }
 
     /// <summary>Forgets the instance (a new game loop in tests).</summary>
-    public static void Reset() => Instance = null;
 }

@@ -11,14 +11,14 @@ public sealed class ServiceTrackers
 {
     public const string EVENT_PREFIX = "mv_";
 
-    private static ServiceTrackers? _instance;
     private TrackerEventsFile? _eventsFile;
 
     private ServiceTrackers()
     {
     }
 
-    public static ServiceTrackers Instance => _instance ??= new ServiceTrackers();
+    /// <summary>The trackers of the running game loop, made on first use.</summary>
+    public static ServiceTrackers Instance => Engine.Core.GameLoop.Current.GetSystem(static _ => new ServiceTrackers());
 
     /// <summary>The file of this process's data folder that events are written to; null with no game loop.</summary>
     public TrackerEventsFile? EventsFile
@@ -65,8 +65,6 @@ public sealed class ServiceTrackers
 
     public void Interstitial(string? from) => SendPlace("ad_interstitial", from);
 
-    /// <summary>Drops the process-wide instance (a new game loop in tests).</summary>
-    public static void Reset() => _instance = null;
 
     private void SendPlace(string name, string? from)
     {

@@ -32,8 +32,12 @@ public sealed class TrackerEventsFile
         _writer = new Utf8JsonWriter(_line);
     }
 
-    /// <summary>Where the time of each line comes from (tests set a fixed clock).</summary>
-    internal static Func<DateTimeOffset> Clock { get; set; } = static () => DateTimeOffset.UtcNow;
+    /// <summary>Where the time of each line comes from: the running game loop's wall clock (tests set a fixed one).</summary>
+    internal static Func<DateTimeOffset> Clock
+    {
+        get => WallClock.UtcNow;
+        set => WallClock.UtcNow = value;
+    }
 
     public string Path { get; }
     public string PreviousPath { get; }

@@ -8,7 +8,12 @@ namespace org.morvane.framework.services;
 /// </summary>
 public sealed class GPGManager : Behaviour
 {
-    public static GPGManager? instance;
+    /// <summary>The live manager of the running game loop, or null.</summary>
+    public static GPGManager? instance
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<GPGManager>();
+        private set => GameLoop.Current.SetSystem(value);
+    }
 
     protected override void OnCreate() => instance = this;
 

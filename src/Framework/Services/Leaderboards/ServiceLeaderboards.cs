@@ -8,15 +8,14 @@ namespace org.morvane.framework.services;
 /// </summary>
 public sealed class ServiceLeaderboards
 {
-    private static ServiceLeaderboards? _instance;
-
     private ServiceLeaderboards()
     {
     }
 
-    public static ServiceLeaderboards Instance => _instance ??= new ServiceLeaderboards();
+    /// <summary>The leaderboards of the running game loop, made on first use.</summary>
+    public static ServiceLeaderboards Instance => Engine.Core.GameLoop.Current.GetSystem(static _ => new ServiceLeaderboards());
 
-    public static bool HasInstance => _instance != null;
+    public static bool HasInstance => Engine.Core.GameLoop.CurrentOrNull?.FindSystem<ServiceLeaderboards>() != null;
 
     /// <summary>The leaderboard names given at start-up, or null before <see cref="Init"/>.</summary>
     public LeaderboardData? Data { get; private set; }
@@ -26,7 +25,4 @@ public sealed class ServiceLeaderboards
         Data = data;
         Log.D("ServiceLeaderboards.Init", "time = '" + data?.TimeLeaderboard + "', steps = '" + data?.StepsLeaderboard + "'");
     }
-
-    /// <summary>Forgets the service (a new game loop in tests).</summary>
-    public static void Reset() => _instance = null;
 }

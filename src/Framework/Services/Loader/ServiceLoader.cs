@@ -31,7 +31,11 @@ public sealed partial class ServiceLoader : Behaviour
     private CancellationTokenSource? _www;
     private Routine? _imageRoutine;
 
-    public static ServiceLoader? Instance { get; private set; }
+    public static ServiceLoader? Instance
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<ServiceLoader>();
+        private set => GameLoop.Current.SetSystem(value);
+    }
 
     /// <summary>The number of cached images, after each change.</summary>
     public event Action<int>? OnChangeCacheSize;

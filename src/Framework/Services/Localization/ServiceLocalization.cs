@@ -16,7 +16,6 @@ public sealed class ServiceLocalization
     public const string SEPARATOR = "___";
     public const string CURRENT_LANGUAGE_KEY = "CurrentLanguage";
 
-    private static ServiceLocalization? _instance;
     private static readonly Dictionary<string, Language> pairs = BuildPairs();
     private static readonly string[] MemberNames = Enum.GetNames<Language>();
 
@@ -29,7 +28,8 @@ public sealed class ServiceLocalization
     {
     }
 
-    public static ServiceLocalization Instance => _instance ??= new ServiceLocalization();
+    /// <summary>The language service of the running game loop, made on first use.</summary>
+    public static ServiceLocalization Instance => GameLoop.Current.GetSystem(static _ => new ServiceLocalization());
 
     /// <summary>Raised after every successful change of language.</summary>
     public event Action? OnChangeLanguage;
@@ -48,9 +48,6 @@ public sealed class ServiceLocalization
 
     /// <summary>The available languages in the record's order.</summary>
     public List<Language> SupportLanguages => GetSupportedLanguages();
-
-    /// <summary>Drops the process-wide instance (a new game loop in tests).</summary>
-    public static void Reset() => _instance = null;
 
     public void Init(LocalizationsData? data)
     {
@@ -169,7 +166,7 @@ public sealed class ServiceLocalization
     {
         foreach (var (code, l) in pairs)
             if (l == language) return code;
-        GameLoop.Current.Log.Error(string.Format(CultureInfo.InvariantCulture, "ServiceLocalization: Not find id for system language '{0}'", language));
+        Log.E("ServiceLocalization", string.Format(CultureInfo.InvariantCulture, "Not find id for system language '{0}'", language));
         return "en";
     }
 
@@ -177,7 +174,7 @@ public sealed class ServiceLocalization
     public static Language GetSystemLanguage(string code)
     {
         if (code != null && pairs.TryGetValue(code, out var language)) return language;
-        GameLoop.Current.Log.Error("ServiceLocalization: Not find system language for id '" + code + "'");
+        Log.E("ServiceLocalization", "Not find system language for id '" + code + "'");
         return Language.English;
     }
 

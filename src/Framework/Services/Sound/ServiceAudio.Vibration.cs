@@ -7,10 +7,10 @@ public sealed partial class ServiceAudio
     /// <summary>How many of the latest vibrations are kept for tests and the debug panel.</summary>
     public const int KEPT_VIBRATIONS = 64;
 
-    private static readonly List<VibrationType> _vibrations = new(KEPT_VIBRATIONS);
+    /// <summary>The latest vibrations of the running game loop asked for while vibration was on, oldest first (at most <see cref="KEPT_VIBRATIONS"/>).</summary>
+    public static IReadOnlyList<VibrationType> Vibrations => Kept;
 
-    /// <summary>The latest vibrations asked for while vibration was on, oldest first (at most <see cref="KEPT_VIBRATIONS"/>).</summary>
-    public static IReadOnlyList<VibrationType> Vibrations => _vibrations;
+    private static VibrationList Kept => Engine.Core.GameLoop.Current.GetSystem(static _ => new VibrationList());
 
     /// <summary>
     /// Vibrates with <paramref name="type"/>; nothing while the player has vibration off. A desktop
@@ -19,14 +19,15 @@ public sealed partial class ServiceAudio
     public static void Vibration(VibrationType type)
     {
         if (!ServiceSettings.Instance.IsVibration) return;
-        if (_vibrations.Count == KEPT_VIBRATIONS) _vibrations.RemoveAt(0);
-        _vibrations.Add(type);
+        var kept = Kept;
+        if (kept.Count == KEPT_VIBRATIONS) kept.RemoveAt(0);
+        kept.Add(type);
         Log.S("ServiceAudio.Vibration", Names[(int)type]);
     }
 
-    /// <summary>Forgets the recorded vibrations (a new game loop in tests).</summary>
-    public static void ResetVibrations() => _vibrations.Clear();
 
     // Names made once, so that a vibration on every click allocates no text.
     private static readonly string[] Names = Enum.GetNames<VibrationType>();
+
+    private sealed class VibrationList() : List<VibrationType>(KEPT_VIBRATIONS);
 }

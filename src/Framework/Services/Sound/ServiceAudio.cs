@@ -15,7 +15,6 @@ public sealed partial class ServiceAudio
     public const string IS_SOUND_KEY = "IsSound";
     public const string IS_MUSIC_KEY = "IsMusic";
 
-    private static ServiceAudio? _instance;
     private bool _isSoundEnable;
     private bool _isMusicEnable;
     private readonly Dictionary<string, SoundItem> _items = new(StringComparer.Ordinal);
@@ -32,14 +31,8 @@ public sealed partial class ServiceAudio
         Log.D("ServiceAudio", "IsMusic = " + (_isMusicEnable ? "True" : "False"));
     }
 
-    public static ServiceAudio Instance => _instance ??= new ServiceAudio();
-
-    /// <summary>Drops the instance and the recorded vibrations (a new game loop in tests).</summary>
-    public static void Reset()
-    {
-        _instance = null;
-        ResetVibrations();
-    }
+    /// <summary>The audio switches of the running game loop, read from its stored settings on first use.</summary>
+    public static ServiceAudio Instance => GameLoop.Current.GetSystem(static _ => new ServiceAudio());
 
     public void Init()
     {

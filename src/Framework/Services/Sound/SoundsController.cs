@@ -31,7 +31,6 @@ public sealed class SoundsController : Behaviour
     public AudioMixerGroup? _uiAudioMixerGroup;
     public AudioMixerGroup? _gameAudioMixerGroup;
 
-    private static SoundsController? _instance;
     private AudioGroup _soundStateGroup = AudioGroup.MUSIC;
     private readonly Dictionary<string, SoundData> _soundsMap = new(StringComparer.Ordinal);
     private readonly List<BaseSoundItem> _items2DList = new();
@@ -40,7 +39,7 @@ public sealed class SoundsController : Behaviour
 
     /// <summary>The live controller, or null.</summary>
     public static SoundsController? Instance =>
-        IsAlive(_instance) && _instance!.Loop == GameLoop.CurrentOrNull ? _instance : null;
+        GameLoop.CurrentOrNull?.FindSystem<SoundsController>() is { } live && IsAlive(live) ? live : null;
 
     public bool IsMusicEnabled { get; private set; }
     public bool IsSoundEnabled { get; private set; }
@@ -49,8 +48,6 @@ public sealed class SoundsController : Behaviour
     public IReadOnlyList<BaseSoundItem> Items3D => _items3DList;
     public Sound2DItem? MusicItem => _musicItem;
 
-    /// <summary>Forgets the instance (a new game loop in tests).</summary>
-    public static void Reset() => _instance = null;
 
     protected override void OnCreate()
     {
@@ -59,7 +56,7 @@ public sealed class SoundsController : Behaviour
             SceneObject.Destroy(SceneObject);
             return;
         }
-        _instance = this;
+        Loop.SetSystem(this);
         Loop.Scenes.DontDestroyOnLoad(SceneObject);
         // The switches are read here rather than on the first frame: a screen refreshed before that
         // frame must already show them as stored.
@@ -78,7 +75,7 @@ public sealed class SoundsController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (Loop.FindSystem<SoundsController>() == this) Loop.SetSystem<SoundsController>(null);
     }
 
     public void SetMusicEnabled(bool value, bool needSave)

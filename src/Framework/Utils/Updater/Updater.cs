@@ -27,7 +27,12 @@ public sealed class Updater : Behaviour
     private bool _isRun = true;
 
     /// <summary>The live loop, or null before the bootstrap has made it.</summary>
-    public static Updater? Instance { get; private set; }
+    /// <summary>The tick loop of the running game loop, or null before the bootstrap added it.</summary>
+    public static Updater? Instance
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<Updater>();
+        private set => GameLoop.Current.SetSystem(value);
+    }
 
     /// <summary>Raised when the application gains (true) or loses (false) focus, paused or not.</summary>
     public event Action<bool>? OnFocusApp;

@@ -9,7 +9,10 @@ namespace tycoon;
 public static class MultiplierText
 {
     private const int MaxKept = 64;
-    private static readonly Dictionary<float, string> Kept = new();
+    // Each thread keeps its own texts (tests run game loops side by side); the game's is the main thread.
+    [ThreadStatic] private static Dictionary<float, string>? _kept;
+
+    private static Dictionary<float, string> Kept => _kept ??= new();
 
     public static string Of(float value)
     {

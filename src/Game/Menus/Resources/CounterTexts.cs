@@ -7,7 +7,10 @@ public static class CounterTexts
 {
     private const int MaxKept = 4096;
     private const int MaxLength = 9;
-    private static readonly Dictionary<ulong, string> Kept = new();
+    // Each thread keeps its own texts (tests run game loops side by side); the game's is the main thread.
+    [ThreadStatic] private static Dictionary<ulong, string>? _kept;
+
+    private static Dictionary<ulong, string> Kept => _kept ??= new();
 
     public static string Of(ReadOnlySpan<char> chars)
     {

@@ -126,8 +126,9 @@ public class ServiceAdsTests
         var id = AdmobHelper.DeviceUniqueIdentifier;
         Assert.Matches("^[0-9A-F]{32}$", id);
         Assert.Equal([id, .. AdmobHelper.TestDeviceIds], f.Network.TestDevices);
-        // Kept in the data folder: a new process reads the same identifier back.
-        AdmobHelper.Reset();
+        // Kept in the data folder: the next start reads the same identifier back.
+        f.Fw.KeepData = true;
+        using var next = new FrameworkFixture(dataPath: f.Fw.DataPath);
         Assert.Equal(id, AdmobHelper.DeviceUniqueIdentifier);
     }
 

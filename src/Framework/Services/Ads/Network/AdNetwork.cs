@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Core;
 
 namespace org.morvane.framework.services.ads;
 
@@ -15,8 +16,6 @@ public sealed class AdNetwork
     public const string ERROR_NO_FILL = "No fill: the ad unit id is empty";
     public const string ERROR_NO_NETWORK = "Network error: not reachable";
 
-    private static AdNetwork? _instance;
-
     private readonly object _lock = new();
     private readonly List<Pending> _pending = new();
     private readonly List<Pending> _due = new();
@@ -25,27 +24,41 @@ public sealed class AdNetwork
     private Thread? _thread;
     private bool _stopping;
     private double _manualTime;
+    private readonly MainThreadQueue.Queue _mainThread;
 
-    private AdNetwork(bool useThread)
+    private AdNetwork(GameLoop loop, bool useThread)
     {
         UseThread = useThread;
+        // The loop's queue is made here, on the main thread; the network's thread only posts to it.
+        _mainThread = MainThreadQueue.Of(loop);
         if (!useThread) return;
         _thread = new Thread(RunThread) { IsBackground = true, Name = "ad network" };
         _thread.Start();
     }
 
-    /// <summary>Whether the next network made runs its own thread (the windowed game) or is driven by <see cref="Advance"/>.</summary>
-    public static bool ThreadedByDefault { get; set; }
+    /// <summary>Whether the next network made on the running loop runs its own thread (the windowed game) or is driven by <see cref="Advance"/>.</summary>
+    public static bool ThreadedByDefault
+    {
+        get => GameLoop.CurrentOrNull?.FindSystem<NetworkChoice>()?.Threaded ?? false;
+        set => GameLoop.Current.GetSystem(static _ => new NetworkChoice()).Threaded = value;
+    }
 
-    public static AdNetwork Instance => _instance ??= new AdNetwork(ThreadedByDefault);
+    /// <summary>The network of the running game loop, made on first use.</summary>
+    public static AdNetwork Instance => GameLoop.Current.GetSystem(static loop => new AdNetwork(loop, ThreadedByDefault));
 
-    public static bool HasInstance => _instance != null;
+    public static bool HasInstance => GameLoop.CurrentOrNull?.FindSystem<AdNetwork>() != null;
 
-    /// <summary>Stops the network's thread (joining it) and forgets the network.</summary>
+    /// <summary>Stops the network of the running loop (joining its thread) and forgets it.</summary>
     public static void Shutdown()
     {
-        var network = _instance;
-        _instance = null;
+        if (GameLoop.CurrentOrNull is { } loop) Shutdown(loop);
+    }
+
+    /// <summary>Stops the network of <paramref name="loop"/> (joining its thread) and forgets it.</summary>
+    public static void Shutdown(GameLoop loop)
+    {
+        var network = loop.FindSystem<AdNetwork>();
+        loop.SetSystem<AdNetwork>(null);
         network?.Stop();
     }
 
@@ -130,6 +143,8 @@ public sealed class AdNetwork
 
     private void RunThread()
     {
+        // What the events post from here goes to the main thread of this network's loop.
+        MainThreadQueue.PostFromThisThreadTo(_mainThread);
         while (true)
         {
             lock (_lock)
@@ -162,4 +177,9 @@ public sealed class AdNetwork
     }
 
     private readonly record struct Pending(double Due, Action Raise);
+
+    private sealed class NetworkChoice
+    {
+        public bool Threaded;
+    }
 }

@@ -10,7 +10,11 @@ namespace org.morvane.framework.services.ads;
 /// </summary>
 public sealed class AdNetworkPump : Behaviour
 {
-    protected override void OnCreate() => Loop.Disposing += AdNetwork.Shutdown;
+    protected override void OnCreate()
+    {
+        var loop = Loop;
+        loop.Disposing += () => AdNetwork.Shutdown(loop);
+    }
 
     protected override void OnUpdate()
     {
