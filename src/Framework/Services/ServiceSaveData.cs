@@ -156,6 +156,19 @@ public static class ServiceSaveData
     public static T? LoadJsonSaved<T>(string filename, out SaveLoadStatus status) where T : class =>
         SaveGuard.Load(filename, MaxJsonBytes, static bytes => JsonRecordReader.ReadSaved<T>(Encoding.UTF8.GetString(bytes)), out status);
 
+    /// <summary>
+    /// <see cref="LoadJsonSaved{T}(string, out SaveLoadStatus)"/>, with the record's own check:
+    /// <paramref name="check"/> returns why a record that parsed holds values out of range, or null
+    /// when it is sound; an unsound one is damage, moved aside and restored as any other.
+    /// </summary>
+    public static T? LoadJsonSaved<T>(string filename, out SaveLoadStatus status, Func<T, string?> check) where T : class =>
+        SaveGuard.Load(filename, MaxJsonBytes, bytes =>
+        {
+            var record = JsonRecordReader.ReadSaved<T>(Encoding.UTF8.GetString(bytes));
+            if (check(record) is { } wrong) throw new InvalidDataException(wrong);
+            return record;
+        }, out status);
+
     public static T? LoadJsonResource<T>(string filename)
     {
         if (!BuiltInResources.TryGetText(filename, out var text))

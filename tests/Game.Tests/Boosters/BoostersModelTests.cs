@@ -97,7 +97,8 @@ public class BoostersModelTests
         var model = BoostersModel.Load(Config());
         model.AcceptBooster(BoosterType.ForeverX2);
         var booster = model.GetBoosterModel(BoosterType.ForeverX2);
-        booster.TimeLeft = 300;
+        // Within the three grants of 60 s a booster may have ahead of now.
+        booster.TimeLeft = 150;
 
         f.Backend.IsFocused = false;
         for (var i = 0; i < 600; i++)
@@ -105,14 +106,14 @@ public class BoostersModelTests
             f.Now++;
             f.Loop.Step(1f);
         }
-        Assert.Equal(300, booster.TimeLeft);
+        Assert.Equal(150, booster.TimeLeft);
         f.Backend.IsFocused = true;
         f.Frames(1, 0.1f);
-        Assert.Equal(300, booster.TimeLeft);
-        Assert.Equal(1600 + 300, booster.TimestampEnd);
+        Assert.Equal(150, booster.TimeLeft);
+        Assert.Equal(1600 + 150, booster.TimestampEnd);
 
         using var next = f.Restart();
-        Assert.Equal(300, BoostersModel.Load(Config()).GetBoosterModel(BoosterType.ForeverX2).TimeLeft);
+        Assert.Equal(150, BoostersModel.Load(Config()).GetBoosterModel(BoosterType.ForeverX2).TimeLeft);
     }
 
     [Fact]

@@ -25,7 +25,8 @@ public sealed class OfflineEarningsTests
 
         Assert.Equal(expected, earnings.PendingCoins);
         Assert.Equal(expected > 0 ? away : 0, earnings.PendingSeconds);
-        Assert.Empty(next.Errors);
+        // A clock set back is said in the log file, and nothing else is.
+        Assert.Equal(away < 0 ? 1 : 0, next.Errors.Count);
     }
 
     [Theory]

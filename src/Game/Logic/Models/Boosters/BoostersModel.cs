@@ -9,10 +9,20 @@ namespace tycoon;
 /// The speed booster drives the engine's global time scale while it has time left. Losing focus
 /// pauses the tick loop, and the end stamps are moved on when focus returns, so time spent away with
 /// the game open is not counted, while time spent with the game closed is.
+/// <para>
+/// Bounded by the clock: a booster never has more time left from now than
+/// <see cref="MaxStackedGrants"/> grants of its level's duration, in the running game as after a
+/// start (a clock set back, or an end stamp far ahead in the file, cannot lengthen it); an end stamp
+/// out of any time's range makes the file damaged, logged and moved aside like any save.
+/// </para>
 /// </summary>
 public sealed class BoostersModel : ITick
 {
     public const string SaveFilename = "Boosters.json";
+    /// <summary>How many grants of a booster's duration may be stacked ahead of now.</summary>
+    public const int MaxStackedGrants = 3;
+    /// <summary>The latest end stamp a file may hold: the end of year 9999, UTC.</summary>
+    public const long MaxStamp = 253_402_300_799;
 
     // Saved.
     public List<BoosterModel> Boosters = new();
@@ -27,12 +37,25 @@ public sealed class BoostersModel : ITick
 
     public static BoostersModel Load(TycoonGameConfig config)
     {
-        var model = ServiceSaveData.LoadJsonOrRecover<BoostersModel>(SaveFilename) ?? new BoostersModel();
+        var model = ServiceSaveData.LoadJsonSaved<BoostersModel>(SaveFilename, out _, Check) ?? new BoostersModel();
         model.PostInit(config);
         return model;
     }
 
     public void Save() => ServiceSaveData.SaveJson(this, SaveFilename, false);
+
+    /// <summary>Why a boosters file holds values no run writes, or null when it is sound.</summary>
+    public static string? Check(BoostersModel model)
+    {
+        foreach (var booster in model.Boosters ?? [])
+            if (booster != null && booster.TimestampEnd is < 0 or > MaxStamp)
+                return $"the end stamp {booster.TimestampEnd} of booster {booster.Name} is not a time";
+        return null;
+    }
+
+    /// <summary>The most time a booster may have left from now: <see cref="MaxStackedGrants"/> of its level's duration.</summary>
+    public static long MaxTimeLeft(BoosterModel booster) =>
+        booster.GetLevel() is { } level ? Math.Max(0, level.Duration) * MaxStackedGrants : 0;
 
     private void PostInit(TycoonGameConfig config)
     {
@@ -44,6 +67,13 @@ public sealed class BoostersModel : ITick
         {
             booster.Config = _config.GetBoosterConfig(booster.Type);
             booster.TimeLeft = booster.TimestampEnd - now;
+            var most = MaxTimeLeft(booster);
+            if (booster.TimeLeft > most)
+            {
+                GameLog.Diagnostic($"Booster {booster.Name} ends {booster.TimeLeft} s from now, more than the {most} s it may have: it ends in {most} s");
+                booster.TimeLeft = most;
+                booster.TimestampEnd = now + most;
+            }
         }
         foreach (var booster in Boosters.ToArray())
             if (booster.TimeLeft > 0) SwitchEffect(booster, true);
@@ -82,7 +112,7 @@ public sealed class BoostersModel : ITick
             GameLog.Error($"Cannot accept booster {type}: it has no configuration");
             return;
         }
-        booster.TimeLeft = level.Duration + Math.Max(booster.TimeLeft, 0);
+        booster.TimeLeft = Math.Min(level.Duration + Math.Max(booster.TimeLeft, 0), MaxTimeLeft(booster));
         booster.TimestampEnd = ServiceTimers.Timestamp + booster.TimeLeft;
         Save();
         OnAcceptBooster?.Invoke();

@@ -8,12 +8,20 @@ namespace tycoon;
 /// away (at most <see cref="MaxSecondsCounted"/>) to the coins waiting for collection. A first start,
 /// a missing or damaged file and a clock that went backwards give nothing. What waits survives a
 /// restart until it is collected, so it is credited exactly once.
+/// <para>
+/// Bounded by the clock: a stamp later than now (the clock was set back, or the file says so) is
+/// brought back to now, so the next time away counts again; a file with values out of range (a
+/// negative or far-future stamp, a negative or non-finite sum) is damaged, logged and moved aside
+/// like any save; the sums stop at their largest value instead of overflowing.
+/// </para>
 /// </summary>
 public sealed class OfflineEarnings
 {
     public const string SaveFilename = "OfflineEarnings.json";
     public const long MinSecondsAway = 60;
     public const long MaxSecondsCounted = 8 * 3600;
+    /// <summary>The latest stamp a file may hold: the end of year 9999, UTC.</summary>
+    public const long MaxStamp = 253_402_300_799;
 
     private readonly OfflineEarningsData _data;
     // The stamp is rewritten every half minute while the game runs: after the first save it is
@@ -30,10 +38,17 @@ public sealed class OfflineEarnings
     /// <summary>Reads the file; anything unreadable counts as no earlier run.</summary>
     public static OfflineEarnings Load()
     {
-        var data = ServiceSaveData.IsExists(SaveFilename) ? ServiceSaveData.LoadJsonOrRecover<OfflineEarningsData>(SaveFilename) : null;
-        if (data == null || !double.IsFinite(data.PendingCoins) || data.PendingCoins < 0 || data.PendingSeconds < 0)
-            data = new OfflineEarningsData();
-        return new OfflineEarnings(data);
+        var data = ServiceSaveData.IsExists(SaveFilename) ? ServiceSaveData.LoadJsonSaved<OfflineEarningsData>(SaveFilename, out _, Check) : null;
+        return new OfflineEarnings(data ?? new OfflineEarningsData());
+    }
+
+    /// <summary>Why a stamp file holds values no run writes, or null when it is sound.</summary>
+    public static string? Check(OfflineEarningsData data)
+    {
+        if (data.LastRunSeconds is < 0 or > MaxStamp) return $"its stamp {data.LastRunSeconds} is not a time this game can have run at";
+        if (!double.IsFinite(data.PendingCoins) || data.PendingCoins < 0) return $"its waiting coins {data.PendingCoins} are not a sum earned";
+        if (data.PendingSeconds < 0) return $"its time away {data.PendingSeconds} s is negative";
+        return null;
     }
 
     /// <summary>
@@ -44,24 +59,34 @@ public sealed class OfflineEarnings
     {
         var last = _data.LastRunSeconds;
         double added = 0;
-        if (last > 0 && now - last > MinSecondsAway && double.IsFinite(coinsPerSecond) && coinsPerSecond > 0)
+        if (last > now)
+        {
+            // The last run is stamped later than now: the clock was set back (or was wrong then).
+            // The stamp comes back to now, so that once the clock is right time away counts again.
+            GameLog.Diagnostic(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "OfflineEarnings: the last run is stamped {0} s after now; the stamp is brought back to now and nothing is earned for this start", last - now));
+        }
+        else if (last > 0 && now - last > MinSecondsAway && double.IsFinite(coinsPerSecond) && coinsPerSecond > 0)
         {
             var away = now - last;
             added = Math.Floor(Math.Min(away, MaxSecondsCounted) * coinsPerSecond);
             if (added > 0)
             {
-                _data.PendingCoins += added;
-                _data.PendingSeconds += away;
+                // Sums that would overflow stop at their largest value.
+                _data.PendingCoins = Math.Min(_data.PendingCoins + added, double.MaxValue);
+                _data.PendingSeconds = _data.PendingSeconds > long.MaxValue - away ? long.MaxValue : _data.PendingSeconds + away;
             }
         }
-        Stamp(now);
+        _data.LastRunSeconds = now;
+        Save();
         return added;
     }
 
     /// <summary>The game is running at <paramref name="now"/>.</summary>
     public void Stamp(long now)
     {
-        // A clock set back keeps the later stamp: time away is never counted twice.
+        // While the game runs a clock set back keeps the later stamp, so the same minutes are not
+        // counted twice at the next start; a start brings a stamp in the future back (see Arrive).
         _data.LastRunSeconds = Math.Max(_data.LastRunSeconds, now);
         Save();
     }
