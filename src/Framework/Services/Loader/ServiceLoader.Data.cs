@@ -78,7 +78,10 @@ public sealed partial class ServiceLoader
             CurrentTransfer = transfer;
             while (!transfer.IsCompleted) yield return null;
             CurrentTransfer = null;
-            if (transfer.IsCompletedSuccessfully) ServiceSaveData.SaveText(DecodeText(transfer.Result), paths[i], true, false);
+            if (transfer.IsCompletedSuccessfully)
+            {
+                if (Confined(paths[i], "ServiceLoader.LoadJsonAndSave")) ServiceSaveData.SaveText(DecodeText(transfer.Result), paths[i], true, false);
+            }
             else Log.E("ServiceLoader.LoadJsonAndSave", "url = " + urls[i] + "    error = " + ErrorOf(transfer));
         }
         progress?.Invoke(1f, true);
@@ -87,6 +90,7 @@ public sealed partial class ServiceLoader
     private IEnumerator RunLoadZip(string url, string savePath, Action<float, bool>? progress)
     {
         progress?.Invoke(0f, false);
+        if (!Confined(savePath, "ServiceLoader.LoadZipFolder")) yield break;
         var transfer = Download(url);
         CurrentTransfer = transfer;
         while (!transfer.IsCompleted) yield return null;

@@ -20,6 +20,8 @@ namespace org.morvane.framework.services;
 public sealed partial class ServiceLoader : Behaviour
 {
     public const int MAX_CACHE_COUNT = 10;
+    /// <summary>The largest response taken by default; a longer one fails its download unread.</summary>
+    public const long DEFAULT_MAX_RESPONSE_BYTES = 32L * 1024 * 1024;
     private const float PauseBetweenImages = 0.05f;
 
     private static readonly Lazy<HttpClient> SharedClient = new(() => new HttpClient { Timeout = TimeSpan.FromSeconds(30) });
@@ -47,6 +49,9 @@ public sealed partial class ServiceLoader : Behaviour
     public int QueueCount => _queueList.Count;
     /// <summary>The transfer under way, if any (tests wait for it instead of polling).</summary>
     internal Task? CurrentTransfer { get; private set; }
+
+    /// <summary>The largest response body a download takes; a longer one fails without being buffered.</summary>
+    public long MaxResponseBytes { get; set; } = DEFAULT_MAX_RESPONSE_BYTES;
 
     public bool IsCached(string url) => _texturesMap.ContainsKey(url);
 
@@ -191,14 +196,37 @@ public sealed partial class ServiceLoader : Behaviour
         RequestCount++;
         var cancel = new CancellationTokenSource();
         _www = cancel;
-        return Get(url, cancel.Token);
+        return Get(url, MaxResponseBytes, cancel.Token);
     }
 
-    private static async Task<byte[]> Get(string url, CancellationToken token)
+    /// <summary>The body of a successful GET, read at most <paramref name="limit"/> bytes far: a longer one throws.</summary>
+    private static async Task<byte[]> Get(string url, long limit, CancellationToken token)
     {
-        using var response = await SharedClient.Value.GetAsync(url, token).ConfigureAwait(false);
+        using var response = await SharedClient.Value.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
-        return await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+        var declared = response.Content.Headers.ContentLength;
+        if (declared > limit) throw new InvalidDataException($"the response holds {declared} bytes, more than the {limit} bytes a download may take");
+        await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var memory = new MemoryStream(declared is { } n ? (int)n : 0);
+        var buffer = new byte[81920];
+        int read;
+        while ((read = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            if (memory.Length + read > limit) throw new InvalidDataException($"the response goes on past the {limit} bytes a download may take");
+            memory.Write(buffer, 0, read);
+        }
+        return memory.ToArray();
+    }
+
+    /// <summary>
+    /// Whether a path the loader was given to write under the save folder stays inside it: relative,
+    /// with no ".." or empty piece; anything else is refused with an error line.
+    /// </summary>
+    private static bool Confined(string path, string title)
+    {
+        if (SaveJournal.IsInside(path)) return true;
+        Log.E(title, $"refusing to write '{path}': not a path inside the save folder");
+        return false;
     }
 
     private static Texture? Decode(byte[] bytes, string name)

@@ -10,6 +10,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly HttpListener _listener = new();
     private readonly ConcurrentDictionary<string, (int Status, byte[] Body)> _answers = new();
     private readonly ConcurrentDictionary<string, int> _hits = new();
+    private readonly ConcurrentDictionary<string, bool> _chunked = new();
     private readonly Task _serving;
 
     public LoopbackServer()
@@ -30,6 +31,13 @@ public sealed class LoopbackServer : IDisposable
 
     public void Answer(string path, byte[] body, int status = 200) => _answers[path] = (status, body);
 
+    /// <summary>An answer sent in chunks, without saying its length first.</summary>
+    public void AnswerChunked(string path, byte[] body)
+    {
+        _answers[path] = (200, body);
+        _chunked[path] = true;
+    }
+
     public int Hits(string path) => _hits.TryGetValue(path, out var n) ? n : 0;
 
     private async Task Serve()
@@ -49,9 +57,17 @@ public sealed class LoopbackServer : IDisposable
             _hits.AddOrUpdate(path, 1, (_, n) => n + 1);
             var (status, body) = _answers.TryGetValue(path, out var a) ? a : (404, Array.Empty<byte>());
             context.Response.StatusCode = status;
-            context.Response.ContentLength64 = body.Length;
-            await context.Response.OutputStream.WriteAsync(body);
-            context.Response.Close();
+            if (_chunked.ContainsKey(path)) context.Response.SendChunked = true;
+            else context.Response.ContentLength64 = body.Length;
+            try
+            {
+                await context.Response.OutputStream.WriteAsync(body);
+                context.Response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+            {
+                // The client stopped reading (a response over its limit).
+            }
         }
     }
 

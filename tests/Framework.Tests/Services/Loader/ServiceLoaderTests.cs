@@ -155,6 +155,54 @@ public class ServiceLoaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_response_over_the_limit_fails_unbuffered_and_one_within_it_loads(bool chunked)
+    {
+        _loader.MaxResponseBytes = 4096;
+        _f.Expect("ServiceLoader.LoadData: url = ");
+        var big = Encoding.UTF8.GetBytes("{\"Name\": \"" + new string('x', 10_000) + "\", \"Level\": 3}");
+        var small = Encoding.UTF8.GetBytes("{\"Name\": \"Rocket\", \"Level\": 3}");
+        if (chunked)
+        {
+            _server.AnswerChunked("big.json", big);
+            _server.AnswerChunked("small.json", small);
+        }
+        else
+        {
+            _server.Answer("big.json", big);
+            _server.Answer("small.json", small);
+        }
+        var failed = false;
+        _loader.LoadData<Record>(_server.Url("big.json"), _ => Assert.Fail("a response over the limit was read"), () => failed = true);
+        Until(() => failed);
+        Assert.Contains(_f.Errors, e => e.Contains("4096 bytes"));
+        Record? record = null;
+        _loader.LoadData<Record>(_server.Url("small.json"), r => record = r, null);
+        Until(() => record != null);
+        Assert.Equal("Rocket", record!.Name);
+        Assert.Equal(ServiceLoader.DEFAULT_MAX_RESPONSE_BYTES, new Engine.Core.SceneObject("Other").Add<ServiceLoader>().MaxResponseBytes);
+    }
+
+    [Theory]
+    [InlineData("../outside.json")]
+    [InlineData("a/../../outside.json")]
+    [InlineData("/tmp/outside.json")]
+    [InlineData("")]
+    public void LoadDataArray_refuses_paths_that_leave_the_save_folder(string path)
+    {
+        _f.Expect("refusing to write");
+        _server.Answer("r.json", Encoding.UTF8.GetBytes("{\"Name\": \"Rocket\"}"));
+        var done = false;
+        _loader.LoadDataArray([_server.Url("r.json"), _server.Url("r.json")], [path, "inside/r.json"], (_, end) => done |= end);
+        Until(() => done);
+        Assert.Single(_f.Errors);
+        Assert.False(File.Exists(Path.Combine(_f.DataPath, "outside.json")));
+        Assert.Empty(Directory.GetFiles(_f.DataPath, "outside.json", SearchOption.AllDirectories));
+        Assert.True(File.Exists(Path.Combine(_f.PackageFolder, "inside", "r.json")));
+    }
+
+    [Theory]
     [InlineData("http://host:8080/a/b.png", "http___host_8080_a_b.png")]
     [InlineData("http://host/../../etc/passwd", "http___host_.._.._etc_passwd")]
     [InlineData("http://host/a?b=c&d=<e>|\\f*", "http___host_a_b_c_d__e___f_")]
