@@ -223,5 +223,7 @@ public sealed class DesktopHost
     {
         Title = Title,
         CaptureFolder = Path.Combine(dataFolder, "Screenshots"),
+        Icon = GameIcon.Draw(),
+        IconSize = GameIcon.Size,
     });
 }

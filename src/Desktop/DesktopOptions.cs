@@ -19,6 +19,7 @@ public sealed class DesktopOptions
           --showcase           the engine showcase instead of the game
           --window WxH         open the window at W x H pixels (such as 540x960)
           --verbose            show every log line on standard error, not only warnings and errors
+          --save-icon FILE     write the game's icon as a 256 x 256 PNG file and quit
           --version            show the game's name and version
           --help               show this text
         Exit codes: 0 clean run, 1 no display, 2 bad command line,
@@ -38,6 +39,8 @@ public sealed class DesktopOptions
     public bool Showcase { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
+    /// <summary>Where --save-icon writes the icon, or null.</summary>
+    public string? SaveIcon { get; private set; }
     public bool Verbose { get; private set; }
     /// <summary>The window size asked for with --window; null opens it as last time, or fitted to the screen.</summary>
     public (int Width, int Height)? Window { get; private set; }
@@ -77,6 +80,10 @@ public sealed class DesktopOptions
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) error = "--data-dir needs a folder";
+                    break;
+                case "--save-icon":
+                    o.SaveIcon = Value();
+                    if (string.IsNullOrWhiteSpace(o.SaveIcon)) error = "--save-icon needs a file name";
                     break;
                 case "--screenshot":
                     o.Screenshot = Value();

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Engine.Files;
 
 namespace Desktop;
 
@@ -10,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows()) WindowsConsole.Attach(args.Contains("--verbose"));
         // Before anything formats a number or looks up a message: a malformed locale would crash the runtime.
         Engine.App.Locale.Settle();
         var options = DesktopOptions.Parse(args, out var error);
@@ -23,6 +25,21 @@ public static class Program
         {
             Console.WriteLine(DesktopOptions.Usage);
             return DesktopHost.ExitClean;
+        }
+        if (options.SaveIcon is { } iconFile)
+        {
+            try
+            {
+                var full = Path.GetFullPath(iconFile);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                ImageFiles.WritePng(full, GameIcon.Draw(), GameIcon.Size, GameIcon.Size);
+                return DesktopHost.ExitClean;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{DesktopHost.Title}: the icon '{iconFile}' was not written: {e.Message}");
+                return DesktopHost.ExitScreenshotFailed;
+            }
         }
         if (options.Version)
         {

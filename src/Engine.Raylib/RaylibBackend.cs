@@ -59,6 +59,7 @@ public sealed unsafe class RaylibBackend : IBackend
                 $"cannot open a window: no display could be opened (DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}')");
         }
 
+        if (options.Icon is { } icon && options.IconSize > 0 && icon.Length == options.IconSize * options.IconSize * 4) SetIcon(icon, options.IconSize);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         SetTargetFrameRate(options.TargetFrameRate);
@@ -73,6 +74,13 @@ public sealed unsafe class RaylibBackend : IBackend
     }
 
     public string Name => "raylib";
+
+    // The window system copies the pixels: they need to stay put for the call only.
+    private static void SetIcon(byte[] rgba, int size)
+    {
+        fixed (byte* p = rgba)
+            Raylib_cs.Raylib.SetWindowIcon(new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
 
     /// <summary>Our own connection to the X display, held for the life of the window (see <see cref="XDisplayConnection"/>).</summary>
     private static XDisplayConnection? ConnectToDisplay()

@@ -17,4 +17,7 @@ public sealed class RaylibOptions
     public int AtlasPageSize { get; init; } = TextureAtlas.DefaultPageSize;
     /// <summary>Folder that raylib's own F12 screenshots and Ctrl+F12 recordings are moved to; null drops them.</summary>
     public string? CaptureFolder { get; init; }
+    /// <summary>The window's icon: 8-bit RGBA rows of a square picture <see cref="IconSize"/> pixels wide; null keeps the system's.</summary>
+    public byte[]? Icon { get; init; }
+    public int IconSize { get; init; }
 }

@@ -26,6 +26,24 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void SaveIcon_WritesTheDrawnIcon_AsA256PixelPngWithClearCorners()
+    {
+        var file = Path.Combine(DesktopApp.ScreenshotFolder, "icon", "org.morvane.tycoon.png");
+        if (File.Exists(file)) File.Delete(file);
+        var (code, app) = DesktopApp.Run(null, Timeout, "--save-icon", file);
+        using (app)
+        {
+            Assert.True(code == 0, app.Describe());
+            var image = PngCheck.Load(file);
+            Assert.Equal((256, 256), (image.Width, image.Height));
+            // A rounded tile: the corners are transparent, the middle opaque and coloured.
+            Assert.Equal(0, image.Data[3]);
+            Assert.Equal(255, image.Data[(128 * 256 + 128) * 4 + 3]);
+            Assert.True(PngCheck.DistinctColours(image) > 8, "the icon is blank");
+        }
+    }
+
+    [Fact]
     public void VersionAndHelp_NameTheGame_OnStandardOutput_AndExit0()
     {
         var (code, app) = DesktopApp.Run(null, Timeout, "--version");

@@ -246,6 +246,10 @@ public sealed class DesktopApp : IDisposable
         return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 
+    /// <summary>A property of the window as the X server holds it, as xprop prints it in <paramref name="format"/> and <paramref name="shown"/> (see xprop -f).</summary>
+    public string WindowProperty(string name, string format, string shown) =>
+        Tools.Run("xprop", Display!, "-id", WindowId(), "-f", name, format, shown, name).Trim();
+
     /// <summary>The size of the X screen in pixels.</summary>
     public (float Width, float Height) ScreenSize()
     {

@@ -11,6 +11,8 @@ public sealed class ShowcaseWindowTests
         File.Delete(shot);
         using var app = DesktopApp.Start(display, "--showcase", "--screenshot", shot);
         app.WaitForLog("desktop: first frame presented");
+        // The window carries the game's own icon, 256 pixels square.
+        Assert.Equal("_NET_WM_ICON(CARDINAL) = 256 x 256", app.WindowProperty("_NET_WM_ICON", "32c", " = $0 x $1"));
 
         app.ClickReference(540, 1000);
         app.ClickReference(540, 1580);
