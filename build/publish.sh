@@ -45,6 +45,7 @@ for kind in "${kinds[@]}"; do
             desktop_files "$dir" ;;
         linux-x64-aot)
             dotnet publish "$project" "${common[@]}" -p:PublishAot=true -p:StripSymbols=true -o "$dir/bin"
+            rm -f "$dir/bin/Tycoon.dbg"
             desktop_files "$dir" ;;
         win-x64 | osx-arm64 | osx-x64)
             dotnet publish "$project" "${common[@]}" -p:PublishSingleFile=true -o "$dir" ;;
