@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Core;
 using org.morvane.framework;
+using org.morvane.framework.services;
 using org.morvane.framework.services.sound;
 using tycoon;
 
@@ -25,7 +26,28 @@ public static class GameSoundBank
     {
         var controller = new SceneObject("SoundsController").Add<SoundsController>();
         controller._soundAssetData = Sounds;
+        InstallClick(controller.Transform);
         return controller;
+    }
+
+    /// <summary>
+    /// The click that buttons with a <see cref="SoundClick"/> play through the simpler sound list
+    /// of <see cref="ServiceAudio"/> (the settings screen's switches). Its player sounds on the
+    /// interface's mixer group, so the player's sound switch mutes it with every other click.
+    /// </summary>
+    public static void InstallClick(Transform container)
+    {
+        var click = Array.Find(Sounds.sounds, static s => s.Id == SoundId.UI_CLICK.Id)!;
+        ServiceAudio.Instance.InitSoundsData(new SoundsData
+        {
+            _sounds = [new SoundData { Id = SoundClick.CLICK_ID, Clip = click.Clip, Volume = click.Volume }],
+            _prefab = new Engine.Templates.Template<SoundItem>("ClickSoundItem", parent =>
+            {
+                var item = SoundItem.Create(parent, "ClickSoundItem");
+                item._audioSource!.OutputGroup = AudioMixer.Of(GameLoop.Current).FindGroup("UI");
+                return item;
+            }),
+        }, container);
     }
 
     private static SoundAssetData Build() => new()

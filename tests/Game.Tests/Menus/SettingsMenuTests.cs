@@ -37,6 +37,28 @@ public sealed class SettingsMenuTests : IDisposable
     private void Errorless() => Assert.True(_w.T.Errors.Count == 0, string.Join("\n", _w.T.Errors.Distinct().Take(8)));
 
     [Fact]
+    public void ASwitch_ClicksOnceThroughTheAudioServicesList_OnTheInterfacesGroup()
+    {
+        var menu = Open();
+        var plays = _w.T.Backend.Audio.PlaysByClip;
+        var before = plays.GetValueOrDefault("ui_click");
+        var vibrations = org.morvane.framework.services.ServiceAudio.Vibrations.Count;
+        menu.MusicButton!.Click();
+        _w.T.Frames(1);
+        // One click, from the switch's own sound (the interface's click item only vibrates there).
+        Assert.Equal(before + 1, plays.GetValueOrDefault("ui_click"));
+        Assert.Equal(vibrations + 1, org.morvane.framework.services.ServiceAudio.Vibrations.Count);
+        var player = Sounds.SceneObject.GetInChildren<SoundItem>()!;
+        Assert.True(player._audioSource!.IsPlaying);
+        Assert.Equal("UI", player._audioSource.OutputGroup?.Name);
+        Assert.DoesNotContain(Sounds.Items2D, i => i.IsPlaying && i.Source!.Clip?.Name == "ui_click");
+        // The player's sound switch mutes it with every other click.
+        Sounds.SetSoundEnabled(false, needSave: false);
+        Assert.Equal(0f, player._audioSource.EffectiveVolume);
+        Errorless();
+    }
+
+    [Fact]
     public void TheSwitches_ShowTheSettings_AndEachClickFlipsStoresAndShowsOne()
     {
         var menu = Open();

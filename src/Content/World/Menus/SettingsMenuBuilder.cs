@@ -86,7 +86,12 @@ internal static class SettingsMenuBuilder
         animator.AddAnyStateTransition(SwitchSettingButton.OFF_TRIGGER, SwitchSettingButton.OFF_TRIGGER, toSelf: false);
         animator.DefaultState = "idle";
         track.SceneObject.Add<SwitchSettingButton>()._animator = animator;
-        return track.SceneObject.Add<Button>();
+        var button = track.SceneObject.Add<Button>();
+        // A switch clicks through the audio service's own list; the interface's click item only
+        // vibrates here, so a press is one click, not two.
+        track.SceneObject.Add<org.morvane.framework.services.sound.SoundUIClickItem>().SetSoundId(string.Empty);
+        track.SceneObject.Add<org.morvane.framework.services.sound.SoundClick>();
+        return button;
     }
 
     private static AnimationClip Slide(string name, float fromX, float toX, float fromAlpha, float toAlpha) =>
