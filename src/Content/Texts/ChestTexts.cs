@@ -14,6 +14,7 @@ internal static class ChestTexts
         new("chests.worn", "ON", "НА", "AN", "MIS", "PUESTO", "POSTO", "SU", "NA", "GİYİLİ"),
         new("characters.title", "Crew", "Отряд", "Trupp", "Équipage", "Tripulación", "Tripulação", "Ciurma", "Ekipa", "Ekip"),
         new("characters.drag_to_turn", "Drag to turn", "Потяни, чтобы повернуть", "Ziehen zum Drehen", "Glissez pour tourner", "Arrastra para girar", "Arrasta para rodar", "Trascina per ruotare", "Przeciągnij, aby obrócić", "Döndürmek için sürükle"),
+        new("characters.diamonds", "You have {0} diamonds", "У тебя {0} алмазов", "Du hast {0} Diamanten", "Vous avez {0} diamants", "Tienes {0} diamantes", "Tens {0} diamantes", "Hai {0} diamanti", "Masz {0} diamentów", "{0} elmasın var"),
         new("characters.empty", "Nothing for this slot yet.\nOpen chests to find more!", "Для этого места пока ничего нет.\nОткрывай сундуки!", "Noch nichts für diesen Platz.\nÖffne Truhen für mehr!", "Rien pour cet emplacement.\nOuvrez des coffres !", "Nada para este hueco aún.\n¡Abre cofres para más!", "Nada para este lugar ainda.\nAbre baús para mais!", "Niente per questo posto.\nApri forzieri per altro!", "Nic dla tego miejsca.\nOtwieraj skrzynie!", "Bu yuva için henüz bir şey yok.\nDaha fazlası için sandık aç!"),
         new("item_type.Common", "Common", "Обычный", "Gewöhnlich", "Commun", "Común", "Comum", "Comune", "Zwykły", "Sıradan"),
         new("item_type.Rare", "Rare", "Редкий", "Selten", "Rare", "Raro", "Raro", "Raro", "Rzadki", "Nadir"),

@@ -69,6 +69,7 @@ internal static class UpgradePanelBuilder
         button.DisabledColor = new Color(150, 150, 150);
         Ui.Text("Label", unlockBtn.RectTransform, "upgrade.unlock", 30, new Vector2(380, 36), new Vector2(0, 22));
         var buy = unlockBtn.SceneObject.Add<BuyWithResourceButton>();
+        buy.SceneObject.Add<ResourcePriceButtonView>();
         buy._textWithIcon = Ui.TextWithIcon("Price", unlockBtn.RectTransform, Art.Coin, 34, new Vector2(0, -20), 360);
         buy._doubleFormatConfig = format;
         menu._unlockBuyWithResourceButton = buy;
@@ -114,6 +115,7 @@ internal static class UpgradePanelBuilder
         button.DisabledColor = new Color(150, 150, 150);
         label = Ui.Text("Label", image.RectTransform, "upgrade.upgrade", 30, new Vector2(UpgradeButtonWidth - 20, 36), new Vector2(0, 22));
         var buy = obj.Add<BuyWithResourceButton>();
+        buy.SceneObject.Add<ResourcePriceButtonView>();
         // The hold taps pay; a click of the button itself must not pay a second time.
         buy._needAddedClickListener = false;
         buy._textWithIcon = Ui.TextWithIcon("Price", image.RectTransform, Art.Coin, 34, new Vector2(0, -20), UpgradeButtonWidth - 40);

@@ -151,3 +151,74 @@ public class AnimatedCounterTests : IDisposable
         Assert.Equal(1, calls);
     }
 }
+
+public class LocalizedResourceTextViewTests : IDisposable
+{
+    private readonly FrameworkFixture _f = new();
+    private readonly Text _label;
+    private readonly LocalizedResourceTextView _view;
+
+    public LocalizedResourceTextViewTests()
+    {
+        UserDataController.Instance.Init(new ResourcesConfigData { ResourcesDouble = { new ResourceConfigDouble { Id = "diamond", DefaultValue = 30 }, new ResourceConfigDouble { Id = "coin" } } });
+        org.morvane.framework.services.ServiceLocalization.Instance.Init(new org.morvane.framework.models.LocalizationsData
+        {
+            DefaultLanguageId = org.morvane.framework.services.Language.English,
+            Languages =
+            {
+                Table(org.morvane.framework.services.Language.English, "You have {0} diamonds"),
+                Table(org.morvane.framework.services.Language.German, "Du hast {0} Diamanten"),
+            },
+        });
+        var canvas = new SceneObject("Canvas", null, rectTransform: true);
+        canvas.Add<Canvas>();
+        _label = new SceneObject("Label", canvas.Transform, rectTransform: true).Add<Text>();
+        using (_f.Loop.DeferHooks())
+        {
+            _view = _label.SceneObject.Add<LocalizedResourceTextView>();
+            _view._resourceId = "diamond";
+            _view._localizationKey = "diamonds";
+        }
+        _f.Frames(1);
+    }
+
+    private static org.morvane.framework.models.LocalizationData Table(org.morvane.framework.services.Language id, string text)
+    {
+        var t = new org.morvane.framework.models.LocalizationData { Name = id + " table", Id = id, LocalizedTitle = id.ToString(), IsAvailable = true };
+        t.Texts.Add(new org.morvane.framework.models.LocalizationTextData("diamonds", text));
+        return t;
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void ShowsTheAmountInItsSentence_FollowsItsResourceAndTheLanguage_AndCanBeHeld()
+    {
+        Assert.Equal("You have 30 diamonds", _label.Value);
+        UserDataController.Instance.ChangeResource("diamond", 12.5, null);
+        Assert.Equal("You have 42.5 diamonds", _label.Value);
+        UserDataController.Instance.ChangeResource("coin", 100, null);
+        Assert.Equal("You have 42.5 diamonds", _label.Value);
+
+        // Held: changes wait for a refresh; asking twice for the same state changes nothing.
+        _view.SetEnabledEvents(false);
+        _view.SetEnabledEvents(false);
+        UserDataController.Instance.ChangeResource("diamond", -40, null);
+        Assert.Equal("You have 42.5 diamonds", _label.Value);
+        _view.Refresh();
+        Assert.Equal("You have 2.5 diamonds", _label.Value);
+        _view.SetEnabledEvents(true);
+        _view.SetEnabledEvents(true);
+        UserDataController.Instance.ChangeResource("diamond", 1, null);
+        Assert.Equal("You have 3.5 diamonds", _label.Value);
+
+        org.morvane.framework.services.ServiceLocalization.Instance.ChangeLanguage(org.morvane.framework.services.Language.German);
+        Assert.Equal("Du hast 3.5 Diamanten", _label.Value);
+
+        // Gone with its object: a later change reaches nothing.
+        SceneObject.Destroy(_label.SceneObject);
+        _f.Frames(1);
+        UserDataController.Instance.ChangeResource("diamond", 1, null);
+        Assert.Empty(_f.Errors);
+    }
+}

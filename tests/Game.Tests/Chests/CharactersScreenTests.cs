@@ -15,6 +15,20 @@ public sealed class CharactersScreenTests : IDisposable
         page._itemsScroll!.Cells.Select(c => c.View).OfType<ItemCard>().ToList();
 
     [Fact]
+    public void TheScreenTellsThePlayersDiamondsInASentence_AndItsChestButtonIsAPriceButton()
+    {
+        var menu = _s.Show<CharactersMenu>();
+        var label = menu.SceneObject.GetAllInChildren<LocalizedResourceTextView>().Single();
+        var text = label.SceneObject.Get<Text>()!;
+        var diamonds = UserDataController.Instance.GetResourceValue("diamond");
+        Assert.Equal($"You have {diamonds} diamonds", text.Value);
+        UserDataController.Instance.ChangeResource("diamond", 45, null);
+        Assert.Equal($"You have {diamonds + 45} diamonds", text.Value);
+        var buy = Assert.Single(menu.SceneObject.GetAllInChildren<ResourcePriceButtonView>());
+        Assert.NotNull(buy.SceneObject.Get<BuyWithResourceButton>());
+    }
+
+    [Fact]
     public void EquipAndRemove_FromTheItemPopup_MoveTheMark_AndDressTheWorldAndThePreview()
     {
         var cap = _s.Own("WorkerHeadCommon");

@@ -43,6 +43,7 @@ public static class CharactersScreen
         pay._doubleFormatConfig = format;
         pay._textWithIcon = Ui.TextWithIcon("Price", buy.Transform, MenuParts.Art.Diamond, 36, new Vector2(40, -24), 220);
         buy.SceneObject.Add<BuyChestButton>()._chestId = ChestForSale;
+        buy.SceneObject.Add<ResourcePriceButtonView>();
 
         MenuParts.CloseButton(root, "Back", new Vector2(250, -870), new Vector2(380, 110));
         MenuAnimations.Slide(root.SceneObject, new Vector2(0, -400), "MainPage");
@@ -118,6 +119,10 @@ public static class CharactersScreen
         view._elementsPages = tabRow;
 
         view._itemsScroll = Items(rt);
+
+        // What the chest below costs is paid in diamonds: the player's diamonds in a sentence.
+        var diamonds = Ui.Text("Diamonds", rt, "", 32, new Vector2(900, 44), new Vector2(0, -692), color: new Color(190, 198, 214));
+        LocalizedResourceTextView.Attach(org.morvane.framework.items.LocalizedTextView.Attach(diamonds, string.Empty), "diamond", "characters.diamonds");
         return view;
     }
 
@@ -137,14 +142,14 @@ public static class CharactersScreen
 
     private static ItemsScroll Items(Transform parent)
     {
-        var viewport = Ui.Image("Items", parent, MenuParts.Art.Panel, Palette.Panel.Darker(0.85f), new Vector2(1000, 560), new Vector2(0, -430));
+        var viewport = Ui.Image("Items", parent, MenuParts.Art.Panel, Palette.Panel.Darker(0.85f), new Vector2(1000, 510), new Vector2(0, -405));
         viewport.RaycastTarget = true;
         viewport.SceneObject.Add<RectMask>();
         var scroll = viewport.SceneObject.Add<ScrollArea>();
         scroll.Horizontal = false;
         scroll.Viewport = viewport.RectTransform;
         // The grid lays its cells out from the content's top left corner.
-        var content = Ui.Rect("Content", viewport.RectTransform, new Vector2(1000, 560), Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 1f));
+        var content = Ui.Rect("Content", viewport.RectTransform, new Vector2(1000, 510), Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 1f));
         scroll.Content = content;
         var list = viewport.SceneObject.Add<ItemsScroll>();
         list._scrollRect = scroll;

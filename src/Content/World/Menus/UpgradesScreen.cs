@@ -70,6 +70,7 @@ public static class UpgradesScreen
         var button = buy.SceneObject.Add<Button>();
         button.DisabledColor = new Color(150, 150, 150);
         var pay = buy.SceneObject.Add<BuyWithResourceButton>();
+        pay.SceneObject.Add<ResourcePriceButtonView>();
         pay._textWithIcon = Ui.TextWithIcon("Price", buy.RectTransform, Art.Coin, 36, Vector2.Zero, 230);
         pay._doubleFormatConfig = format;
         cell._buyWithResourceButton = pay;
