@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Files;
 using Engine.Input;
 using Engine.Platform;
+using Engine.UI;
 using Engine.Raylib;
 using Engine.Rendering.Drawing;
 using org.morvane.framework.services;
@@ -132,6 +133,8 @@ public sealed class DesktopHost
         });
         loop.App.FocusChanged += focused => loop.Log.Info(focused ? "desktop: window focused" : "desktop: window lost focus");
         loop.App.PauseChanged += paused => loop.Log.Info(paused ? "desktop: window minimised" : "desktop: window restored");
+        // Window tests ask where the interface's elements are through standard input.
+        if (UiProbe.Requested()) UiProbe.Of(loop).Listen(Console.In);
     }
 
     private int RunLoop(GameLoop loop, IBackend backend)

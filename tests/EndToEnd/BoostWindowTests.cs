@@ -1,5 +1,3 @@
-using tycoon.content.world;
-
 namespace EndToEnd;
 
 /// <summary>
@@ -15,36 +13,26 @@ public sealed class BoostWindowTests
         app.WaitForLog("AdmobRewardWrapper.RewardOnAdLoaded", TimeSpan.FromSeconds(60));
         var before = PngCheck.Load(app.TakeScreenshot("boost-ready"));
 
-        // The button's centre, from the bottom middle of the reference frame (y up) to window pixels.
-        var place = HudLayout.BoostButtonPlace;
-        app.ClickReference(HudLayout.Reference.X / 2 + place.X, HudLayout.Reference.Y - place.Y);
+        app.ClickElement("BoostButton");
         app.WaitForLog("AdmobRewardWrapper.RewardOnAdOpening", TimeSpan.FromSeconds(20));
+        var card = app.WaitForElement("AdOverlay/Video/Card", tappable: false).Area;
         var video = PngCheck.Load(app.TakeScreenshot("boost-video"));
-        var card = Area(app, 540, 960, 300, 250);
-        // The factor's pill on the top bar, hidden before the video.
-        var pill = Area(app, HudLayout.Reference.X / 2 + 320, 80, 60, 30);
-        Assert.True(ScreenSearch.ChangedShare(before, video, card.L, card.T, card.R, card.B) > 0.5, "no video card in the middle of the window");
+        Assert.True(ScreenSearch.ChangedShare(before, video, card.Left, card.Top, card.Right, card.Bottom) > 0.5, "no video card in the middle of the window");
 
         app.WaitForLog("OnRewardComplete", TimeSpan.FromSeconds(30));
         WorldSaves.WaitFor(app, () => BoostSaved(app.DataDir), saved => saved, "the saved speed booster", TimeSpan.FromSeconds(10));
+        // The factor's pill on the top bar, hidden before the video.
+        var pill = app.WaitForElement("TopMenu/TopBar/BoostKoef", tappable: false).Area;
         var running = PngCheck.Load(app.TakeScreenshot("boost-running"));
         Assert.Equal(0, app.Stop());
 
-        Assert.True(ScreenSearch.ChangedShare(before, running, pill.L, pill.T, pill.R, pill.B) > 0.3, "the top bar shows no factor");
-        Assert.True(ScreenSearch.ChangedShare(video, running, card.L, card.T, card.R, card.B) > 0.5, "the video card is still up");
+        Assert.True(ScreenSearch.ChangedShare(before, running, pill.Left, pill.Top, pill.Right, pill.Bottom) > 0.3, "the top bar shows no factor");
+        Assert.True(ScreenSearch.ChangedShare(video, running, card.Left, card.Top, card.Right, card.Bottom) > 0.5, "the video card is still up");
         var log = app.ReadLog();
         Assert.DoesNotContain("[exception]", log);
         Assert.DoesNotContain("OnRewardFail", log);
         Assert.DoesNotContain("ads are not part of this build", log);
         Assert.DoesNotContain("web loader is not part of this build", log);
-    }
-
-    /// <summary>A rectangle of window pixels around a point of the reference frame, with half sizes in reference units.</summary>
-    private static (int L, int T, int R, int B) Area(DesktopApp app, float x, float y, float halfWidth, float halfHeight)
-    {
-        var a = app.ToWindow(x - halfWidth, y - halfHeight);
-        var b = app.ToWindow(x + halfWidth, y + halfHeight);
-        return ((int)a.X, (int)a.Y, (int)b.X, (int)b.Y);
     }
 
     private static bool BoostSaved(string dataDir)

@@ -1,5 +1,5 @@
+using System.Numerics;
 using System.Text.Json;
-using tycoon.content.world;
 
 namespace EndToEnd;
 
@@ -37,45 +37,43 @@ public sealed class ChestWindowTests
     private static JsonElement Inventory(DesktopApp app) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(app.DataDir, Package, "Inventory2.json"))).RootElement;
 
-    /// <summary>Reference units (y down) of a point given from the reference frame's centre (y up), as the screens are laid out.</summary>
-    private static (float X, float Y) FromCentre(float x, float y) => (HudLayout.Reference.X / 2 + x, HudLayout.Reference.Y / 2 - y);
-
-    private static void Click(DesktopApp app, (float X, float Y) at) => app.ClickReference(at.X, at.Y);
-
     [WindowFact]
     public void TheChestsButton_OpensTheBigChest_AndTapsDealItsCardsToTheirSlots()
     {
         var root = Seed("{\n    \"_chests\": [\n        \"BigBox\"\n    ],\n    \"_items\": [],\n    \"_equipedItems\": [],\n    \"_indexId\": 0\n}\n");
         using var app = DesktopApp.StartOn(TestDisplay.Require(), root);
-        app.WaitForLog(WorldLayout.ReadyLine, TimeSpan.FromSeconds(60));
-        // The interface comes with the location; give it a moment to stand.
-        Thread.Sleep(1500);
+        app.WaitForLog(WorldLayout.SceneShownLine, TimeSpan.FromSeconds(60));
+        app.WaitForElement("MainMenu/ChestsButton");
         var before = PngCheck.Load(app.TakeScreenshot("chest-hud"));
 
-        // The chests button, at the left above the bottom bar.
-        app.ClickReference(120, HudLayout.Reference.Y - (HudLayout.BottomBarHeight + 95));
+        app.ClickElement("MainMenu/ChestsButton");
         app.WaitForLog("end show OpenChestMenu", TimeSpan.FromSeconds(20));
         var opened = PngCheck.Load(app.TakeScreenshot("chest-box"));
         var items = Inventory(app).GetProperty("_items").GetArrayLength();
         Assert.Equal(4, items);
         Assert.Equal(0, Inventory(app).GetProperty("_chests").GetArrayLength());
 
+        // A tap anywhere on the screen deals the next card, which flies to its slot (a big chest has six).
         for (var i = 0; i < items; i++)
         {
-            Click(app, FromCentre(0, -650));
-            Thread.Sleep(250);
+            var tap = app.ClickElement("OpenChestMenu/TapArea");
+            var card = app.WaitForElement($"OpenChestMenu/Card[{i}]", tappable: false);
+            var slot = app.WaitForElement($"OpenChestMenu/Points6/Slot{i}", tappable: false);
+            Assert.True(Vector2.Distance(card.Centre, slot.Centre) <= 1f, $"card {i} rests at {card}, its slot is {slot}");
+            if (i == 0) Assert.True(tap.Height > slot.Height * 3, $"the tap area {tap} is not the screen");
         }
-        Thread.Sleep(700);
+        // The last card shows the button that collects them.
+        app.WaitForElement("OpenChestMenu/Close");
         var dealt = PngCheck.Load(app.TakeScreenshot("chest-cards"));
         var (w, h) = app.WindowSize();
         // The six slots' area: below the box, above the close button.
-        var top = app.ToWindow(0, 960 + 0);
-        var bottom = app.ToWindow(0, 960 + 600);
-        Assert.True(ScreenSearch.ChangedShare(opened, dealt, 0, (int)top.Y, (int)w, (int)bottom.Y) > 0.2, "no cards were dealt below the box");
+        var top = app.WaitForElement("OpenChestMenu/Points6/Slot0", tappable: false).Y;
+        var bottom = app.WaitForElement("OpenChestMenu/Points6/Slot5", tappable: false);
+        Assert.True(ScreenSearch.ChangedShare(opened, dealt, 0, (int)top, (int)w, (int)(bottom.Y + bottom.Height)) > 0.2, "no cards were dealt below the box");
         Assert.True(ScreenSearch.ChangedShare(before, opened, 0, 0, (int)w, (int)h) > 0.3, "the chest screen did not open");
 
         // The chances of the big chest, from its button at the top.
-        Click(app, FromCentre(-380 + 240, 680));
+        app.ClickElement("OpenChestMenu/InfoBigBox");
         app.WaitForLog("end show ChestInfoMenu", TimeSpan.FromSeconds(20));
         app.TakeScreenshot("chest-chances");
         Assert.Equal(0, app.Stop());
@@ -90,30 +88,29 @@ public sealed class ChestWindowTests
             new[] { "WorkerHeadLegendary_1", "DroneEngineEpic_2", "DronePropellerUltimate_3", "ShooterHeadRare_4", "ShooterBodyLegendary_5" },
             new[] { (3, 4, "DroneEngineEpic_2"), (3, 5, "DronePropellerUltimate_3"), (4, 0, "ShooterHeadRare_4"), (4, 1, "ShooterBodyLegendary_5") }));
         using var app = DesktopApp.StartOn(TestDisplay.Require(), root);
-        app.WaitForLog(WorldLayout.ReadyLine, TimeSpan.FromSeconds(60));
-        // The interface comes with the location; give it a moment to stand.
-        Thread.Sleep(1500);
+        app.WaitForLog(WorldLayout.SceneShownLine, TimeSpan.FromSeconds(60));
 
-        // The characters button, the last of the four on the bottom bar, 250 apart.
-        app.ClickReference(HudLayout.Reference.X / 2 + 1.5f * 250f, HudLayout.Reference.Y - 128);
+        app.ClickElement("MainMenu/BottomBar/Characters");
         app.WaitForLog("end show CharactersMenu", TimeSpan.FromSeconds(20));
         app.TakeScreenshot("characters");
 
         // The first card of the grid, then the popup's button.
-        Click(app, FromCentre(-366, -404));
+        app.ClickElement("CharactersMenu/Items/ItemCard[0]");
         app.WaitForLog("end show ItemInfoMenu", TimeSpan.FromSeconds(20));
         app.TakeScreenshot("characters-item");
-        Click(app, FromCentre(0, -370));
+        app.ClickElement("ItemInfoMenu/Equip");
         WorldSaves.WaitFor(app, () => Inventory(app).GetProperty("_equipedItems").GetArrayLength(), n => n == 5, "the item put on", TimeSpan.FromSeconds(10));
-        Thread.Sleep(500);
+        app.WaitForLog("end hide ItemInfoMenu", TimeSpan.FromSeconds(20));
+        app.WaitForElement("CharactersMenu/Items/ItemCard[0]/Equiped", tappable: false);
         app.TakeScreenshot("characters-equipped");
         // The drone's and the shooter's tabs, in the middle and at the right of the row of kinds.
-        Click(app, FromCentre(0, 720));
-        Thread.Sleep(700);
-        app.TakeScreenshot("characters-drone");
-        Click(app, FromCentre(284, 720));
-        Thread.Sleep(700);
-        app.TakeScreenshot("characters-shooter");
+        foreach (var (tab, kind) in new[] { (1, "drone"), (2, "shooter") })
+        {
+            app.ClickElement($"CharactersMenu/Kinds/KindTab[{tab}]");
+            app.WaitForElement($"CharactersMenu/Kinds/KindTab[{tab}]/Selected", tappable: false);
+            app.WaitForElement("CharactersMenu/ElementPage/Preview", tappable: false);
+            app.TakeScreenshot("characters-" + kind);
+        }
         Assert.Equal(0, app.Stop());
 
         var worn = Inventory(app).GetProperty("_equipedItems").EnumerateArray().Last();

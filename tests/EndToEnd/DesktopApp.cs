@@ -27,6 +27,8 @@ public sealed class DesktopApp : IDisposable
     private readonly StringBuilder _stderr = new();
     private readonly string _root;
     private string? _window;
+    // One count for every run of the test process: a later run on a kept folder finds the earlier answers in its log.
+    private static int _probes;
     private bool _keepFolder;
 
     private DesktopApp(Process process, string root, string? display)
@@ -107,6 +109,8 @@ public sealed class DesktopApp : IDisposable
         }
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("WAYLAND_DISPLAY");
+        // The game answers the tests' questions about where its interface is (see Element).
+        info.Environment[Engine.UI.UiProbe.EnvironmentVariable] = "1";
         if (display == null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
@@ -164,13 +168,87 @@ public sealed class DesktopApp : IDisposable
         throw new TimeoutException($"log line '{text}' did not appear.\n{Describe()}");
     }
 
+    /// <summary>How many lines of the log contain <paramref name="text"/>.</summary>
+    public int CountLog(string text) => ReadLog().Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Waits until <paramref name="count"/> lines of the log contain <paramref name="text"/> (for a state the game reaches again).</summary>
+    public void WaitForLogCount(string text, int count, TimeSpan? timeout = null)
+    {
+        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(30));
+        while (CountLog(text) < count)
+        {
+            if (DateTime.UtcNow > until || _process.HasExited)
+                throw new TimeoutException($"log line '{text}' did not appear {count} times.\n{Describe()}");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>
+    /// Asks the running game where the interface element at <paramref name="path"/> is (names
+    /// separated by '/', each found anywhere below the one before; "Name[i]" for the i-th of several)
+    /// and returns its answer; null while the element is not there. Several matches fail the test.
+    /// </summary>
+    public UiElement? Probe(string path)
+    {
+        var id = Interlocked.Increment(ref _probes);
+        lock (_process)
+        {
+            _process.StandardInput.WriteLine($"rect {id.ToString(CultureInfo.InvariantCulture)} {path}");
+            _process.StandardInput.Flush();
+        }
+        UiElement? element = null;
+        string? failure = null;
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!UiElement.TryParse(ReadLog(), id, out element, out failure))
+        {
+            if (DateTime.UtcNow > until || _process.HasExited) throw new TimeoutException($"no answer where '{path}' is.\n{Describe()}");
+            Thread.Sleep(20);
+        }
+        if (failure != null && !failure.EndsWith(": missing", StringComparison.Ordinal))
+            throw new InvalidOperationException($"cannot tell where '{path}' is: {failure}");
+        return element;
+    }
+
+    /// <summary>Frames an element must keep its place, in every answer between, to count as at rest (a tenth of a second).</summary>
+    private const int RestFrames = 6;
+
+    /// <summary>
+    /// Waits until the element at <paramref name="path"/> is there and at rest (the same rectangle in
+    /// every answer over <see cref="RestFrames"/> frames), and, with <paramref name="tappable"/>, until a
+    /// tap at its centre reaches it.
+    /// </summary>
+    public UiElement WaitForElement(string path, bool tappable = true, TimeSpan? timeout = null)
+    {
+        var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(20));
+        UiElement? since = null;
+        while (true)
+        {
+            var now = Probe(path);
+            if (now is not { } e || (tappable && !e.Taps)) since = null;
+            else if (since is not { } s || !s.SamePlace(e) || s.State != e.State) since = e;
+            else if (e.Frame - s.Frame >= RestFrames) return e;
+            if (DateTime.UtcNow > until)
+                throw new TimeoutException($"'{path}' did not come to rest{(tappable ? " where a tap reaches it" : "")} (last {(now?.ToString() ?? "missing")}).\n{Describe()}");
+        }
+    }
+
+    /// <summary>Clicks the middle of the element at <paramref name="path"/> once it stands still and takes taps; returns where it was.</summary>
+    public UiElement ClickElement(string path)
+    {
+        var e = WaitForElement(path);
+        Click(e.Centre);
+        return e;
+    }
+
     /// <summary>Clicks at a point in reference units: press, hold for a few frames, release.</summary>
     public void ClickReference(float x, float y) => Click(ToWindow(x, y));
 
     /// <summary>Turns the mouse wheel over a point in reference units; positive notches scroll down (towards the user).</summary>
-    public void WheelReference(float x, float y, int notches)
+    public void WheelReference(float x, float y, int notches) => Wheel(ToWindow(x, y), notches);
+
+    /// <summary>Turns the mouse wheel over a point in window pixels; positive notches scroll down (towards the user).</summary>
+    public void Wheel(Vector2 p, int notches)
     {
-        var p = ToWindow(x, y);
         XDoTool("mousemove", "--window", WindowId(), Num(p.X), Num(p.Y));
         for (var i = 0; i < Math.Abs(notches); i++)
         {

@@ -13,14 +13,14 @@ public sealed class LocationScreensWindowTests
 {
     private static readonly (byte, byte, byte) ButtonGreen = (Palette.Button.R, Palette.Button.G, Palette.Button.B);
 
-    // Places on the 1080 x 1920 reference frame: the bottom bar's buttons, the list's first buy
-    // button, the upgrades panel's close button, the next-location screen's fly button.
-    private static readonly (float X, float Y) UpgradesButton = (165, 1792);
-    private static readonly (float X, float Y) TravelButton = (415, 1792);
-    private static readonly (float X, float Y) FirstBuyButton = (830, 425);
-    private static readonly (float X, float Y) UpgradesClose = (960, 235);
-    private static readonly (float X, float Y) FlyButton = (540, 1460);
-    private static readonly (int Left, int Top, int Right, int Bottom) ListArea = (90, 320, 990, 1720);
+    // The bottom bar's buttons, the list (its first buy button, the panel's close button) and the
+    // next-location screen's fly button, as the game names them.
+    private const string UpgradesButton = "MainMenu/BottomBar/Upgrades";
+    private const string TravelButton = "MainMenu/BottomBar/NextLocation";
+    private const string List = "LocationUpgradesMenu/List";
+    private const string FirstBuyButton = List + "/Content/UpgradeCell[0]/BuyButton";
+    private const string UpgradesClose = "LocationUpgradesMenu/Close";
+    private const string FlyButton = "NextLocationMenu/FlyButton";
 
     /// <summary>
     /// A location whose machines are all at the cap (so coins pour in, and the next location is
@@ -37,36 +37,38 @@ public sealed class LocationScreensWindowTests
         app.WaitForLog(WorldLayout.ReadyLine, TimeSpan.FromSeconds(60));
         WorldSaves.WaitFor(app, () => WorldSaves.Resource(app.DataDir, "coin") ?? 0, c => c > 200, "coins enough for the cheapest upgrade", TimeSpan.FromSeconds(60));
 
-        app.ClickReference(UpgradesButton.X, UpgradesButton.Y);
-        var list = Settled(app, "location-upgrades");
-        Assert.NotNull(FindGreen(app, list, FirstBuyButton, 120));
+        app.ClickElement(UpgradesButton);
+        app.WaitForLog("end show LocationUpgradesMenu");
+        var area = app.WaitForElement(List).Area;
+        var buy = app.WaitForElement(FirstBuyButton);
+        var list = Settled(app, "location-upgrades", area);
+        Assert.NotNull(FindGreen(list, buy));
 
-        app.ClickReference(FirstBuyButton.X, FirstBuyButton.Y);
+        app.Click(buy.Centre);
         WorldSaves.WaitFor(app, () => OwnedUpgrades(app.DataDir), o => o.Contains(3), "the purchase of the cheapest upgrade", TimeSpan.FromSeconds(20));
-        var bought = Settled(app, "location-upgrades-bought");
-        var area = Window(app, ListArea);
+        var bought = Settled(app, "location-upgrades-bought", area);
         Assert.True(ScreenSearch.ChangedShare(list, bought, area.Left, area.Top, area.Right, area.Bottom) > 0.02, "the list did not change after the purchase");
 
-        app.WheelReference(540, 1000, 12);
-        var scrolled = Settled(app, "location-upgrades-scrolled");
+        app.Wheel(app.WaitForElement(List).Centre, 12);
+        var scrolled = Settled(app, "location-upgrades-scrolled", area);
         Assert.True(ScreenSearch.ChangedShare(bought, scrolled, area.Left, area.Top, area.Right, area.Bottom) > 0.1, "the list did not scroll");
 
-        app.ClickReference(UpgradesClose.X, UpgradesClose.Y);
+        app.ClickElement(UpgradesClose);
         // The popup takes taps until it has shrunk away.
-        Thread.Sleep(400);
-        app.ClickReference(TravelButton.X, TravelButton.Y);
-        var next = Settled(app, "next-location");
-        Assert.NotNull(FindGreen(app, next, FlyButton, 100));
+        app.WaitForLog("end hide LocationUpgradesMenu");
+        app.ClickElement(TravelButton);
+        app.WaitForLog("end show NextLocationMenu");
+        var fly = app.WaitForElement(FlyButton);
+        var next = Settled(app, "next-location", area);
+        Assert.NotNull(FindGreen(next, fly));
 
-        app.ClickReference(FlyButton.X, FlyButton.Y);
-        // The release must be seen where it happened before the capture moves the pointer away;
-        // then the flight screen shows for a moment before the fade.
-        Thread.Sleep(150);
+        app.Click(fly.Centre);
+        // The flight screen slides in (the click was taken) and shows for a moment before the fade.
+        app.WaitForLog("end show FlyToMenu");
         app.TakeScreenshot("fly-to");
         WorldSaves.WaitFor(app, () => LocationIndex(app.DataDir), i => i == 1, "the move to location index 1", TimeSpan.FromSeconds(20));
-        WorldSaves.WaitFor(app, () => app.ReadLog().Split('\n').Count(l => l.Contains(WorldLayout.ReadyLine, StringComparison.Ordinal)), n => n == 2,
-            "the game scene built again", TimeSpan.FromSeconds(30));
-        Thread.Sleep(600);
+        app.WaitForLogCount(WorldLayout.ReadyLine, 2);
+        app.WaitForLogCount(WorldLayout.SceneShownLine, 2);
         var arrived = PngCheck.Load(app.TakeScreenshot("next-location-arrived"));
         // The second location starts with its own coins.
         Assert.Equal(DefaultContent.Create().Locations[1].Location.StartCoins, WorldSaves.Resource(app.DataDir, "coin"));
@@ -116,11 +118,9 @@ public sealed class LocationScreensWindowTests
         return doc?.RootElement.GetProperty("LocationIndex").GetInt32();
     }
 
-    /// <summary>Screenshots until two in a row agree inside the list's area (the popup has finished popping in); the last is kept.</summary>
-    private static StbImageSharp.ImageResult Settled(DesktopApp app, string name)
+    /// <summary>Screenshots until two in a row agree inside the list's area (what changed has finished changing); the last is kept.</summary>
+    private static StbImageSharp.ImageResult Settled(DesktopApp app, string name, (int Left, int Top, int Right, int Bottom) area)
     {
-        Thread.Sleep(400);
-        var area = Window(app, ListArea);
         var last = PngCheck.Load(app.TakeScreenshot(name));
         for (var attempt = 0; attempt < 6; attempt++)
         {
@@ -131,18 +131,10 @@ public sealed class LocationScreensWindowTests
         return last;
     }
 
-    /// <summary>The button green around a reference point, or null.</summary>
-    private static (int X0, int Y0, int X1, int Y1, int Count)? FindGreen(DesktopApp app, StbImageSharp.ImageResult shot, (float X, float Y) at, float reach)
+    /// <summary>The button green inside the element's rectangle on the screenshot, or null.</summary>
+    private static (int X0, int Y0, int X1, int Y1, int Count)? FindGreen(StbImageSharp.ImageResult shot, UiElement button)
     {
-        var a = app.ToWindow(at.X - reach, at.Y - reach / 2);
-        var b = app.ToWindow(at.X + reach, at.Y + reach / 2);
-        return ScreenSearch.Find(shot, ButtonGreen, (int)a.X, (int)a.Y, (int)b.X, (int)b.Y);
-    }
-
-    private static (int Left, int Top, int Right, int Bottom) Window(DesktopApp app, (int Left, int Top, int Right, int Bottom) reference)
-    {
-        var a = app.ToWindow(reference.Left, reference.Top);
-        var b = app.ToWindow(reference.Right, reference.Bottom);
-        return ((int)a.X, (int)a.Y, (int)b.X, (int)b.Y);
+        var (left, top, right, bottom) = button.Area;
+        return ScreenSearch.Find(shot, ButtonGreen, left, top, right, bottom);
     }
 }

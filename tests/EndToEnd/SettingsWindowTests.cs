@@ -9,10 +9,9 @@ namespace EndToEnd;
 /// </summary>
 public sealed class SettingsWindowTests
 {
-    // The cog sits at the top bar's right end, 80 units below the top of the 1080 x 1920 reference.
-    private const float CogX = 995f, CogY = 80f;
-    // The language button's centre: the panel (840 x 1330) is centred; the button is 200 right of its centre and 285 below.
-    private const float LanguageX = 740f, LanguageY = 1245f;
+    // The cog at the top bar's right end, and the settings screen's language button.
+    private const string Cog = "TopMenu/TopBar/Settings";
+    private const string LanguageButton = "SettingsMenu/Language";
 
     private static IReadOnlyDictionary<string, string> Locale(string lang) =>
         new Dictionary<string, string> { ["LANG"] = lang, ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };
@@ -23,16 +22,16 @@ public sealed class SettingsWindowTests
         using var app = DesktopApp.Start(TestDisplay.Require(), Locale("ru_RU.UTF-8"));
         app.WaitForLog(WorldLayout.ReadyLine, TimeSpan.FromSeconds(60));
         Assert.Contains("ServiceLocalization.Init: CurrentLanguage = Russian", app.ReadLog());
-        Thread.Sleep(1500); // the loader's fade
+        app.WaitForLog(WorldLayout.SceneShownLine);
         app.TakeScreenshot("hud-ru");
 
-        app.ClickReference(CogX, CogY);
+        app.ClickElement(Cog);
         app.WaitForLog("end show SettingsMenu");
         var russian = PngCheck.Load(app.TakeScreenshot("settings-ru"));
 
-        app.ClickReference(LanguageX, LanguageY);
+        app.ClickElement(LanguageButton);
         WorldSaves.WaitFor(app, () => StoredLanguage(app.DataDir), l => l == "German", "the next language", TimeSpan.FromSeconds(10));
-        Thread.Sleep(300);
+        app.WaitForLog("ServiceLocalization.ChangeLanguage: CurrentLanguage = German");
         var german = PngCheck.Load(app.TakeScreenshot("settings-de"));
         Assert.Equal(0, app.Stop());
 
@@ -49,7 +48,7 @@ public sealed class SettingsWindowTests
         app.WaitForLog(WorldLayout.ReadyLine, TimeSpan.FromSeconds(60));
         app.WaitForLog("audio: clip 'music'");
         Assert.DoesNotContain("audio: clip 'ui_click'", app.ReadLog());
-        app.ClickReference(CogX, CogY);
+        app.ClickElement(Cog);
         app.WaitForLog("audio: clip 'ui_click'");
         Assert.Equal(0, app.Stop());
         var log = app.ReadLog();

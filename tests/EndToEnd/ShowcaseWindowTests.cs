@@ -1,8 +1,14 @@
+using System.Numerics;
+
 namespace EndToEnd;
 
 /// <summary>The showcase in the real window, driven by X pointer events.</summary>
 public sealed class ShowcaseWindowTests
 {
+    private const string ButtonPath = "Canvas/Frame/Button";
+    private const string LampPath = "Canvas/Frame/Lamp";
+    private const string ListPath = "Canvas/Frame/List";
+
     [WindowFact]
     public void ButtonClick_CountsOnlyOnTheButton_AndTheLastFrameIsSaved()
     {
@@ -14,8 +20,11 @@ public sealed class ShowcaseWindowTests
         // The window carries the game's own icon, 256 pixels square.
         Assert.Equal("_NET_WM_ICON(CARDINAL) = 256 x 256", app.WindowProperty("_NET_WM_ICON", "32c", " = $0 x $1"));
 
-        app.ClickReference(540, 1000);
-        app.ClickReference(540, 1580);
+        // A click on the list beside the button does not count; one on the button does.
+        var list = app.WaitForElement(ListPath, tappable: false);
+        app.Click(new Vector2(list.Centre.X, list.Y + 2));
+        var button = app.ClickElement(ButtonPath);
+        var lamp = app.WaitForElement(LampPath, tappable: false);
         app.WaitForLog("showcase: button clicked (1)");
         Assert.Equal(0, app.Stop());
 
@@ -27,9 +36,9 @@ public sealed class ShowcaseWindowTests
         Assert.Equal((540, 960), (w, h));
         Assert.True(PngCheck.DistinctColours(image) > 8, "the screenshot is blank");
         // Inside the button, clear of its label (and of its punch): the button's green.
-        Assert.Equal(((byte)0x4C, (byte)0xAF, (byte)0x50), PngCheck.Pixel(image, 150, 765));
+        Assert.Equal(((byte)0x4C, (byte)0xAF, (byte)0x50), PngCheck.Pixel(image, (int)(button.X + button.Width / 10), (int)(button.Y + button.Height / 5)));
         // The lamp's texture was repainted by the click, so the window must have uploaded it again.
-        Assert.Equal(((byte)0xFF, (byte)0xD2, (byte)0x7A), PngCheck.Pixel(image, 70, 790));
+        Assert.Equal(((byte)0xFF, (byte)0xD2, (byte)0x7A), PngCheck.Pixel(image, (int)lamp.Centre.X, (int)lamp.Centre.Y));
     }
 
     [WindowFact]
@@ -58,7 +67,7 @@ public sealed class ShowcaseWindowTests
         using var app = DesktopApp.Start(display, "--showcase", "--screenshot", shot);
         app.WaitForLog("desktop: first frame presented");
 
-        app.WheelReference(540, 1200, 6);
+        app.Wheel(app.WaitForElement(ListPath, tappable: false).Centre, 6);
         app.WaitForLog("showcase: list scrolled");
         Assert.Equal(0, app.Stop());
 
@@ -80,7 +89,7 @@ public sealed class ShowcaseWindowTests
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
         while (app.WindowSize() != (1280f, 1024f) && DateTime.UtcNow < until) Thread.Sleep(50);
         Assert.Equal((1280f, 1024f), app.WindowSize());
-        app.ClickReference(540, 1580);
+        app.ClickElement(ButtonPath);
         app.WaitForLog("showcase: button clicked (1)");
         Assert.Equal(0, app.Stop());
 
@@ -102,7 +111,7 @@ public sealed class ShowcaseWindowTests
 
         for (var i = 1; i <= 3; i++)
         {
-            app.ClickReference(540, 1580);
+            app.ClickElement(ButtonPath);
             app.WaitForLog($"showcase: button clicked ({i}), sound sent to the device");
         }
         Assert.Equal(0, app.Stop());

@@ -22,6 +22,8 @@ public readonly record struct WorldBox(Vector2 Centre, Vector2 Size)
 public sealed partial class WorldLayout
 {
     public const string ReadyLine = "' ready, camera borders ";
+    /// <summary>The loader's line once the game scene has faded in: nothing covers it any more.</summary>
+    public const string SceneShownLine = "scene 'Game' shown";
 
     public float XMin { get; private init; }
     public float YMin { get; private init; }

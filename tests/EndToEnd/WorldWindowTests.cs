@@ -13,6 +13,7 @@ namespace EndToEnd;
 public sealed class WorldWindowTests
 {
     private const string FirstMachine = "PistolPress";
+    private const string UnlockButton = "UpgradePanel/Unlock/UnlockButton";
     private static readonly (byte, byte, byte) ButtonGreen = Rgb(Palette.Button);
 
     /// <summary>
@@ -132,13 +133,18 @@ public sealed class WorldWindowTests
         var machine = new Vector2(world.MachineX, world.MachineY);
         app.Click(machine);
         app.WaitForLog($"UpgradeEntityMenu.Init: '{FirstMachine}' level 0");
-        var (panel, button) = PanelSettled(app, world, screenshot);
+        // The panel scales in; the game says where its unlock button comes to rest.
+        var unlock = app.WaitForElement(UnlockButton);
+        var panel = PngCheck.Load(app.TakeScreenshot(screenshot));
+        var button = FindButton(panel, world) ?? throw new InvalidOperationException($"no unlock button drawn above the machine ({unlock}).\n{app.Describe()}");
         Assert.True(button.X1 - button.X0 > 60 && button.Y1 - button.Y0 > 20, $"the unlock button is too small: {button}");
+        Assert.True(unlock.Area.Left - 2 <= button.X0 && button.X1 <= unlock.Area.Right + 2 && unlock.Area.Top - 2 <= button.Y0 && button.Y1 <= unlock.Area.Bottom + 2,
+            $"the green button {button} is drawn outside the unlock button {unlock}");
         var area = (Left: button.X0, Top: button.Y0 - 200, Right: button.X1, Bottom: button.Y1);
         Assert.True(ScreenSearch.ChangedShare(world.Start, panel, area.Left, area.Top, area.Right, area.Bottom) > 0.5,
             "the panel does not cover the place above the machine");
 
-        app.Click(new Vector2((button.X0 + button.X1) / 2f, (button.Y0 + button.Y1) / 2f));
+        app.Click(unlock.Centre);
         WorldSaves.WaitFor(app, () => WorldSaves.MachineLevel(app.DataDir, FirstMachine), l => l == 1, "the unlock of the first machine", TimeSpan.FromSeconds(20));
         // The price is paid before the level is saved, and the first shot is seconds of walking and work away.
         Assert.Equal(0, WorldSaves.Resource(app.DataDir, "coin"));
@@ -157,20 +163,6 @@ public sealed class WorldWindowTests
         var line = app.ReadLog().Split('\n').Last(l => l.StartsWith(prefix, StringComparison.Ordinal));
         var xy = line[prefix.Length..].Trim().Split(' ');
         return new Vector2(float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>The panel scales in; screenshots are taken until the unlock button stands still, and the last is kept.</summary>
-    private static (ImageResult Shot, (int X0, int Y0, int X1, int Y1, int Count) Button) PanelSettled(DesktopApp app, Workshop world, string screenshot)
-    {
-        (int, int, int, int, int)? last = null;
-        for (var attempt = 0; attempt < 8; attempt++)
-        {
-            var shot = PngCheck.Load(app.TakeScreenshot(screenshot));
-            var found = FindButton(shot, world);
-            if (found != null && found == last) return (shot, found.Value);
-            last = found;
-        }
-        throw new InvalidOperationException($"no steady unlock button above the machine (last {last}).\n{app.Describe()}");
     }
 
     /// <summary>The button green within the panel's reach above the first machine.</summary>

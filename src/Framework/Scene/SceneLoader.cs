@@ -133,6 +133,7 @@ public class SceneLoader : Behaviour
 
         _fadeCanvasGroup?.CrossFadeAlpha(0, _fadeDuration);
         yield return new WaitSeconds(_fadeDuration);
+        Log.S(string.Format(System.Globalization.CultureInfo.InvariantCulture, "scene '{0}' shown", target), string.Empty);
 
         if (Scene != null) scenes.UnloadSceneAsync(Scene);
     }

@@ -129,6 +129,8 @@ public sealed class ServiceLocalization
         IsUserSetLanguage = true;
         GameLoop.Current.Settings.SetString(CURRENT_LANGUAGE_KEY, record.Id.ToString());
         OnChangeLanguage?.Invoke();
+        // After the listeners: every label shows the new language by now.
+        Log.S("ServiceLocalization.ChangeLanguage", "CurrentLanguage = " + record.Id);
     }
 
     public void ChangeLanguage(string code) => ChangeLanguage(GetSystemLanguage(code));
