@@ -8,11 +8,7 @@ public class SaveFileWriterTests : IDisposable
 {
     private readonly FrameworkFixture _f = new();
 
-    public void Dispose()
-    {
-        ServiceSaveData.FlushToDisk = false;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     [Theory]
     [InlineData("the folder is missing")]

@@ -77,19 +77,12 @@ public class ServiceSettingsTests : IDisposable
         f.Expect("RCF: Could not resolve all Firebase dependencies");
         f.Expect("ServiceRemoteConfig.Init: the record has no RemoteGameConfig");
         RemoteConfigPlatform.Answer = status;
-        try
-        {
-            var service = new SceneObject("remote").Add<ServiceRemoteConfig>();
-            var record = new AppData { IsAvailableRemoteConfig = available, RemoteGameConfig = hasConfig ? new AdIdData { Name = "cfg" } : null };
-            var reports = new List<bool>();
-            service.Init(record, (_, ok) => reports.Add(ok));
-            f.Frames(2);
-            Assert.Equal(new[] { expected }, reports);
-            if (available && expected) Assert.Contains("\"Name\": \"cfg\"", (string)service.Defaults![ServiceRemoteConfig.GAME_CONFIG_JSON_KEY]);
-        }
-        finally
-        {
-            RemoteConfigPlatform.Answer = DependencyStatus.Available;
-        }
+        var service = new SceneObject("remote").Add<ServiceRemoteConfig>();
+        var record = new AppData { IsAvailableRemoteConfig = available, RemoteGameConfig = hasConfig ? new AdIdData { Name = "cfg" } : null };
+        var reports = new List<bool>();
+        service.Init(record, (_, ok) => reports.Add(ok));
+        f.Frames(2);
+        Assert.Equal(new[] { expected }, reports);
+        if (available && expected) Assert.Contains("\"Name\": \"cfg\"", (string)service.Defaults![ServiceRemoteConfig.GAME_CONFIG_JSON_KEY]);
     }
 }

@@ -9,11 +9,7 @@ public class ServiceTrackersTests : IDisposable
 
     public ServiceTrackersTests() => TrackerEventsFile.Clock = () => new DateTimeOffset(2026, 1, 31, 12, 0, 5, 250, TimeSpan.Zero);
 
-    public void Dispose()
-    {
-        TrackerEventsFile.Clock = static () => DateTimeOffset.UtcNow;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private string FilePath => Path.Combine(_f.DataPath, TrackerEventsFile.FILE_NAME);
 

@@ -45,10 +45,5 @@ public sealed class ChestMenusStage : IDisposable
         return item;
     }
 
-    public void Dispose()
-    {
-        // The controller outlives its loop in the static: later scenes must not find it.
-        if (MenusController.Instance == Controller) MenusController.Instance = null;
-        W.Dispose();
-    }
+    public void Dispose() => W.Dispose();
 }

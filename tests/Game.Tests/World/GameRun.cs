@@ -57,10 +57,5 @@ public sealed class GameRun : IDisposable
     /// <summary>Steps until the active scene's location is registered.</summary>
     public int WaitForLocation(int limit = 60 * 20) => T.FramesUntil(() => App?.Location != null && T.Loop.Scenes.GetSceneByName("Loader") == null, limit);
 
-    public void Dispose()
-    {
-        // The controller outlives nothing but its scene; the next test must not find this one.
-        MenusController.Instance = null;
-        T.Dispose();
-    }
+    public void Dispose() => T.Dispose();
 }

@@ -138,28 +138,21 @@ public class ServiceAdsTests
         using var f = new AdsFixture();
         AdNetwork.Shutdown();
         AdNetwork.ThreadedByDefault = true;
-        try
+        var network = AdNetwork.Instance;
+        Assert.True(network.IsRunning);
+        network.LoadDelaySeconds = 0;
+        using var loaded = new ManualResetEventSlim();
+        var thread = -1;
+        var ad = new RewardedAd("unit", network);
+        ad.OnAdLoaded += _ =>
         {
-            var network = AdNetwork.Instance;
-            Assert.True(network.IsRunning);
-            network.LoadDelaySeconds = 0;
-            using var loaded = new ManualResetEventSlim();
-            var thread = -1;
-            var ad = new RewardedAd("unit", network);
-            ad.OnAdLoaded += _ =>
-            {
-                thread = Environment.CurrentManagedThreadId;
-                loaded.Set();
-            };
-            ad.Load(new AdRequest());
-            Assert.True(loaded.Wait(TimeSpan.FromSeconds(30)));
-            Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
-            AdNetwork.Shutdown();
-            Assert.False(network.IsRunning);
-        }
-        finally
-        {
-            AdNetwork.ThreadedByDefault = false;
-        }
+            thread = Environment.CurrentManagedThreadId;
+            loaded.Set();
+        };
+        ad.Load(new AdRequest());
+        Assert.True(loaded.Wait(TimeSpan.FromSeconds(30)));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
+        AdNetwork.Shutdown();
+        Assert.False(network.IsRunning);
     }
 }
