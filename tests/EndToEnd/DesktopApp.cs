@@ -152,7 +152,13 @@ public sealed class DesktopApp : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    public string ReadLog() => File.Exists(LogFile) ? ReadShared(LogFile) : string.Empty;
+    /// <summary>The log file's lines without the time each starts with.</summary>
+    public string ReadLog() => File.Exists(LogFile) ? WithoutTimes(ReadShared(LogFile)) : string.Empty;
+
+    /// <summary>The log file as written, each line starting with the seconds since the process started.</summary>
+    public string ReadTimedLog() => File.Exists(LogFile) ? ReadShared(LogFile) : string.Empty;
+
+    public static string WithoutTimes(string log) => System.Text.RegularExpressions.Regex.Replace(log, @"(?m)^ *\d+\.\d{3} ", "");
 
     /// <summary>Waits until the log file contains <paramref name="text"/>; fails with the log and streams when it does not.</summary>
     public void WaitForLog(string text, TimeSpan? timeout = null)

@@ -23,7 +23,7 @@ public sealed class SaveFolderTests : IDisposable
 
     private string DataDir => Path.Combine(_root, "data");
     private string Saves => Path.Combine(DataDir, Package);
-    private string Log => File.ReadAllText(Path.Combine(DataDir, "engine.log"));
+    private string Log => DesktopApp.WithoutTimes(File.ReadAllText(Path.Combine(DataDir, "engine.log")));
 
     public void Dispose()
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Engine.Files;
 
@@ -12,12 +14,25 @@ namespace Engine.Logging;
 /// dropped, and the next line that gets through is preceded by one saying how many were lost. The
 /// file is never opened through a symbolic link or as a pipe: such an entry is moved aside first.
 /// </para>
+/// <para>
+/// Each line of the file starts with the seconds since the process started ("  12.345 "); standard
+/// error gets the lines without it. The log of the previous start is kept beside it as NAME.1.EXT
+/// (<c>engine.1.log</c>), one generation, and a file takes at most <see cref="MaxFileBytes"/>: past
+/// that ordinary lines are left out, and warnings and errors still go in for a quarter as much again.
+/// </para>
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
     private FileStream? _file;
     private byte[] _bytes = new byte[1024];
     private long _lostLines;
+    private long _written;
+    private bool _fullSaid;
+    /// <summary>When the process started, on the stopwatch's clock: the lines' times count from there.</summary>
+    private static readonly long ProcessStart = FindProcessStart();
+
+    /// <summary>The most one log file takes of ordinary lines; warnings and errors may add a quarter more.</summary>
+    public long MaxFileBytes { get; set; } = 8L << 20;
 
     /// <summary>Message text, stack trace (empty unless an exception), and the line's type.</summary>
     public event Action<string, string, LogType>? MessageLogged;
@@ -46,9 +61,49 @@ public sealed class EngineLog : IDisposable
             var moved = AtomicFile.MoveAside(path, DateTime.Now);
             movedLine = $"[error] EngineLog: '{Path.GetFileName(path)}' was not a file of ours ({refusal}); {(moved == null ? "it could not be moved aside" : $"moved to '{Path.GetFileName(moved)}'")}";
         }
+        var kept = KeepPrevious(path);
         _file = new FileStream(SafeFile.OpenWrite(path, append: false), FileAccess.Write, 0);
         FilePath = path;
+        _written = 0;
+        _fullSaid = false;
         if (movedLine != null) Write(movedLine, string.Empty, LogType.Error);
+        if (kept != null) Write(kept, string.Empty, LogType.Warning);
+    }
+
+    /// <summary>The file the previous start's log is kept in: engine.log -> engine.1.log.</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? string.Empty, Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
+    /// <summary>Moves the last start's log to <see cref="PreviousPath"/>; what went wrong, or null.</summary>
+    private static string? KeepPrevious(string path)
+    {
+        if (SafeFile.KindOf(path) != SafeFile.EntryKind.File) return null;
+        var previous = PreviousPath(path);
+        try
+        {
+            if (SafeFile.Refusal(SafeFile.KindOf(previous)) != null) AtomicFile.MoveAside(previous, DateTime.Now);
+            File.Move(path, previous, true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"EngineLog: the previous log could not be kept as '{Path.GetFileName(previous)}' ({e.Message}); it is replaced";
+        }
+    }
+
+    private static long FindProcessStart()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            var age = DateTime.Now - self.StartTime;
+            if (age >= TimeSpan.Zero && age < TimeSpan.FromDays(1)) return Stopwatch.GetTimestamp() - (long)(age.TotalSeconds * Stopwatch.Frequency);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            // No start time to be had: count from the first line.
+        }
+        return Stopwatch.GetTimestamp();
     }
 
     public void Info(string message) => Write(message, string.Empty, LogType.Normal);
@@ -78,7 +133,7 @@ public sealed class EngineLog : IDisposable
         {
             var line = stackTrace.Length == 0 ? prefix + message : prefix + message + Environment.NewLine + stackTrace;
             if (toConsole) ToConsole(line);
-            if (_file != null) ToFile(line);
+            if (_file != null) ToFile(line, type);
         }
         MessageLogged?.Invoke(message, stackTrace, type);
     }
@@ -95,8 +150,16 @@ public sealed class EngineLog : IDisposable
         }
     }
 
-    private void ToFile(string line)
+    private void ToFile(string line, LogType type)
     {
+        var limit = type is LogType.Normal or LogType.Diagnostic ? MaxFileBytes : MaxFileBytes + MaxFileBytes / 4;
+        if (_written + Encoding.UTF8.GetMaxByteCount(line.Length) + 16 > limit)
+        {
+            if (_fullSaid) return;
+            _fullSaid = true;
+            line = $"[warning] EngineLog: the file reached its limit of {MaxFileBytes / 1024} KB; later ordinary lines are left out of it";
+            if (_written + 256 > MaxFileBytes + MaxFileBytes / 4) return;
+        }
         try
         {
             if (_lostLines > 0)
@@ -114,11 +177,20 @@ public sealed class EngineLog : IDisposable
 
     private void Put(string line)
     {
-        var length = Encoding.UTF8.GetByteCount(line) + 1;
+        // The time since start, right-aligned in eight places, then the line.
+        Span<char> time = stackalloc char[24];
+        var seconds = (double)(Stopwatch.GetTimestamp() - ProcessStart) / Stopwatch.Frequency;
+        seconds.TryFormat(time, out var digits, "0.000", CultureInfo.InvariantCulture);
+        var pad = Math.Max(0, 8 - digits);
+        var length = pad + digits + 1 + Encoding.UTF8.GetByteCount(line) + 1;
         if (_bytes.Length < length) _bytes = new byte[Math.Max(length, _bytes.Length * 2)];
-        Encoding.UTF8.GetBytes(line, _bytes);
+        _bytes.AsSpan(0, pad).Fill((byte)' ');
+        for (var i = 0; i < digits; i++) _bytes[pad + i] = (byte)time[i];
+        _bytes[pad + digits] = (byte)' ';
+        Encoding.UTF8.GetBytes(line, _bytes.AsSpan(pad + digits + 1));
         _bytes[length - 1] = (byte)'\n';
         _file!.Write(_bytes, 0, length);
+        _written += length;
     }
 
     public void Dispose()

@@ -51,6 +51,65 @@ public class EngineLogTests
         }
         Directory.Delete(Path.GetDirectoryName(path)!, true);
     }
+
+    private static readonly System.Text.RegularExpressions.Regex Timed = new(@"^ {0,7}(\d+\.\d{3}) (.*)$");
+
+    [Fact]
+    public void EachStart_KeepsThePreviousLogAsEngine1_OneGenerationOnly_AndEveryFileLineCarriesItsTime()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "engine-log-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(dir, "engine.log");
+        var previous = Path.Combine(dir, "engine.1.log");
+        try
+        {
+            foreach (var start in new[] { "first", "second", "third" })
+            {
+                using var log = new EngineLog { WriteToConsole = false };
+                log.OpenFile(path);
+                log.Info($"{start} start");
+                log.Warning($"{start} warning");
+            }
+            Assert.Equal(["second start", "[warning] second warning"], File.ReadAllLines(previous).Select(l => Timed.Match(l).Groups[2].Value));
+            var lines = File.ReadAllLines(path);
+            Assert.All(lines, l => Assert.Matches(Timed, l));
+            Assert.Equal(["third start", "[warning] third warning"], lines.Select(l => Timed.Match(l).Groups[2].Value));
+            // Seconds since the process started: this test process has run for a while already, and time goes forward.
+            var times = lines.Select(l => double.Parse(Timed.Match(l).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            Assert.True(times[0] > 0 && times[1] >= times[0], string.Join(", ", times));
+            Assert.Equal(["engine.1.log", "engine.log"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void AFullLogFile_StopsTakingOrdinaryLinesAtItsLimit_SaysSoOnce_AndStillTakesErrorsForAQuarterMore()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "engine-log-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(dir, "engine.log");
+        try
+        {
+            using (var log = new EngineLog { WriteToConsole = false, MaxFileBytes = 8192 })
+            {
+                log.OpenFile(path);
+                for (var i = 0; i < 200; i++) log.Info($"line {i} " + new string('x', 80));
+                log.Error("an error after the limit");
+                for (var i = 0; i < 200; i++) log.Error($"error {i} " + new string('y', 80));
+            }
+            var text = File.ReadAllText(path);
+            Assert.InRange(new FileInfo(path).Length, 8192 - 200, 8192 + 8192 / 4);
+            Assert.Single(System.Text.RegularExpressions.Regex.Matches(text, "reached its limit of 8 KB"));
+            Assert.Contains("an error after the limit", text);
+            Assert.DoesNotContain("line 199", text);
+            Assert.DoesNotContain("error 199", text);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }
 
 public class GameRandomTests

@@ -115,7 +115,8 @@ public sealed class HostileFilesTests : IDisposable
             .SetValue(log, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 0));
         log.Info("third");
         log.Dispose();
-        Assert.Equal(["[warning] EngineLog: 2 lines could not be written (the disk was full or failing)", "third"], File.ReadAllLines(path));
+        Assert.Equal(["[warning] EngineLog: 2 lines could not be written (the disk was full or failing)", "third"],
+            File.ReadAllLines(path).Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"^ *\d+\.\d{3} ", "")));
     }
 
     private static (EngineLog, List<string>) Log()
