@@ -84,4 +84,34 @@ public class ServiceTrackersTests : IDisposable
         again.Write("mv_tick", new[] { TrackerParameter.Of("i", 100) });
         Assert.Single(File.ReadAllLines(file.Path));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LinkOrPipeInPlaceOfTheFile_IsMovedAsideUnopened_AndTheNextEventStartsAFile(bool link)
+    {
+        _f.Expect("is not a file of ours");
+        var outside = Path.Combine(_f.DataPath, "..", "outside-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(outside, "keep");
+        try
+        {
+            Directory.CreateDirectory(_f.DataPath);
+            if (link) File.CreateSymbolicLink(FilePath, outside);
+            else
+            {
+                using var p = System.Diagnostics.Process.Start("mkfifo", FilePath);
+                p.WaitForExit();
+            }
+            // A pipe opened for appending would wait for a reader here for ever.
+            ServiceTrackers.Instance.Send("first", new Dictionary<string, object>());
+            ServiceTrackers.Instance.Send("second", new Dictionary<string, object>());
+            Assert.Equal("keep", File.ReadAllText(outside));
+            Assert.Equal("mv_second", Assert.Single(Lines()).GetProperty("event").GetString());
+            Assert.Single(Directory.GetFileSystemEntries(_f.DataPath, "trackers.broken-*"));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
 }
