@@ -59,7 +59,7 @@ public sealed class EngineLog : IDisposable
         if (SafeFile.Refusal(SafeFile.KindOf(path)) is { } refusal)
         {
             var moved = AtomicFile.MoveAside(path, DateTime.Now);
-            movedLine = $"[error] EngineLog: '{Path.GetFileName(path)}' was not a file of ours ({refusal}); {(moved == null ? "it could not be moved aside" : $"moved to '{Path.GetFileName(moved)}'")}";
+            movedLine = $"EngineLog: '{Path.GetFileName(path)}' was not a file of ours ({refusal}); {(moved == null ? "it could not be moved aside" : $"moved to '{Path.GetFileName(moved)}'")}";
         }
         var kept = KeepPrevious(path);
         _file = new FileStream(SafeFile.OpenWrite(path, append: false), FileAccess.Write, 0);

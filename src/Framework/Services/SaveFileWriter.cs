@@ -151,8 +151,10 @@ internal static class SaveFileWriter
             while ((fd = Libc.open(target.TempName, O_WRONLY | O_CREAT | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, CreateMode)) < 0)
             {
                 // The temporary file took the old save's mode at the last exchange: a read-only save
-                // leaves a read-only temporary file. It is ours, so it makes way for a fresh one.
-                if (!removed && Marshal.GetLastPInvokeError() == EACCES && Libc.unlink(target.TempName) == 0)
+                // leaves a read-only temporary file; a link or a pipe that stood at the save's name
+                // is at the temporary name after the exchange. The name is ours, so whatever stands
+                // there makes way for a fresh file (a link is removed, never followed).
+                if (!removed && Marshal.GetLastPInvokeError() is EACCES or ELOOP or ENXIO && Libc.unlink(target.TempName) == 0)
                 {
                     removed = true;
                     continue;

@@ -21,7 +21,7 @@ public static class SaveGuard
         var parts = SaveParts.Current;
         var part = parts.Track(path, limit);
         part.Checksummed |= checksummed;
-        MoveAsideStrangeTemp(path);
+        MoveAsideStrangers(path, part.GoodPath);
         // A change that the last run could not complete yet is the truth for its files.
         if (parts.PendingChange(path) is { } pending)
         {
@@ -104,17 +104,24 @@ public static class SaveGuard
     public static byte[] ReadBounded(string path, int limit) => SafeFile.ReadAll(path, limit);
 
     /// <summary>
-    /// The hidden temporary file beside a save is ours: a link or a pipe standing there would be
-    /// written through or would hang the write, so it is moved aside (a folder there stays, and the
-    /// save then cannot be written, which the player is told).
+    /// The files beside a save are ours too (its temporary file, its last good copy and the copy's
+    /// temporary file): a link or a pipe standing there would be written through or would hang a
+    /// write, so it is moved aside and logged. A folder there stays, and the save then cannot be
+    /// written, which the player is told.
     /// </summary>
-    private static void MoveAsideStrangeTemp(string path)
+    private static void MoveAsideStrangers(string path, string goodPath)
     {
-        var temp = AtomicFile.TempPathFor(path);
-        var kind = SafeFile.KindOf(temp);
+        MoveAsideStranger(AtomicFile.TempPathFor(path));
+        MoveAsideStranger(goodPath);
+        MoveAsideStranger(AtomicFile.TempPathFor(goodPath));
+    }
+
+    private static void MoveAsideStranger(string path)
+    {
+        var kind = SafeFile.KindOf(path);
         if (kind is not (SafeFile.EntryKind.Link or SafeFile.EntryKind.Other)) return;
-        var moved = AtomicFile.MoveAside(temp, DateTime.Now);
-        Log.E("SaveGuard.Load", $"'{Path.GetFileName(temp)}' is not a file of ours ({SafeFile.Refusal(kind)}); {(moved == null ? "it could not be moved aside" : $"moved to '{Path.GetFileName(moved)}'")}");
+        var moved = AtomicFile.MoveAside(path, DateTime.Now);
+        Log.E("SaveGuard.Load", $"'{Path.GetFileName(path)}' is not a file of ours ({SafeFile.Refusal(kind)}); {(moved == null ? "it could not be moved aside" : $"moved to '{Path.GetFileName(moved)}'")}");
     }
 
     private static string Describe(Exception e) => e switch

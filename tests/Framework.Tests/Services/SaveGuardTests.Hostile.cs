@@ -56,11 +56,8 @@ public sealed partial class SaveGuardTests
         Assert.Equal(SafeFile.EntryKind.File, SafeFile.KindOf(SaveParts.GoodCopyPath(save)));
         Assert.Equal(File.ReadAllBytes(save), File.ReadAllBytes(SaveParts.GoodCopyPath(save)));
         Assert.False(SaveParts.Current.CannotSave);
-        if (place != Place.GoodCopy)
-        {
-            var aside = Assert.Single(Directory.GetFileSystemEntries(_f.PackageFolder, "*.broken-*"));
-            Assert.NotEqual(SafeFile.EntryKind.File, SafeFile.KindOf(aside));
-        }
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_f.PackageFolder, "*.broken-*"));
+        Assert.NotEqual(SafeFile.EntryKind.File, SafeFile.KindOf(aside));
         Assert.Equal(file == UserFile ? EarnedCoins + 1 : 4, Reload(file));
     }
 
