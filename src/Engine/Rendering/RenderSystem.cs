@@ -6,8 +6,10 @@ namespace Engine.Rendering;
 /// <summary>
 /// Draws the world of one loop in <see cref="FramePhase.Render"/>: the main camera's background,
 /// then every active sprite renderer in sorting order, culled to the camera. The sorted list is
-/// kept between frames and sorted again only when a renderer was added or changed its order, so
-/// a steady frame allocates nothing. UI canvases draw after it (a later order in the same phase).
+/// kept between frames; a renderer added out of order, or whose layer, order or creation order
+/// changed, is taken out and merged back in at the next draw, so a frame in which a few of many
+/// renderers move costs one pass over the list, not a sort, and a steady frame allocates nothing.
+/// UI canvases draw after it (a later order in the same phase).
 /// </summary>
 public sealed class RenderSystem
 {
@@ -18,13 +20,11 @@ public sealed class RenderSystem
     private readonly GameLoop _loop;
     private readonly List<Camera> _cameras = new();
     private readonly List<SpriteRenderer> _sprites = new();
-    // What each place in the drawing order drew last frame, so that a sprite that did not change reuses its quad.
-    private DrawnQuad[] _drawn = new DrawnQuad[256];
-    private DrawCommand[] _quads = new DrawCommand[256];
+    // Renderers to be placed again, each also still in _sprites (at a stale place) with Moved set.
+    private readonly List<SpriteRenderer> _moved = new();
     private Matrix3x2 _viewMatrix;
     private RectF _viewScreen;
     private int _view;
-    private bool _sorted = true;
     private bool _removed;
     private long _spriteSequence;
     private int _cameraSequence;
@@ -72,10 +72,12 @@ public sealed class RenderSystem
 
     internal long AddSprite(SpriteRenderer sprite)
     {
-        // New renderers carry the highest sequence, so appending keeps a sorted list sorted
-        // unless the newcomer's layer or order puts it before the last one.
-        if (_sprites.Count > 0 && _sorted && CompareKeys(_sprites[^1], sprite) > 0) _sorted = false;
+        // New renderers carry the highest sequence, so appending keeps the placed renderers in order
+        // unless the newcomer's layer or order puts it before the last one (whose place, when it is
+        // to be placed again itself, says nothing).
+        var outOfOrder = _sprites.Count > 0 && (_sprites[^1].Moved || CompareKeys(_sprites[^1], sprite) > 0);
         _sprites.Add(sprite);
+        if (outOfOrder) MarkMoved(sprite);
         return ++_spriteSequence;
     }
 
@@ -85,25 +87,52 @@ public sealed class RenderSystem
         _removed = true;
     }
 
-    internal void MarkOrderChanged() => _sorted = false;
+    /// <summary>The renderer's sort keys changed: it is placed again at the next draw.</summary>
+    internal void MarkMoved(SpriteRenderer sprite)
+    {
+        if (sprite.Moved) return;
+        sprite.Moved = true;
+        _moved.Add(sprite);
+    }
 
     /// <summary>A sequence after every one handed out so far, for a renderer that is to draw as a new one.</summary>
-    internal long RenewSequence()
+    internal long RenewSequence(SpriteRenderer sprite)
     {
-        _sorted = false;
+        MarkMoved(sprite);
         return ++_spriteSequence;
     }
 
     private void EnsureSorted()
     {
-        if (_removed)
+        if (!_removed && _moved.Count == 0) return;
+        // One pass: close the gaps of destroyed renderers and take out the moved ones.
+        var keep = 0;
+        for (var i = 0; i < _sprites.Count; i++)
         {
-            _sprites.RemoveAll(static s => s.IsDestroyed);
-            _removed = false;
+            var s = _sprites[i];
+            if (s.Moved || s.IsDestroyed) continue;
+            _sprites[keep++] = s;
         }
-        if (_sorted) return;
-        _sprites.Sort(SpriteOrder);
-        _sorted = true;
+        _removed = false;
+        var moved = _moved;
+        var k = 0;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var s = moved[i];
+            s.Moved = false;
+            if (!s.IsDestroyed) moved[k++] = s;
+        }
+        moved.RemoveRange(k, moved.Count - k);
+        if (k > 1) moved.Sort(SpriteOrder);
+        // Merge the moved ones back in from the end; the rest is in order already.
+        var total = keep + k;
+        // Every moved renderer was in the list, so the list only shrinks (by the destroyed ones).
+        _sprites.RemoveRange(total, _sprites.Count - total);
+        var a = keep - 1;
+        var b = k - 1;
+        for (var w = total - 1; b >= 0; w--)
+            _sprites[w] = a >= 0 && CompareSprites(_sprites[a], moved[b]) > 0 ? _sprites[a--] : moved[b--];
+        moved.Clear();
     }
 
     private void Render()
@@ -123,16 +152,11 @@ public sealed class RenderSystem
             _viewScreen = screen;
             _view++;
         }
-        if (_drawn.Length < _sprites.Count)
-        {
-            Array.Resize(ref _drawn, Math.Max(_sprites.Count, _drawn.Length * 2));
-            Array.Resize(ref _quads, _drawn.Length);
-        }
         for (var i = 0; i < _sprites.Count; i++)
         {
             var s = _sprites[i];
             if (!s.IsActiveAndEnabled || s.IsDestroyed) continue;
-            if (s.Draw(list, toScreen, screen, _view, ref _drawn[i], ref _quads[i]) > 0) drawn++;
+            if (s.Draw(list, toScreen, screen, _view) > 0) drawn++;
         }
         DrawnSprites = drawn;
     }

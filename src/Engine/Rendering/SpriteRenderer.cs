@@ -11,6 +11,9 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
 {
     private int _sortingLayer;
     private int _sortingOrder;
+    // What this renderer last drew from, and the quad kept for drawing it again unchanged.
+    private DrawnQuad _last;
+    private DrawCommand _quad;
 
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
@@ -27,7 +30,7 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         {
             if (_sortingLayer == value) return;
             _sortingLayer = value;
-            System?.MarkOrderChanged();
+            System?.MarkMoved(this);
         }
     }
 
@@ -38,12 +41,14 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         {
             if (_sortingOrder == value) return;
             _sortingOrder = value;
-            System?.MarkOrderChanged();
+            System?.MarkMoved(this);
         }
     }
 
     /// <summary>Creation order, the last sort key.</summary>
     internal long Sequence { get; private set; }
+    /// <summary>Waits to be placed again in the drawing order (its keys changed since the last sort).</summary>
+    internal bool Moved { get; set; }
     private RenderSystem? System { get; set; }
 
     /// <summary>The rectangle the sprite covers in its own local space (y up).</summary>
@@ -59,13 +64,15 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
 
     /// <summary>
     /// Appends this sprite's quads; returns how many were emitted (0 when culled). A simple sprite
-    /// whose inputs are all as in <paramref name="last"/> appends <paramref name="quad"/>, worked out
-    /// then; <paramref name="view"/> numbers the camera matrix and screen, changing whenever they do.
-    /// The quad is kept only once the inputs were the same two frames running, so that sprites
-    /// moving every frame pay for no copy.
+    /// whose inputs are all as when it last drew appends the quad worked out then; <paramref name="view"/>
+    /// numbers the camera matrix and screen, changing whenever they do. The quad is kept only once the
+    /// inputs were the same two frames running, so that sprites moving every frame pay for no copy.
+    /// What was drawn belongs to the renderer, so a renderer moved in the drawing order keeps it.
     /// </summary>
-    internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen, int view, ref DrawnQuad last, ref DrawCommand quad)
+    internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen, int view)
     {
+        ref var last = ref _last;
+        ref var quad = ref _quad;
         var sprite = Sprite;
         if (sprite == null || Color.A == 0) return 0;
         if (DrawMode == SpriteDrawMode.Sliced)
@@ -124,7 +131,7 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
     /// </summary>
     public void RenewDrawOrder()
     {
-        if (System != null) Sequence = System.RenewSequence();
+        if (System != null) Sequence = System.RenewSequence(this);
     }
 
     protected override void OnCreate()

@@ -100,6 +100,52 @@ public class CameraAndSpriteTests
         Assert.Equal(new byte[] { 4, 1 }, DrawnReds(t));
     }
 
+    [Theory]
+    [InlineData(1, 40)]
+    [InlineData(2, 400)]
+    public void DrawingOrder_AfterMovesRenewalsAddsAndDestroys_IsAFullSortsOrder_AndEachSpriteKeepsItsOwnQuad(int seed, int count)
+    {
+        using var t = new TestLoop();
+        MakeCamera(new Vector3(0, 0, -10));
+        var random = new Random(seed);
+        var sprites = new List<SpriteRenderer>();
+        var made = 0;
+        SpriteRenderer Make() => MakeSprite("s" + made, new Vector3(random.Next(-3, 4), 0, 0), new Color((byte)(made++ % 250), 0, 0), random.Next(2), random.Next(4));
+        for (var i = 0; i < count; i++) sprites.Add(Make());
+        // The reference: every live renderer, sorted whole by layer, order and creation (renewal) order.
+        var renewed = sprites.ToDictionary(s => s, s => (long)sprites.IndexOf(s));
+        var clock = (long)count;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            t.Frames(1);
+            var expected = renewed.Keys.OrderBy(s => s.SortingLayer).ThenBy(s => s.SortingOrder).ThenBy(s => renewed[s]).ToList();
+            Assert.Equal(expected, RenderSystem.Of(t.Loop).SortedSprites);
+            // Every sprite draws its own quad where it stands in the order, cached or not.
+            Assert.Equal(expected.Select(s => (s.Color.R, s.Transform.Position.X)),
+                t.Backend.LastFrame!.Items.ToArray().Select(q => (q.Color.R, (q.Dest.X + q.Dest.Width / 2 - 270) / 96)));
+
+            for (var change = random.Next(count / 4); change >= 0; change--)
+            {
+                var s = sprites[random.Next(sprites.Count)];
+                switch (random.Next(5))
+                {
+                    case 0: s.SortingOrder = random.Next(4); break;
+                    case 1: s.SortingLayer = random.Next(2); break;
+                    case 2: s.RenewDrawOrder(); renewed[s] = ++clock; break;
+                    case 3:
+                        SceneObject.Destroy(s.SceneObject);
+                        sprites.Remove(s);
+                        renewed.Remove(s);
+                        var fresh = Make();
+                        sprites.Add(fresh);
+                        renewed[fresh] = ++clock;
+                        break;
+                    default: s.Transform.Position = new Vector3(random.Next(-3, 4), 0, 0); break;
+                }
+            }
+        }
+    }
+
     [Fact]
     public void Sprite_DestFollowsPixelsPerUnit_FlipsMirrorSource_OffscreenIsCulled()
     {
