@@ -222,10 +222,22 @@ public sealed class DesktopHost
         return HeadlessScreenshots.Install(new HeadlessBackend());
     }
 
+    /// <summary>Every letter of every language table, in both cases: what the window's font must have.</summary>
+    public static IReadOnlyCollection<int> LanguageLetters()
+    {
+        var letters = new SortedSet<int>();
+        foreach (var language in tycoon.content.texts.GameTexts.Create().Languages)
+            foreach (var text in language.Texts.Select(t => t.Value).Append(language.LocalizedTitle))
+                foreach (var rune in (text + text.ToUpperInvariant() + text.ToLowerInvariant()).EnumerateRunes())
+                    if (System.Text.Rune.IsLetter(rune)) letters.Add(rune.Value);
+        return letters;
+    }
+
     private static RaylibBackend CreateWindow(string dataFolder) => new(new RaylibOptions
     {
         Title = Title,
         CaptureFolder = Path.Combine(dataFolder, "Screenshots"),
+        Letters = LanguageLetters(),
         Icon = GameIcon.Draw(),
         IconSize = GameIcon.Size,
     });

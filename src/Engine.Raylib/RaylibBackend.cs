@@ -68,7 +68,7 @@ public sealed unsafe class RaylibBackend : IBackend
         ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
         RaylibCaptures.Route(options.CaptureFolder, _messages);
 
-        _text = new RaylibText(_messages);
+        _text = new RaylibText(_messages, options.Letters);
         _renderer = new RaylibRenderer(_text, options.AtlasPageSize);
         _audio = new RaylibAudio(_messages, options.Audio);
     }

@@ -19,5 +19,7 @@ public sealed class RaylibOptions
     public string? CaptureFolder { get; init; }
     /// <summary>The window's icon: 8-bit RGBA rows of a square picture <see cref="IconSize"/> pixels wide; null keeps the system's.</summary>
     public byte[]? Icon { get; init; }
+    /// <summary>The letters the text needs (the language tables'); the font chosen must have them. Null checks the Latin and Russian alphabets.</summary>
+    public IReadOnlyCollection<int>? Letters { get; init; }
     public int IconSize { get; init; }
 }

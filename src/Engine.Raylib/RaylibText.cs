@@ -26,15 +26,22 @@ internal sealed unsafe class RaylibText : IDisposable
     /// <summary>Device pixels per window unit: on a high-density screen text is drawn from a bigger bake.</summary>
     private readonly float _dpiScale;
 
-    public RaylibText(BackendMessages messages)
+    public RaylibText(BackendMessages messages, IReadOnlyCollection<int>? letters = null)
     {
         _defaultFont = Raylib_cs.Raylib.GetFontDefault();
         _lineSpacing = LineSpacing(_defaultFont);
         _dpiScale = MathF.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().Y);
-        var path = SystemFont.Find();
+        letters ??= SystemFont.DefaultLetters();
+        var notes = new List<string>();
+        var path = SystemFont.Find(letters, notes, out var source);
+        foreach (var note in notes)
+        {
+            if (note.StartsWith("[warning] ", StringComparison.Ordinal)) messages.Warning(note["[warning] ".Length..]);
+            else messages.Info(note);
+        }
         if (path == null)
         {
-            messages.Warning("text: no system font found through fontconfig; using raylib's built-in font");
+            messages.Warning($"text: no system font found through {source}; using raylib's built-in font, which has the Latin letters only");
             return;
         }
         var codepoints = SystemFont.Codepoints();
@@ -53,7 +60,7 @@ internal sealed unsafe class RaylibText : IDisposable
             _fonts.Add((size, new BakedFont(font, $"font-{size}", owned: true, smooth: true)));
         }
         FontPath = path;
-        messages.Info($"text: font '{path}' at {string.Join(", ", _fonts.Select(f => f.Size))} px");
+        messages.Info($"text: font '{path}' at {string.Join(", ", _fonts.Select(f => f.Size))} px (from {source}, with all {letters.Count} letters checked)");
     }
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
