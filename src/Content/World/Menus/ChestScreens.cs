@@ -13,8 +13,29 @@ namespace tycoon.content.world.menus;
 /// <summary>The chest screen, the chances popup and the item popup, in canvas units of the 1080 x 1920 reference.</summary>
 public static class ChestScreens
 {
+    // The chest screen's anchors, from the screen's centre (y up): the title and the row of chance
+    // buttons at the top, the box, the card slots, and the bottom row where the hint gives way to the
+    // collect button.
+    private const float TitleRow = 800;
+    private const float InfoRow = 680;
+    private const float InfoFirstX = -380;
+    private const float InfoStep = 240;
+    private const float BottomRow = -740;
     /// <summary>Where the box stands on the chest screen.</summary>
     public static readonly Vector2 BoxAt = new(0, 330);
+    /// <summary>The bottom of the box's picture, from the box's centre: the lid sits on its top edge.</summary>
+    private const float BoxFloor = -150;
+
+    // The popups' anchors, from the panel's centre: the chances list's rows one under the other with
+    // the card at the left and the chance at the right; the item popup's card above its buttons.
+    private const float ChanceFirstRow = 400;
+    private const float ChanceRowStep = 212;
+    private const float ChanceCardX = -300;
+    private const float ChancePercentX = 160;
+    private static readonly Vector2 ItemCardAt = new(0, 60);
+    private static readonly Vector2 ItemButtonsAt = new(0, -370);
+    /// <summary>The close cross, in from the panel's top-right corner.</summary>
+    private static readonly Vector2 CrossInset = new(-60, -56);
     /// <summary>The card slots of a small chest and of a big one.</summary>
     public static readonly Vector2[] Points2 = { new(-150, -160), new(150, -160) };
     public static readonly Vector2[] Points6 = { new(-300, -90), new(0, -90), new(300, -90), new(-300, -430), new(0, -430), new(300, -430) };
@@ -34,11 +55,11 @@ public static class ChestScreens
         tapImage.RaycastTarget = true;
         menu._mainBtn = main.SceneObject.Add<Button>();
 
-        Ui.Text("Title", root, "chests.title", 64, new Vector2(900, 100), new Vector2(0, 800), color: Palette.Coin);
+        Ui.Text("Title", root, "chests.title", 64, new Vector2(900, 100), new Vector2(0, TitleRow), color: Palette.Coin);
         menu._chestView = Box(root);
-        var hint = Ui.Text("TapToOpen", root, "chests.tap_to_open", 52, new Vector2(900, 90), new Vector2(0, -740));
+        var hint = Ui.Text("TapToOpen", root, "chests.tap_to_open", 52, new Vector2(900, 90), new Vector2(0, BottomRow));
         menu._tapToOpen = hint.SceneObject;
-        var close = MenuParts.CloseButton(root, "Collect", new Vector2(0, -740), new Vector2(420, 120));
+        var close = MenuParts.CloseButton(root, "Collect", new Vector2(0, BottomRow), new Vector2(420, 120));
         menu._closeBtn = close.SceneObject;
         close.SceneObject.SetActive(false);
 
@@ -46,7 +67,7 @@ public static class ChestScreens
         for (var i = 0; i < chests.Count; i++)
         {
             var info = Ui.Image("Info" + chests[i].Name, root, MenuParts.Art.ButtonBg, MenuParts.TitleStrip, new Vector2(220, 96),
-                new Vector2(-380 + i * 240, 680));
+                new Vector2(InfoFirstX + i * InfoStep, InfoRow));
             info.RaycastTarget = true;
             info.SceneObject.Add<Button>();
             Ui.Image("Icon", info.RectTransform, chests[i].Icon, Color.White, new Vector2(72, 72), new Vector2(-60, 0));
@@ -104,7 +125,7 @@ public static class ChestScreens
     private static Image BoxImage(Transform parent, string name, (Sprite Body, Sprite Lid) art)
     {
         var size = art.Body.Rect;
-        var body = Ui.Image(name, parent, art.Body, Color.White, new Vector2(size.Width, size.Height), new Vector2(0, -150));
+        var body = Ui.Image(name, parent, art.Body, Color.White, new Vector2(size.Width, size.Height), new Vector2(0, BoxFloor));
         body.RectTransform.Pivot = new Vector2(0.5f, 0f);
         var lid = art.Lid.Rect;
         // The lid's hinge is at the back (left) of the body's top edge; it swings open upwards.
@@ -122,18 +143,18 @@ public static class ChestScreens
         var panel = MenuParts.Panel("Panel", root, new Vector2(940, 1280), Vector2.Zero, "chests.chances", out _);
         for (var i = 0; i < 5; i++)
         {
-            var row = Ui.Rect("Cell" + i, panel, new Vector2(860, 200), new Vector2(0, 400 - i * 212));
+            var row = Ui.Rect("Cell" + i, panel, new Vector2(860, 200), new Vector2(0, ChanceFirstRow - i * ChanceRowStep));
             var cell = row.SceneObject.Add<ItemInfoCell>();
             var card = ItemCards.Build("Card", row, clickable: false);
             card.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
-            ((RectTransform)card.Transform).AnchoredPosition = new Vector2(-300, 0);
+            ((RectTransform)card.Transform).AnchoredPosition = new Vector2(ChanceCardX, 0);
             // Chest entries name a rarity, not an item: the card shows the chest's own picture.
             card._iconImage!.Sprite = MenuParts.Art.StarLit;
             cell._itemCard = card;
-            cell._percentageTxt = Ui.Text("Percent", row, "0%", 64, new Vector2(400, 120), new Vector2(160, 0), color: Palette.WindowLight);
+            cell._percentageTxt = Ui.Text("Percent", row, "0%", 64, new Vector2(400, 120), new Vector2(ChancePercentX, 0), color: Palette.WindowLight);
             menu._cells.Add(cell);
         }
-        MenuParts.CloseCross(panel, new Vector2(-60, -56), new Vector2(1f, 1f));
+        MenuParts.CloseCross(panel, CrossInset, new Vector2(1f, 1f));
         MenuAnimations.Pop(root.SceneObject, "Panel");
         return menu;
     });
@@ -147,11 +168,11 @@ public static class ChestScreens
         menu._titleText = title;
         var card = ItemCards.Build("Card", panel, clickable: false, glow: true);
         card.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        ((RectTransform)card.Transform).AnchoredPosition = new Vector2(0, 60);
+        ((RectTransform)card.Transform).AnchoredPosition = ItemCardAt;
         menu._itemCard = card;
-        menu._equipBtn = MenuParts.Button("Equip", panel, "chests.put_on", Palette.Button, new Vector2(420, 120), new Vector2(0, -370), 46);
-        menu._removeBtn = MenuParts.Button("Remove", panel, "chests.take_off", MenuParts.Grey, new Vector2(420, 120), new Vector2(0, -370), 46);
-        MenuParts.CloseCross(panel, new Vector2(-60, -56), new Vector2(1f, 1f));
+        menu._equipBtn = MenuParts.Button("Equip", panel, "chests.put_on", Palette.Button, new Vector2(420, 120), ItemButtonsAt, 46);
+        menu._removeBtn = MenuParts.Button("Remove", panel, "chests.take_off", MenuParts.Grey, new Vector2(420, 120), ItemButtonsAt, 46);
+        MenuParts.CloseCross(panel, CrossInset, new Vector2(1f, 1f));
         MenuAnimations.Pop(root.SceneObject, "Panel");
         return menu;
     });

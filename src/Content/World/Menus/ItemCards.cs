@@ -13,6 +13,12 @@ namespace tycoon.content.world.menus;
 internal static class ItemCards
 {
     public static readonly Vector2 Size = new(220, 300);
+    // The card's anchors, from its centre: the window with the icon above, the ribbon with the rarity
+    // below, the level badge and the worn mark in the top corners.
+    private static readonly Vector2 WindowAt = new(0, 40);
+    private static readonly Vector2 RibbonAt = new(0, -99);
+    private static readonly Vector2 LevelAt = new(-Size.X / 2 + 34, Size.Y / 2 - 34);
+    private static readonly Vector2 WornAt = new(Size.X / 2 - 30, Size.Y / 2 - 30);
     private static readonly Lazy<Sprite> Frame = new(ChestArt.CardFrame);
     private static readonly Lazy<Sprite> Glow = new(ChestArt.Glow);
 
@@ -41,15 +47,15 @@ internal static class ItemCards
         var frame = Ui.Image("Frame", view, Frame.Value, Color.White, Size, Vector2.Zero);
         frame.RaycastTarget = clickable;
         card._colorImages.Add(frame);
-        Ui.Image("Window", view, art.Panel, Palette.Panel, new Vector2(Size.X - 28, 178), new Vector2(0, 40));
-        card._iconImage = Ui.Image("Icon", view, null, Color.White, new Vector2(150, 150), new Vector2(0, 40));
+        Ui.Image("Window", view, art.Panel, Palette.Panel, new Vector2(Size.X - 28, 178), WindowAt);
+        card._iconImage = Ui.Image("Icon", view, null, Color.White, new Vector2(150, 150), WindowAt);
         card._iconImage.PreserveAspect = true;
-        var ribbon = Ui.Image("Ribbon", view, art.Panel, Color.White, new Vector2(Size.X - 28, 62), new Vector2(0, -99));
+        var ribbon = Ui.Image("Ribbon", view, art.Panel, Color.White, new Vector2(Size.X - 28, 62), RibbonAt);
         card._colorImages.Add(ribbon);
-        card._typeText = Ui.Text("Type", view, "", 32, new Vector2(Size.X - 40, 56), new Vector2(0, -99), color: Palette.Outline);
-        var level = Ui.Image("Level", view, art.Panel, Palette.Outline, new Vector2(58, 58), new Vector2(-Size.X / 2 + 34, Size.Y / 2 - 34));
+        card._typeText = Ui.Text("Type", view, "", 32, new Vector2(Size.X - 40, 56), RibbonAt, color: Palette.Outline);
+        var level = Ui.Image("Level", view, art.Panel, Palette.Outline, new Vector2(58, 58), LevelAt);
         card._levelText = Ui.Text("Value", level.RectTransform, "1", 30, new Vector2(56, 56), Vector2.Zero, color: Palette.WindowLight);
-        var mark = Ui.Image("Equiped", view, art.Panel, Palette.Button, new Vector2(64, 64), new Vector2(Size.X / 2 - 30, Size.Y / 2 - 30));
+        var mark = Ui.Image("Equiped", view, art.Panel, Palette.Button, new Vector2(64, 64), WornAt);
         Ui.Text("Check", mark.RectTransform, "chests.worn", 26, new Vector2(60, 60), Vector2.Zero);
         card._equipedGO = mark.SceneObject;
         mark.SceneObject.SetActive(false);
