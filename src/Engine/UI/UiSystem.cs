@@ -120,6 +120,15 @@ public sealed class UiSystem
         foreach (var canvas in _roots) DrawNode(list, canvas.Transform, 1f, canvas.WorldToScreenMatrix, screen, true);
     }
 
+    /// <summary>
+    /// Appends the drawing of <paramref name="root"/>'s subtree as a canvas would draw it, through
+    /// <paramref name="toPixels"/> (from canvas world space to the pixels of a picture) and culled to
+    /// <paramref name="bounds"/>. The root is drawn even when a disabled canvas on it hides the
+    /// subtree from its own canvas, so a subtree can be shown only through a picture of it.
+    /// </summary>
+    public static void DrawSubtree(DrawList list, Transform root, in Matrix3x2 toPixels, RectF bounds) =>
+        DrawNode(list, root, 1f, toPixels, bounds, true);
+
     private static void DrawNode(DrawList list, Transform t, float alpha, in Matrix3x2 toScreen, RectF screen, bool isRoot)
     {
         var so = t.SceneObject;

@@ -66,3 +66,92 @@ public sealed class Object3DPreviewTests : IDisposable
         public int GetHashCode(Vector3 v) => 0;
     }
 }
+
+/// <summary>A preview seen through its camera: a red card 100 x 200 units on a turntable, a camera over 400 units drawing 200 pixels.</summary>
+public sealed class Object3DPreviewPictureTests : IDisposable
+{
+    private readonly FrameworkFixture _f = new();
+    private readonly Object3DPreview _preview;
+    private readonly PreviewCamera _camera;
+
+    public Object3DPreviewPictureTests()
+    {
+        new SceneObject("Updater").Add<Updater>();
+        var canvas = new SceneObject("Canvas", null, rectTransform: true);
+        canvas.Add<Engine.UI.Canvas>();
+        var stage = new SceneObject("Stage", canvas.Transform, rectTransform: true);
+        var turntable = new SceneObject("Turntable", stage.Transform, rectTransform: true);
+        var card = new SceneObject("Card", turntable.Transform, rectTransform: true).Add<Engine.UI.Image>();
+        card.Color = new Engine.Rendering.Color(255, 0, 0);
+        card.RectTransform.SizeDelta = new Vector2(100, 200);
+        using (_f.Loop.DeferHooks())
+        {
+            _camera = new SceneObject("Camera", stage.Transform, rectTransform: true).Add<PreviewCamera>();
+            _camera._content = turntable.Transform;
+            _camera._viewSize = 400;
+            _camera._targetSize = 200;
+            _preview = stage.Add<Object3DPreview>();
+            _preview._parent = turntable.Transform;
+            _preview._autoRotate = false;
+            _preview._camera = _camera;
+        }
+        _f.Frames(1);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private static (byte R, byte A) At(Engine.Rendering.Texture t, int x, int y)
+    {
+        var i = (y * t.Width + x) * 4;
+        return (t.Pixels[i], t.Pixels[i + 3]);
+    }
+
+    [Fact]
+    public void Texture_IsANewPictureOfTheCameraAt800_ThatShowsTheTurn()
+    {
+        var first = _preview.Texture!;
+        var second = _preview.Texture!;
+        Assert.NotSame(first, second);
+        Assert.Equal((800, 800), (first.Width, first.Height));
+        Assert.Equal(first.Pixels, second.Pixels);
+        // The card covers 200 x 400 of the 800 pixels around the centre; the rest stays clear.
+        Assert.Equal(((byte)255, (byte)255), At(first, 400, 400));
+        Assert.Equal(((byte)255, (byte)255), At(first, 475, 250));
+        Assert.Equal(0, At(first, 400, 100).A);
+        Assert.Equal(0, At(first, 10, 10).A);
+        Assert.Equal((200, 200), (_camera.Target.Width, _camera.Target.Height));
+
+        // Turned 60 degrees the card is half as wide.
+        _preview.SetRotation(60f);
+        var turned = _preview.Texture!;
+        Assert.Equal(0, At(turned, 475, 400).A);
+        Assert.Equal(255, At(turned, 440, 400).A);
+    }
+
+    [Fact]
+    public void Picture_IsRedrawnInPlace_WhenTurnedOrGrownOld_AndNotWhenNothingIsDrawn()
+    {
+        var picture = _preview.Picture!;
+        Assert.Equal(255, At(picture, 475, 400).A);
+        var renders = _camera.RenderCount;
+        _f.Frames(1, 0.1f);
+        Assert.Equal(renders, _camera.RenderCount);
+
+        // A turn by hand shows at the next tick, in the same picture.
+        _preview.SetRotation(60f);
+        _f.Frames(1, 0.1f);
+        Assert.Same(picture, _preview.Picture);
+        Assert.Equal(renders + 1, _camera.RenderCount);
+        Assert.Equal(0, At(picture, 475, 400).A);
+        // Nothing changed: it is drawn again once it is a quarter of a second old.
+        _f.Frames(2, 0.1f);
+        Assert.Equal(renders + 1, _camera.RenderCount);
+        _f.Frames(1, 0.1f);
+        Assert.Equal(renders + 2, _camera.RenderCount);
+
+        _f.Loop.Rendering = false;
+        _preview.SetRotation(0f);
+        _f.Frames(5, 0.1f);
+        Assert.Equal(renders + 2, _camera.RenderCount);
+    }
+}

@@ -29,6 +29,24 @@ public sealed class CharactersScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheFigureIsShownThroughTheTurntablesCamera_AsItsPicture()
+    {
+        var menu = _s.Show<CharactersMenu>();
+        var preview = menu.SceneObject.GetInChildren<org.morvane.framework.menus.Object3DPreview>()!;
+        var picture = preview.Picture!;
+        var shown = preview.SceneObject.RectTransform!.Find("Picture")!.SceneObject.Get<Image>()!;
+        Assert.Same(picture, shown.Sprite!.Texture);
+        // The figure itself is left out of the canvas; its picture holds it.
+        Assert.False(preview.ParentForContent!.SceneObject.Get<Canvas>()!.Enabled);
+        var version = picture.Version;
+        _s.W.T.Frames(2);
+        Assert.True(picture.Version > version);
+        var opaque = 0;
+        for (var i = 3; i < picture.Pixels.Length; i += 4) if (picture.Pixels[i] > 0) opaque++;
+        Assert.InRange(opaque, 10_000, picture.Width * picture.Height / 2);
+    }
+
+    [Fact]
     public void EquipAndRemove_FromTheItemPopup_MoveTheMark_AndDressTheWorldAndThePreview()
     {
         var cap = _s.Own("WorkerHeadCommon");

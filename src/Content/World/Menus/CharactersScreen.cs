@@ -50,6 +50,9 @@ public static class CharactersScreen
         return menu;
     });
 
+    /// <summary>Interface units of the square the turntable's camera sees, and of the picture that shows it.</summary>
+    private const float PreviewSide = 560f;
+
     private static readonly Lazy<Sprite> Chest = new(static () => ChestArt.ChestIcon(false));
     private static Sprite ChestIcon() => Chest.Value;
 
@@ -100,6 +103,17 @@ public static class CharactersScreen
         var preview = stage.SceneObject.Add<Object3DPreview>();
         preview._parent = turntable;
         view._skinViewParent = turntable;
+        // The figure is seen through the turntable's camera: the screen shows the camera's picture,
+        // and the figure itself is left out of the canvas (a switched-off canvas hides its subtree).
+        turntable.SceneObject.Add<Canvas>().Enabled = false;
+        var camera = Ui.Rect("PreviewCamera", stage.RectTransform, Vector2.Zero, Vector2.Zero).SceneObject.Add<PreviewCamera>();
+        camera._content = turntable;
+        camera._viewSize = PreviewSide;
+        preview._camera = camera;
+        var picture = preview.Picture!;
+        var shown = Ui.Image("Picture", stage.RectTransform, new Sprite(picture, new RectF(0, 0, picture.Width, picture.Height), new Vector2(0.5f, 0.5f)),
+            Color.White, new Vector2(PreviewSide, PreviewSide), Vector2.Zero);
+        shown.RaycastTarget = false;
         Ui.Text("Hint", stage.RectTransform, "characters.drag_to_turn", 28, new Vector2(400, 40), new Vector2(0, -250), color: new Color(170, 178, 196));
 
         // The slots of the kind, down the left of the figure.

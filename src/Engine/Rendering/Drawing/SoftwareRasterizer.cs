@@ -13,11 +13,14 @@ namespace Engine.Rendering.Drawing;
 /// </summary>
 public static class SoftwareRasterizer
 {
-    public static byte[] Render(DrawList list, int width, int height)
+    public static byte[] Render(DrawList list, int width, int height) => Render(list, width, height, null);
+
+    /// <summary>Replays <paramref name="list"/> into <paramref name="into"/> when it has the frame's size (a picture redrawn often), else into new pixels.</summary>
+    public static byte[] Render(DrawList list, int width, int height, byte[]? into)
     {
         ArgumentNullException.ThrowIfNull(list);
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Frame size {width} x {height} must be positive");
-        var frame = new Frame(width, height);
+        var frame = new Frame(width, height, into != null && into.Length == width * height * 4 ? into : null);
         frame.Fill(list.ClearColor);
         var clips = new Stack<Bounds>();
         var clip = new Bounds(0, 0, width, height);
@@ -203,9 +206,9 @@ public static class SoftwareRasterizer
         public Bounds Intersect(Bounds o) => new(Math.Max(X0, o.X0), Math.Max(Y0, o.Y0), Math.Min(X1, o.X1), Math.Min(Y1, o.Y1));
     }
 
-    private sealed class Frame(int width, int height)
+    private sealed class Frame(int width, int height, byte[]? pixels)
     {
-        public readonly byte[] Pixels = new byte[width * height * 4];
+        public readonly byte[] Pixels = pixels ?? new byte[width * height * 4];
 
         public void Fill(Color c)
         {
