@@ -16,6 +16,33 @@ internal static class UpgradePanelBuilder
     private const float BodyHeight = 520f;
     // The panel's origin sits at the machine's feet; the body floats above the machine.
     private const float BodyY = 250f + BodyHeight / 2f;
+    private const float TriangleRow = 238f;
+    /// <summary>The machine's prize labels rise from just above the body.</summary>
+    private const float PrizesRow = BodyY + BodyHeight / 2 + 40;
+
+    // The body's anchors, from its centre (y up): the title and the level under its top edge; the
+    // income (with the next level's gain under it) and the time in two columns a little above the
+    // middle; the prize bar under them; the buttons' row over the bottom edge.
+    private const float TitleRow = BodyHeight / 2 - 43;
+    private const float LevelRow = BodyHeight / 2 - 110;
+    private const float LabelsRow = 95f;
+    private const float ValuesRow = 55f;
+    private const float GainRow = ValuesRow - 40;
+    private const float IncomeColumn = -130f;
+    private const float TimeColumn = 130f;
+    private const float ProgressRow = -50f;
+    private const float ButtonsRow = -BodyHeight / 2 + 75;
+    private const float BuyCountColumn = BodyWidth / 2 - 80;
+    // A buy button's caption over its price.
+    private const float CaptionRow = 22f;
+    private const float PriceRow = -20f;
+
+    // The prize bar's anchors, from its centre: the bar with its stars above it, the prize at its right end.
+    private const float BarColumn = -40f;
+    private const float PrizeColumn = 190f;
+    private const float FirstStarColumn = -200 + 40;
+    private const float StarStep = 72f;
+    private const float StarsRow = 34f;
 
     private static WorldSprites Art => WorldSprites.Instance;
 
@@ -25,34 +52,32 @@ internal static class UpgradePanelBuilder
         var menu = root.SceneObject.Add<UpgradeEntityMenu>();
         root.SceneObject.Add<CanvasGroup>();
 
-        var triangle = Ui.Image("Triangle", root, Art.Triangle, Palette.Panel, new Vector2(44, 26), new Vector2(0, 238));
+        var triangle = Ui.Image("Triangle", root, Art.Triangle, Palette.Panel, new Vector2(44, 26), new Vector2(0, TriangleRow));
         var body = Ui.Image("Body", root, Art.Panel, Palette.Panel.WithAlpha(0.96f), new Vector2(BodyWidth, BodyHeight), new Vector2(0, BodyY));
         body.RaycastTarget = true;
         menu._bgRts.Add(body.RectTransform);
         menu._triangleRts.Add(triangle.RectTransform);
         var b = body.RectTransform;
 
-        Ui.Image("TitleStrip", b, Art.Panel, Color.FromHex("#3D4760"), new Vector2(BodyWidth - 16, 70), new Vector2(0, BodyHeight / 2 - 43));
-        menu._titleText = Ui.Text("Title", b, "", 40, new Vector2(BodyWidth - 40, 60), new Vector2(0, BodyHeight / 2 - 43));
-        menu._levelText = Ui.Text("Level", b, "", 32, new Vector2(BodyWidth - 40, 44), new Vector2(0, BodyHeight / 2 - 110), color: Palette.WindowLight);
-        // Values a little above the middle, the next level's gain under the income, the prize bar under both.
-        const float labelsY = 95f, valuesY = 55f;
-        Ui.Text("IncomeLabel", b, "upgrade.income", 28, new Vector2(230, 40), new Vector2(-130, labelsY), color: new Color(190, 198, 214));
-        menu._incomeText = Ui.TextWithIcon("Income", b, Art.Coin, 34, new Vector2(-130, valuesY), 230);
-        menu._gainText = Ui.Text("Gain", b, "", 28, new Vector2(240, 36), new Vector2(-130, valuesY - 40), color: Color.FromHex("#8BE08E"));
-        Ui.Text("TimeLabel", b, "upgrade.time", 28, new Vector2(230, 40), new Vector2(130, labelsY), color: new Color(190, 198, 214));
-        menu._durationText = Ui.TextWithIcon("Duration", b, null, 34, new Vector2(130, valuesY), 230);
+        Ui.Image("TitleStrip", b, Art.Panel, Color.FromHex("#3D4760"), new Vector2(BodyWidth - 16, 70), new Vector2(0, TitleRow));
+        menu._titleText = Ui.Text("Title", b, "", 40, new Vector2(BodyWidth - 40, 60), new Vector2(0, TitleRow));
+        menu._levelText = Ui.Text("Level", b, "", 32, new Vector2(BodyWidth - 40, 44), new Vector2(0, LevelRow), color: Palette.WindowLight);
+        Ui.Text("IncomeLabel", b, "upgrade.income", 28, new Vector2(230, 40), new Vector2(IncomeColumn, LabelsRow), color: new Color(190, 198, 214));
+        menu._incomeText = Ui.TextWithIcon("Income", b, Art.Coin, 34, new Vector2(IncomeColumn, ValuesRow), 230);
+        menu._gainText = Ui.Text("Gain", b, "", 28, new Vector2(240, 36), new Vector2(IncomeColumn, GainRow), color: Color.FromHex("#8BE08E"));
+        Ui.Text("TimeLabel", b, "upgrade.time", 28, new Vector2(230, 40), new Vector2(TimeColumn, LabelsRow), color: new Color(190, 198, 214));
+        menu._durationText = Ui.TextWithIcon("Duration", b, null, 34, new Vector2(TimeColumn, ValuesRow), 230);
         menu._durationText._needCentered = false;
         menu._durationText.Icon!.SceneObject.SetActive(false);
         menu._durationText.Label!.Alignment = TextAnchor.MiddleCenter;
 
         menu._progressView = Progress(b);
 
-        var upgrade = Ui.Rect("Upgrade", b, new Vector2(BodyWidth, 120), new Vector2(0, -BodyHeight / 2 + 75));
+        var upgrade = Ui.Rect("Upgrade", b, new Vector2(BodyWidth, 120), new Vector2(0, ButtonsRow));
         menu._upgradeGO = upgrade.SceneObject;
         var pinch = UpgradeButton(upgrade, format, out menu._upgradeLabel);
         menu._upgradeEntityPinchButton = pinch;
-        var mode = Ui.Image("BuyCount", upgrade, Art.ButtonBg, Palette.WallDark, new Vector2(130, 100), new Vector2(BodyWidth / 2 - 80, 0));
+        var mode = Ui.Image("BuyCount", upgrade, Art.ButtonBg, Palette.WallDark, new Vector2(130, 100), new Vector2(BuyCountColumn, 0));
         mode.RaycastTarget = true;
         menu._buyCountButton = mode.SceneObject.Add<Button>();
         menu._buyCountText = Ui.Text("Label", mode.RectTransform, "x1", 36, new Vector2(116, 80), Vector2.Zero);
@@ -61,20 +86,20 @@ internal static class UpgradePanelBuilder
         Ui.Text("Label", max.RectTransform, "common.max", 44, new Vector2(360, 80), Vector2.Zero);
         menu._maxBtn = max.SceneObject;
 
-        var unlock = Ui.Rect("Unlock", b, new Vector2(BodyWidth, 120), new Vector2(0, -BodyHeight / 2 + 75));
+        var unlock = Ui.Rect("Unlock", b, new Vector2(BodyWidth, 120), new Vector2(0, ButtonsRow));
         menu._unlockGO = unlock.SceneObject;
         var unlockBtn = Ui.Image("UnlockButton", unlock, Art.ButtonBg, Palette.Button, new Vector2(400, 100), Vector2.Zero);
         unlockBtn.RaycastTarget = true;
         var button = unlockBtn.SceneObject.Add<Button>();
         button.DisabledColor = new Color(150, 150, 150);
-        Ui.Text("Label", unlockBtn.RectTransform, "upgrade.unlock", 30, new Vector2(380, 36), new Vector2(0, 22));
+        Ui.Text("Label", unlockBtn.RectTransform, "upgrade.unlock", 30, new Vector2(380, 36), new Vector2(0, CaptionRow));
         var buy = unlockBtn.SceneObject.Add<BuyWithResourceButton>();
         buy.SceneObject.Add<ResourcePriceButtonView>();
-        buy._textWithIcon = Ui.TextWithIcon("Price", unlockBtn.RectTransform, Art.Coin, 34, new Vector2(0, -20), 360);
+        buy._textWithIcon = Ui.TextWithIcon("Price", unlockBtn.RectTransform, Art.Coin, 34, new Vector2(0, PriceRow), 360);
         buy._doubleFormatConfig = format;
         menu._unlockBuyWithResourceButton = buy;
 
-        menu._upgradePrizeParent = Ui.Rect("Prizes", root, Vector2.Zero, new Vector2(0, BodyY + BodyHeight / 2 + 40));
+        menu._upgradePrizeParent = Ui.Rect("Prizes", root, Vector2.Zero, new Vector2(0, PrizesRow));
         menu._upgradePrizePrefab = PrizeLabel();
         root.SceneObject.SetActive(false);
         return menu;
@@ -82,17 +107,17 @@ internal static class UpgradePanelBuilder
 
     private static UpgradeProgressView Progress(RectTransform body)
     {
-        var rt = Ui.Rect("Progress", body, new Vector2(BodyWidth - 60, 60), new Vector2(0, -50));
+        var rt = Ui.Rect("Progress", body, new Vector2(BodyWidth - 60, 60), new Vector2(0, ProgressRow));
         var view = rt.SceneObject.Add<UpgradeProgressView>();
-        Ui.Image("Back", rt, Art.ButtonBg, Palette.Outline, new Vector2(360, 30), new Vector2(-40, 0));
-        var fill = Ui.Image("Fill", rt, Art.White, Palette.Coin, new Vector2(344, 18), new Vector2(-40, 0));
+        Ui.Image("Back", rt, Art.ButtonBg, Palette.Outline, new Vector2(360, 30), new Vector2(BarColumn, 0));
+        var fill = Ui.Image("Fill", rt, Art.White, Palette.Coin, new Vector2(344, 18), new Vector2(BarColumn, 0));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         view._progressImage = fill;
-        view._prizeIcon = Ui.Image("Prize", rt, Art.Diamond, Color.White, new Vector2(56, 50), new Vector2(190, 0));
+        view._prizeIcon = Ui.Image("Prize", rt, Art.Diamond, Color.White, new Vector2(56, 50), new Vector2(PrizeColumn, 0));
         for (var i = 0; i < 5; i++)
         {
-            var star = Ui.Image("Star" + i, rt, Art.Star, Color.White, new Vector2(40, 40), new Vector2(-200 + 40 + i * 72, 34));
+            var star = Ui.Image("Star" + i, rt, Art.Star, Color.White, new Vector2(40, 40), new Vector2(FirstStarColumn + i * StarStep, StarsRow));
             var lit = Ui.Image("Lit", star.RectTransform, Art.StarLit, Color.White, new Vector2(40, 40), Vector2.Zero);
             lit.SceneObject.SetActive(false);
             var sv = star.SceneObject.Add<StarView>();
@@ -113,12 +138,12 @@ internal static class UpgradePanelBuilder
         var obj = image.SceneObject;
         var button = obj.Add<Button>();
         button.DisabledColor = new Color(150, 150, 150);
-        label = Ui.Text("Label", image.RectTransform, "upgrade.upgrade", 30, new Vector2(UpgradeButtonWidth - 20, 36), new Vector2(0, 22));
+        label = Ui.Text("Label", image.RectTransform, "upgrade.upgrade", 30, new Vector2(UpgradeButtonWidth - 20, 36), new Vector2(0, CaptionRow));
         var buy = obj.Add<BuyWithResourceButton>();
         buy.SceneObject.Add<ResourcePriceButtonView>();
         // The hold taps pay; a click of the button itself must not pay a second time.
         buy._needAddedClickListener = false;
-        buy._textWithIcon = Ui.TextWithIcon("Price", image.RectTransform, Art.Coin, 34, new Vector2(0, -20), UpgradeButtonWidth - 40);
+        buy._textWithIcon = Ui.TextWithIcon("Price", image.RectTransform, Art.Coin, 34, new Vector2(0, PriceRow), UpgradeButtonWidth - 40);
         buy._doubleFormatConfig = format;
         var pinch = obj.Add<UpgradeEntityPinchButton>();
         pinch._buyWithResourceButton = buy;

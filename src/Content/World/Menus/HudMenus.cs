@@ -22,6 +22,30 @@ internal static class HudMenus
     private static HudSprites Hud => HudSprites.Instance;
     private static readonly Color TitleStrip = Color.FromHex("#3D4760");
 
+    // The bars' anchors. The top bar's counters, multipliers and cog stand in one row below its top
+    // edge, each in its own column from the bar's middle; the bottom bar's round buttons stand on a
+    // row above its bottom edge with their labels under them.
+    private const float TopBarRow = -80;
+    private const float CoinsColumn = -330;
+    private const float DiamondsColumn = -10;
+    private const float ForeverX2Column = 200;
+    private const float BoostKoefColumn = 320;
+    private const float CogColumn = 455;
+    private const float RoundButtonRow = 128;
+    private const float ButtonLabelRow = 34;
+
+    // A panel's anchors, from its top-right corner inwards: the title strip's middle, the close button.
+    private const float TitleInset = 48;
+    private const float CloseInset = 50;
+
+    // The popups' anchors, from the panel's centre.
+    private static readonly Vector2 AlertAt = new(0, 120);
+    private const float BoostersListRow = -50;
+    private const float BoosterIconRow = 110;
+    private const float BoosterDescriptionRow = -40;
+    private const float BoosterLevelRow = -110;
+    private const float BoosterButtonRow = -220;
+
     /// <summary>The bottom bar with its four round buttons, and the layers that go with it.</summary>
     public static Template<MainMenu> Main(DoubleFormatConfig format, Camera worldCamera, Template topMenu, Template chestsMenu) => new("MainMenu", parent =>
     {
@@ -66,12 +90,12 @@ internal static class HudMenus
         var top = new Vector2(0.5f, 1f);
         var bar = Ui.Rect("TopBar", root, new Vector2(HudLayout.Reference.X, HudLayout.TopBarHeight), Vector2.Zero, top, top);
         bar.SceneObject.Add<HudBar>();
-        var coins = Counter(bar, "Coins", "coin", Art.Coin, format, new Vector2(-330, -80), 300);
-        var diamonds = Counter(bar, "Diamonds", "diamond", Art.Diamond, format, new Vector2(-10, -80), 260);
+        var coins = Counter(bar, "Coins", "coin", Art.Coin, format, new Vector2(CoinsColumn, TopBarRow), 300);
+        var diamonds = Counter(bar, "Diamonds", "diamond", Art.Diamond, format, new Vector2(DiamondsColumn, TopBarRow), 260);
         // A tap on a multiplier opens the list of boosters.
-        menu._x2Txt = Multiplier(bar, "ForeverX2", new Vector2(200, -80), boostersMenu, out menu._x2GO);
-        menu._boosterKoefTxt = Multiplier(bar, "BoostKoef", new Vector2(320, -80), boostersMenu, out menu._boosterKoefGO);
-        var cog = Ui.Image("Settings", bar, Hud.RoundButton, Color.White, new Vector2(100, 100), new Vector2(455, -80), top);
+        menu._x2Txt = Multiplier(bar, "ForeverX2", new Vector2(ForeverX2Column, TopBarRow), boostersMenu, out menu._x2GO);
+        menu._boosterKoefTxt = Multiplier(bar, "BoostKoef", new Vector2(BoostKoefColumn, TopBarRow), boostersMenu, out menu._boosterKoefGO);
+        var cog = Ui.Image("Settings", bar, Hud.RoundButton, Color.White, new Vector2(100, 100), new Vector2(CogColumn, TopBarRow), top);
         cog.RaycastTarget = true;
         Ui.Image("Cog", cog.RectTransform, Hud.Cog, Color.White, new Vector2(72, 72), Vector2.Zero);
         menu._settingsBtn = cog.SceneObject.Add<Button>();
@@ -83,7 +107,7 @@ internal static class HudMenus
     public static Template<FastAlertMenu> FastAlert() => new("FastAlertMenu", parent =>
     {
         var root = Screen("FastAlertMenu", parent);
-        var panel = Ui.Image("Panel", root, Art.Panel, Palette.Panel.WithAlpha(0.96f), new Vector2(760, 150), new Vector2(0, 120));
+        var panel = Ui.Image("Panel", root, Art.Panel, Palette.Panel.WithAlpha(0.96f), new Vector2(760, 150), AlertAt);
         var menu = root.SceneObject.Add<FastAlertMenu>();
         menu._needHideOtherMenus = false;
         menu._localizedText = Localized(Ui.Text("Text", panel.RectTransform, "", 40, new Vector2(720, 120), Vector2.Zero), HudTexts.VaultAlert);
@@ -99,7 +123,7 @@ internal static class HudMenus
         var menu = root.SceneObject.Add<GlobalBoostersMenu>();
         menu._needHideOtherMenus = false;
         var panel = Panel(root, HudTexts.BoostersTitle, new Vector2(900, 900));
-        var viewport = Ui.Rect("Viewport", panel, new Vector2(860, 760), new Vector2(0, -50));
+        var viewport = Ui.Rect("Viewport", panel, new Vector2(860, 760), new Vector2(0, BoostersListRow));
         viewport.SceneObject.Add<RectMask>();
         var content = Ui.Rect("Content", viewport, new Vector2(860, 0), Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         var scroll = viewport.SceneObject.Add<ScrollArea>();
@@ -122,11 +146,11 @@ internal static class HudMenus
         var size = new Vector2(700, 640);
         var panel = Panel(root, HudTexts.BoosterTitle, size);
         menu._titleText = panel.Find("Title")?.SceneObject.Get<Text>();
-        menu._iconImage = Ui.Image("Icon", panel, null, Color.White, new Vector2(180, 180), new Vector2(0, 110));
-        menu._descriptionText = Ui.Text("Description", panel, "", 30, new Vector2(620, 90), new Vector2(0, -40));
+        menu._iconImage = Ui.Image("Icon", panel, null, Color.White, new Vector2(180, 180), new Vector2(0, BoosterIconRow));
+        menu._descriptionText = Ui.Text("Description", panel, "", 30, new Vector2(620, 90), new Vector2(0, BoosterDescriptionRow));
         Localized(menu._descriptionText, HudTexts.BoosterDescription);
-        menu._levelText = Ui.Text("Level", panel, "", 30, new Vector2(620, 44), new Vector2(0, -110), color: Palette.WindowLight);
-        var button = Ui.Image("Upgrade", panel, Art.ButtonBg, Palette.Button, new Vector2(360, 96), new Vector2(0, -220));
+        menu._levelText = Ui.Text("Level", panel, "", 30, new Vector2(620, 44), new Vector2(0, BoosterLevelRow), color: Palette.WindowLight);
+        var button = Ui.Image("Upgrade", panel, Art.ButtonBg, Palette.Button, new Vector2(360, 96), new Vector2(0, BoosterButtonRow));
         button.RaycastTarget = true;
         menu._priceText = Ui.Text("Price", button.RectTransform, "", 36, new Vector2(340, 80), Vector2.Zero);
         menu._upgradeBtn = button.SceneObject.Add<Button>();
@@ -200,10 +224,10 @@ internal static class HudMenus
 
     private static Button RoundButton(RectTransform bar, string name, Sprite icon, string label, Vector2 at, out SceneObject badge)
     {
-        var back = Ui.Image(name, bar, Hud.RoundButton, Color.White, new Vector2(150, 150), at + new Vector2(0, 128), new Vector2(0.5f, 0f));
+        var back = Ui.Image(name, bar, Hud.RoundButton, Color.White, new Vector2(150, 150), at + new Vector2(0, RoundButtonRow), new Vector2(0.5f, 0f));
         back.RaycastTarget = true;
         Ui.Image("Icon", back.RectTransform, icon, Color.White, new Vector2(92, 92), new Vector2(0, 2));
-        Localized(Ui.Text("Label", bar, "", 30, new Vector2(250, 40), at + new Vector2(0, 34), anchor: new Vector2(0.5f, 0f)), label);
+        Localized(Ui.Text("Label", bar, "", 30, new Vector2(250, 40), at + new Vector2(0, ButtonLabelRow), anchor: new Vector2(0.5f, 0f)), label);
         var dot = Ui.Image("Badge", back.RectTransform, Hud.BadgeDot, Color.White, new Vector2(44, 44), new Vector2(52, 52));
         badge = dot.SceneObject;
         badge.SetActive(false);
@@ -273,15 +297,15 @@ internal static class HudMenus
         var panel = Ui.Image("Panel", root, Art.Panel, Palette.Panel.WithAlpha(0.97f), size, Vector2.Zero);
         panel.RaycastTarget = true;
         var rt = panel.RectTransform;
-        Ui.Image("TitleStrip", rt, Art.Panel, TitleStrip, new Vector2(size.X - 16, 80), new Vector2(0, size.Y / 2 - 48));
-        Localized(Ui.Text("Title", rt, "", 44, new Vector2(size.X - 160, 70), new Vector2(0, size.Y / 2 - 48)), titleKey);
+        Ui.Image("TitleStrip", rt, Art.Panel, TitleStrip, new Vector2(size.X - 16, 80), new Vector2(0, size.Y / 2 - TitleInset));
+        Localized(Ui.Text("Title", rt, "", 44, new Vector2(size.X - 160, 70), new Vector2(0, size.Y / 2 - TitleInset)), titleKey);
         return rt;
     }
 
     /// <summary>The round close button at the top-right corner of a panel.</summary>
     internal static void CloseButton(RectTransform panel, Vector2 size)
     {
-        var close = Ui.Image("Close", panel, Hud.RoundButton, Color.White, new Vector2(84, 84), new Vector2(size.X / 2 - 50, size.Y / 2 - 48));
+        var close = Ui.Image("Close", panel, Hud.RoundButton, Color.White, new Vector2(84, 84), new Vector2(size.X / 2 - CloseInset, size.Y / 2 - TitleInset));
         close.RaycastTarget = true;
         Ui.Text("X", close.RectTransform, "X", 40, new Vector2(70, 70), Vector2.Zero);
         close.SceneObject.Add<Button>();
