@@ -39,7 +39,7 @@ public sealed class BannerSpace : Behaviour
         canvas.SortingOrder = PRETEND_SORTING_ORDER;
         var strip = new SceneObject("Strip", _pretendRoot.Transform, rectTransform: true);
         _pretend = strip.Add<Image>();
-        _pretend.Color = new Color(43, 50, 69, 240);
+        _pretend.Color = new Color(43, 50, 69);
         // It stands for an ad, which takes the touches on it.
         _pretend.RaycastTarget = true;
         var label = new SceneObject("Label", strip.Transform, rectTransform: true).Add<Text>();
