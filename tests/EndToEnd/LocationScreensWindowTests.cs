@@ -21,6 +21,7 @@ public sealed class LocationScreensWindowTests
     private const string FirstBuyButton = List + "/Content/UpgradeCell[0]/BuyButton";
     private const string UpgradesClose = "LocationUpgradesMenu/Close";
     private const string FlyButton = "NextLocationMenu/FlyButton";
+    private const string ConfirmFlyButton = "NextLocationMenu/FlyConfirm/ConfirmFlyButton";
 
     /// <summary>
     /// A location whose machines are all at the cap (so coins pour in, and the next location is
@@ -62,7 +63,13 @@ public sealed class LocationScreensWindowTests
         var next = Settled(app, "next-location", area);
         Assert.NotNull(FindGreen(next, fly));
 
+        // The fly button asks first: the coins restart at the next location's amount.
         app.Click(fly.Centre);
+        var confirmFly = app.WaitForElement(ConfirmFlyButton);
+        var confirm = Settled(app, "fly-confirmation", area);
+        Assert.NotNull(FindGreen(confirm, confirmFly));
+        Assert.Equal(0, LocationIndex(app.DataDir));
+        app.Click(confirmFly.Centre);
         // The flight screen slides in (the click was taken) and shows for a moment before the fade.
         app.WaitForLog("end show FlyToMenu");
         app.TakeScreenshot("fly-to");

@@ -9,6 +9,7 @@ internal static class CommonTexts
         new("common.close", "Close", "Закрыть", "Schließen", "Fermer", "Cerrar", "Fechar", "Chiudi", "Zamknij", "Kapat"),
         new("common.back", "Back", "Назад", "Zurück", "Retour", "Atrás", "Voltar", "Indietro", "Wstecz", "Geri"),
         new("common.level", "Level {0}", "Уровень {0}", "Stufe {0}", "Niveau {0}", "Nivel {0}", "Nível {0}", "Livello {0}", "Poziom {0}", "Seviye {0}"),
+        new("common.level_short", "Lv {0}", "Ур. {0}", "St. {0}", "Niv. {0}", "Nv. {0}", "Nv. {0}", "Liv. {0}", "Poz. {0}", "Sv. {0}"),
         new("common.max", "MAX", "МАКС", "MAX", "MAX", "MÁX", "MÁX", "MAX", "MAKS", "MAKS"),
         new("common.seconds", "{0} sec", "{0} сек", "{0} s", "{0} s", "{0} s", "{0} s", "{0} s", "{0} s", "{0} sn"),
         new("boost.minutes", "{0} min", "{0} мин", "{0} Min.", "{0} min", "{0} min", "{0} min", "{0} min", "{0} min", "{0} dk"),

@@ -51,7 +51,9 @@ public sealed class MachineLabel : Behaviour
             if (_shownLevel == m.UpgradeCount) return;
             _shownLevel = m.UpgradeCount;
             _shownPrice = -1;
-            _text.Value = m.IsAllUpgrades ? "MAX" : "Lv " + m.UpgradeCount;
+            // Through the label's localized view, so that a change of language writes it again.
+            if (m.IsAllUpgrades) org.morvane.framework.items.LocalizedTextView.Show(_text, "common.max");
+            else org.morvane.framework.items.LocalizedTextView.Show(_text, "common.level_short", m.UpgradeCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
             _coin?.SceneObject.SetActive(false);
             return;
         }
@@ -59,7 +61,7 @@ public sealed class MachineLabel : Behaviour
         if (price == _shownPrice) return;
         _shownPrice = price;
         _shownLevel = -1;
-        _text.Value = _format?.DoubleToStr(price) ?? price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        org.morvane.framework.items.LocalizedTextView.ShowName(_text, string.Empty, _format?.DoubleToStr(price) ?? price.ToString(System.Globalization.CultureInfo.InvariantCulture));
         _coin?.SceneObject.SetActive(true);
     }
 

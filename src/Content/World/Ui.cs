@@ -53,6 +53,7 @@ internal static class Ui
         widget._text = Text("Text", rt, string.Empty, fontSize, new Vector2(width, fontSize * 1.4f), Vector2.Zero, TextAnchor.MiddleLeft);
         widget._needCentered = true;
         widget._space = fontSize * 0.25f;
+        widget._maxWidth = width;
         return widget;
     }
 }

@@ -16,6 +16,11 @@ public sealed class Button : Behaviour, IPointerDownReceiver, IPointerUpReceiver
     private bool _pressed;
 
     public event Action? OnClick;
+    /// <summary>
+    /// A click that landed while the button was not interactable (a canvas group's ban aside), so
+    /// that a shop can say why nothing happened.
+    /// </summary>
+    public event Action? OnRefusedClick;
 
     public bool Interactable { get; set; } = true;
     /// <summary>The graphic tinted by state; the graphic on the same object when not set.</summary>
@@ -49,7 +54,11 @@ public sealed class Button : Behaviour, IPointerDownReceiver, IPointerUpReceiver
         ApplyTint();
     }
 
-    public void OnPointerClick(PointerEventData eventData) => Click();
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (Click()) return;
+        if (IsActiveAndEnabled && !Interactable && CanvasGroup.AllowsInteraction(SceneObject)) OnRefusedClick?.Invoke();
+    }
 
     protected override void OnCreate()
     {

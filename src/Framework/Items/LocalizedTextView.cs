@@ -25,6 +25,9 @@ public sealed class LocalizedTextView : Behaviour
     /// <summary>The key shown now.</summary>
     public string Key => !string.IsNullOrEmpty(_localKey) ? _localKey : _key;
 
+    /// <summary>Whether the label shows a text looked up in the tables (not a plain text it was given as it stands).</summary>
+    public bool IsLookedUp => !string.IsNullOrEmpty(_localKey) || (_needLocalized && _key.Length > 0);
+
     /// <summary>Puts a localized label on <paramref name="text"/>'s object with <paramref name="key"/> and fills it at once.</summary>
     public static LocalizedTextView Attach(Text text, string key, bool toUpper = false, string? param = null)
     {

@@ -330,6 +330,8 @@ public sealed class BotPlayer : Behaviour
         if (menu is { IsShow: true })
         {
             if (menu.FlyButton == null || !menu.FlyButton.Click()) return;
+            // The screen asks to confirm that the coins restart; the bot says yes.
+            if (menu.IsConfirming && (menu.ConfirmFlyButton == null || !menu.ConfirmFlyButton.Click())) return;
         }
         else
         {

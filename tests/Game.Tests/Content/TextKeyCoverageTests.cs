@@ -19,7 +19,7 @@ public sealed class TextKeyCoverageTests
 
         var labels = w.T.Loop.Scenes.ActiveScene.RootObjects
             .SelectMany(r => r.GetAllInChildren<LocalizedTextView>(includeInactive: true)).ToList();
-        var keys = labels.Select(l => l.Key).Where(k => k.Length > 0).ToHashSet();
+        var keys = labels.Where(l => l.IsLookedUp).Select(l => l.Key).ToHashSet();
         Assert.True(keys.Count > 40, $"only {keys.Count} keys on labels");
 
         var service = ServiceLocalization.Instance;

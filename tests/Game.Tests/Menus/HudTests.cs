@@ -154,6 +154,27 @@ public sealed class HudTests : IDisposable
         Errorless();
     }
 
+    /// <summary>The vault tells the player's record; a chest without diamonds enough says why nothing happens.</summary>
+    [Fact]
+    public void TheVault_ShowsTheRecord_AndAChestTooDearSaysSo()
+    {
+        Main._vaultBtn!.Click();
+        var alert = Menus.GetMenu<FastAlertMenu>()!;
+        Assert.True(alert.IsShow);
+        Assert.Equal("Best location reached: 1\nItems found: 0", alert.Shown);
+        _w.T.FramesUntil(() => !alert.SceneObject.ActiveSelf, 200);
+
+        UserDataController.Instance.SetResource("diamond", 0, true);
+        Main._charactersBtn!.Click();
+        _w.T.Frames(60);
+        var buy = Menus.GetMenu<CharactersMenu>()!.SceneObject.GetInChildren<BuyChestButton>()!.SceneObject;
+        _w.Tap(WorldFixture.ScreenOf(buy.RectTransform, buy.GetInParent<Engine.UI.Canvas>()!));
+        Assert.True(alert.IsShow);
+        Assert.Equal("Not enough diamonds: this chest costs " + tycoon.content.world.menus.CharactersScreen.ChestPriceDiamonds, alert.Shown);
+        Assert.Equal(0, _w.Game.Inventory.ChestsCount);
+        Errorless();
+    }
+
     [Fact]
     public void TheTopBar_ShowsThePermanentDoubling_AndTheTimedFactorWhileItRuns()
     {

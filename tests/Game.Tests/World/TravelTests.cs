@@ -67,7 +67,16 @@ public sealed class TravelTests
         run.T.Frames(1);
         Assert.True(menu.FlyButton!.IsInteractable);
 
+        // The button asks first, saying what the coins restart at; "not yet" leaves everything as it was.
         Assert.True(menu.FlyButton.Click());
+        Assert.True(menu.IsConfirming);
+        var startCoins = run.Game.TycoonGameConfig.DoubleFormatConfig.DoubleToStr(run.Content.Locations[1].Location.StartCoins);
+        Assert.Contains("your coins start again at " + startCoins + ".", menu._confirmText!.Value);
+        Assert.True(menu.CancelFlyButton!.Click());
+        Assert.False(menu.IsConfirming);
+        Assert.Equal(0, run.Game.CurrentLocationIndex);
+        Assert.True(menu.FlyButton.Click());
+        Assert.True(menu.ConfirmFlyButton!.Click());
         // Until the scene is rebuilt the button stays off, also on a screen shown again.
         Assert.False(menu.FlyButton.Interactable);
         run.Menus.Show<NextLocationMenu>();

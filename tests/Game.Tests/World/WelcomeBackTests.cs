@@ -71,6 +71,22 @@ public sealed class WelcomeBackTests : IDisposable
         Assert.False(PopupShown(again));
     }
 
+    /// <summary>The popup says that earnings stop at eight hours, and after longer away that they did.</summary>
+    [Theory]
+    [InlineData(2, "While you are away the building earns for up to 8 h", 2)]
+    [InlineData(20, "Only the first 8 h count: come back sooner to earn more", 8)]
+    public void ThePopup_TellsTheEightHourCap(int hoursAway, string line, int hoursPaid)
+    {
+        FirstRun();
+        _now += hoursAway * 3600L;
+        using var w = new WorldFixture(GameplayType.AutoPlay, dataPath: _data);
+        w.T.Frames(30);
+        var menu = MenusController.Instance!.GetMenu<WelcomeBackMenu>()!;
+        Assert.Equal(line, menu._capText!.Value);
+        var rate = tycoon.content.world.menus.WelcomeBackScreen.CoinsPerSecond(w.Game, w.Content);
+        Assert.Equal(Math.Floor(hoursPaid * 3600 * rate), menu.Earnings!.PendingCoins);
+    }
+
     [Fact]
     public void ClosedWithThePopupOpen_TheCoinsWaitForTheNextStart()
     {

@@ -45,7 +45,7 @@ public static class CharactersScreen
         buy.SceneObject.Add<BuyChestButton>()._chestId = ChestForSale;
         buy.SceneObject.Add<ResourcePriceButtonView>();
 
-        MenuParts.CloseButton(root, "Back", new Vector2(250, -870), new Vector2(380, 110));
+        MenuParts.CloseButton(root, "common.back", new Vector2(250, -870), new Vector2(380, 110));
         MenuAnimations.Slide(root.SceneObject, new Vector2(0, -400), "MainPage");
         return menu;
     });

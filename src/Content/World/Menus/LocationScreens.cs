@@ -56,8 +56,32 @@ public static class LocationScreens
         button.DisabledColor = new Color(120, 120, 120);
         Text("Label", fly.RectTransform, Keys.Fly, 52, new Vector2(420, 100), Vector2.Zero);
         menu._flyBtn = button;
+        FlyConfirmation(menu, body);
         return menu;
     });
+
+    /// <summary>
+    /// The question the fly button asks first, over the whole screen: what the flight resets and
+    /// what it keeps; its fly button stands where the screen's own did.
+    /// </summary>
+    private static void FlyConfirmation(NextLocationMenu menu, RectTransform body)
+    {
+        var cover = Ui.Image("FlyConfirm", body, Art.Panel, Palette.Panel, new Vector2(PanelWidth - 24, PanelHeight - 104), new Vector2(0, -44));
+        cover.RaycastTarget = true;
+        var rt = cover.RectTransform;
+        Text("Title", rt, Keys.ConfirmTitle, 52, new Vector2(800, 80), new Vector2(0, 330), color: Palette.WindowLight);
+        menu._confirmText = Ui.Text("Text", rt, "", 40, new Vector2(800, 420), new Vector2(0, 80));
+        var fly = Ui.Image("ConfirmFlyButton", rt, Art.ButtonBg, Palette.Button, new Vector2(460, 130), new Vector2(0, -PanelHeight / 2 + 164));
+        fly.RaycastTarget = true;
+        menu._confirmFlyBtn = fly.SceneObject.Add<Button>();
+        Text("Label", fly.RectTransform, Keys.Fly, 52, new Vector2(420, 100), Vector2.Zero);
+        var stay = Ui.Image("CancelFlyButton", rt, Art.ButtonBg, MenuParts.Grey, new Vector2(460, 110), new Vector2(0, -PanelHeight / 2 + 326));
+        stay.RaycastTarget = true;
+        menu._confirmCancelBtn = stay.SceneObject.Add<Button>();
+        Text("Label", stay.RectTransform, Keys.NotYet, 44, new Vector2(420, 90), Vector2.Zero);
+        cover.SceneObject.SetActive(false);
+        menu._confirmGO = cover.SceneObject;
+    }
 
     /// <summary>The flight to the next location: the night sky fades in over everything, then the scene reloads.</summary>
     public static Template<FlyToMenu> FlyTo() => new("FlyToMenu", parent =>
@@ -183,6 +207,8 @@ public static class LocationScreens
         public const string New = "location.new";
         public const string NewText = "location.new_text";
         public const string Play = "location.play";
+        public const string ConfirmTitle = "location.confirm_title";
+        public const string NotYet = "location.not_yet";
     }
 
     private static RectTransform Stretch(string name, Transform? parent)

@@ -37,9 +37,10 @@ public static class WelcomeBackScreen
         LocalizedTextView.Attach(earned, "welcome.earned");
         Ui.Image("Coin", panel, Art.Coin, Color.White, new Vector2(90, 90), new Vector2(-190, -30));
         menu._coinsText = Ui.Text("Coins", panel, "", 72, new Vector2(400, 100), new Vector2(70, -30), TextAnchor.MiddleLeft, Palette.Coin);
-        menu._collectPairAt = new Vector2(-175, -230);
+        menu._capText = Ui.Text("Cap", panel, "", 30, new Vector2(740, 76), new Vector2(0, -122), color: Palette.WindowLight);
+        menu._collectPairAt = new Vector2(-175, -240);
         menu._collectBtn = MenuParts.Button("Collect", panel, "welcome.collect", Palette.Button, ButtonSize, menu._collectPairAt);
-        menu._collectDoubleBtn = MenuParts.Button("CollectDouble", panel, "welcome.collect_double", AdGold, ButtonSize, new Vector2(175, -230));
+        menu._collectDoubleBtn = MenuParts.Button("CollectDouble", panel, "welcome.collect_double", AdGold, ButtonSize, new Vector2(175, -240));
         MenuAnimations.Pop(root.SceneObject, "Panel");
         return menu;
     });

@@ -81,12 +81,26 @@ public class BaseMenu : Behaviour, ITick
     }
 
     /// <summary>
-    /// The back key (Escape) while this is the current menu; does nothing here. A popup that should
-    /// close on Escape overrides it with <c>MenusController.Instance?.HideCurrentMenu()</c>.
+    /// The back key (Escape) while this is the top menu: it does what the menu's own close button
+    /// does (a menu without one, such as the main menu, stays). A menu with more to close first (a
+    /// confirmation inside it) overrides it.
     /// </summary>
-    public virtual void ClickBackButton()
+    public virtual void ClickBackButton() => CloseButton()?.Close();
+
+    /// <summary>Whether the back key closes something of this menu (a close button that takes taps).</summary>
+    public virtual bool ClosesOnBack => CloseButton() != null;
+
+    /// <summary>The menu's own close button, shown and taking taps; none when it has none.</summary>
+    private MenuCloseButton? CloseButton()
     {
+        _closeButtons.Clear();
+        SceneObject.GetAllInChildren(false, _closeButtons);
+        foreach (var close in _closeButtons)
+            if (close.SceneObject.GetInParent<BaseMenu>() == this && close.TakesTaps) return close;
+        return null;
     }
+
+    private readonly List<MenuCloseButton> _closeButtons = new();
 
     /// <summary>Creates (or reuses) every link menu this menu lists, in list order.</summary>
     public virtual void InitLinkMenus()

@@ -28,10 +28,17 @@ public sealed class MenuCloseButton : Behaviour
         if (_button != null) _button.OnClick -= OnClick;
     }
 
+    /// <summary>Whether a tap on the button would close now: it is shown and interactable.</summary>
+    public bool TakesTaps => IsActiveAndEnabled && (_button == null || _button.IsInteractable);
+
+    /// <summary>Does what a tap does (the back key calls it).</summary>
+    public void Close() => OnClick();
+
     private void OnClick()
     {
         var controller = MenusController.Instance;
         if (controller == null) return;
+        _currentMenu ??= SceneObject.GetInParent<BaseMenu>();
         if (_nextMenu != null) controller.ShowWithType(_nextMenu);
         else controller.Hide(_currentMenu);
     }

@@ -37,6 +37,8 @@ public sealed class MenusController : Behaviour
     private readonly Dictionary<Type, BaseMenu> _linkMenusMap = new();
     // The ordinary menus in the order they were created, for the full-screen hide.
     private readonly List<BaseMenu> _menusOrder = new();
+    // The menus shown, the latest last: the back key closes the top one first.
+    private readonly List<BaseMenu> _shown = new();
     private BaseMenu? _currentShowMenu;
     private BaseMenu? _previousShowMenu;
     private readonly List<MenusData> _menusDatasList = new();
@@ -51,6 +53,23 @@ public sealed class MenusController : Behaviour
     public event Action? OnInitComplete;
     public event Action<BaseMenu>? OnHideMenu;
     public event Action<BaseMenu>? OnShowMenu;
+
+    /// <summary>The frame in which the back key last closed something of a menu (the machine panel then waits for the next press).</summary>
+    public int BackHandledFrame { get; private set; } = -1;
+
+    /// <summary>The latest shown ordinary menu that is still shown, or null.</summary>
+    public BaseMenu? TopMenu
+    {
+        get
+        {
+            for (var i = _shown.Count - 1; i >= 0; i--)
+                if (_shown[i].IsShow && IsAlive(_shown[i])) return _shown[i];
+            return null;
+        }
+    }
+
+    /// <summary>Whether the back key would close something of a menu now (so nothing under the menus should take it).</summary>
+    public bool TakesBack => TopMenu is { ClosesOnBack: true };
 
     /// <summary>The menu most recently shown, or null.</summary>
     public BaseMenu? CurrentMenu => _currentShowMenu;
@@ -73,7 +92,12 @@ public sealed class MenusController : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Loop.Input.WasPressed(Key.Escape) && _currentShowMenu != null) _currentShowMenu.ClickBackButton();
+        if (!Loop.Input.WasPressed(Key.Escape)) return;
+        // The back key closes the top menu (a popup over a screen first), one per press.
+        var top = TopMenu ?? _currentShowMenu;
+        if (top == null) return;
+        if (top.ClosesOnBack) BackHandledFrame = Loop.Clock.FrameCount;
+        top.ClickBackButton();
     }
 
     protected override void OnDestroy()
@@ -227,6 +251,8 @@ public sealed class MenusController : Behaviour
 
     private void MakeCurrent(BaseMenu menu)
     {
+        _shown.Remove(menu);
+        _shown.Add(menu);
         _previousShowMenu = _currentShowMenu;
         _currentShowMenu = menu;
         OnShowMenu?.Invoke(menu);

@@ -35,6 +35,15 @@ public sealed class TimerRewardBtn : AnyRewardAdButton
         base.OnStart();
         InjectService.BindFields(this);
         Attach();
+        org.morvane.framework.services.ServiceLocalization.Instance.OnChangeLanguage += OnChangeLanguage;
+    }
+
+    // Its texts are no labels of their own: a new language writes them again.
+    private void OnChangeLanguage()
+    {
+        _shownMinutes = -1;
+        _shownValue = float.NaN;
+        RefreshView();
     }
 
     // The game model may come after the button's first frame (the scene root makes it): look until it is there.
@@ -62,6 +71,7 @@ public sealed class TimerRewardBtn : AnyRewardAdButton
     {
         base.OnDestroy();
         if (_boosters != null) _boosters.OnChangeTime -= RefreshView;
+        if (IsStarted) org.morvane.framework.services.ServiceLocalization.Instance.OnChangeLanguage -= OnChangeLanguage;
     }
 
     protected override void OnRewardComplete()

@@ -19,6 +19,10 @@ public sealed class BuyWithResourceButton : Behaviour
 
     public Button? Button => _btn;
     public double Value => _resourceValue;
+    public string ResourceId => _resourceId;
+
+    /// <summary>A tap on the button while the player has too little of the resource.</summary>
+    public event Action<BuyWithResourceButton>? OnNotEnough;
 
     public void SetId(string resourceId)
     {
@@ -51,6 +55,7 @@ public sealed class BuyWithResourceButton : Behaviour
     {
         _btn = SceneObject.Get<Button>();
         if (_needAddedClickListener && _btn != null) _btn.OnClick += OnClick;
+        if (_btn != null) _btn.OnRefusedClick += OnRefusedClick;
         Refresh();
     }
 
@@ -64,7 +69,14 @@ public sealed class BuyWithResourceButton : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_btn != null) _btn.OnClick -= OnClick;
+        if (_btn == null) return;
+        _btn.OnClick -= OnClick;
+        _btn.OnRefusedClick -= OnRefusedClick;
+    }
+
+    private void OnRefusedClick()
+    {
+        if (UserDataController.Instance.GetResourceValue(_resourceId) < _resourceValue) OnNotEnough?.Invoke(this);
     }
 
     private void OnChangeResource(string id, double change, Transform? from)

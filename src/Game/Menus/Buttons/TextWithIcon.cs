@@ -5,13 +5,19 @@ using Engine.UI;
 
 namespace tycoon;
 
-/// <summary>An icon and a text kept centred on the widget as one group.</summary>
+/// <summary>
+/// An icon and a text kept centred on the widget as one group; a text too long for
+/// <c>_maxWidth</c> is drawn smaller rather than past the widget's edges.
+/// </summary>
 public sealed class TextWithIcon : Behaviour
 {
     internal Image? _icon;
     internal Text? _text;
     internal bool _needCentered;
     internal float _space;
+    /// <summary>The widest the group may be (0: no limit).</summary>
+    internal float _maxWidth;
+    private float _fontSize = -1f;
 
     public Image? Icon => _icon;
     public Text? Label => _text;
@@ -36,7 +42,16 @@ public sealed class TextWithIcon : Behaviour
     {
         if (!_needCentered || _text == null) return;
         var textRt = _text.RectTransform;
+        if (_fontSize < 0) _fontSize = _text.FontSize;
+        _text.FontSize = _fontSize;
         var textWidth = _text.PreferredWidth;
+        var iconRoom = (_icon != null && _icon.SceneObject.ActiveSelf ? _icon.RectTransform.Rect.Width : 0f) + _space;
+        if (_maxWidth > 0 && textWidth > 0 && iconRoom + textWidth > _maxWidth)
+        {
+            // Shrink to the room there is, but not below two thirds of the designed size.
+            _text.FontSize = MathF.Max(_fontSize * 2f / 3f, _fontSize * (_maxWidth - iconRoom) / textWidth);
+            textWidth = _text.PreferredWidth;
+        }
         textRt.SizeDelta = new Vector2(textWidth, textRt.SizeDelta.Y);
         var iconWidth = _icon?.RectTransform.Rect.Width ?? 0f;
         var total = iconWidth + _space + textWidth;

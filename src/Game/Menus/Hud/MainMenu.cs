@@ -6,8 +6,8 @@ using org.morvane.framework.template.game.menus;
 namespace tycoon;
 
 /// <summary>
-/// The bottom bar over the world: upgrades, next location, vault and characters. The vault has
-/// no screen of its own yet and only shows a short alert.
+/// The bottom bar over the world: upgrades, next location, vault and characters. The vault shows
+/// the player's record in a short alert: the best location reached and the items found.
 /// </summary>
 public class MainMenu : BaseMenu
 {
@@ -32,12 +32,24 @@ public class MainMenu : BaseMenu
     {
         InjectService.BindFields(this);
         AddedListenerToButton(_nextLocationBtn, () => MenusController.Instance?.Show<NextLocationMenu>());
-        AddedListenerToButton(_vaultBtn, () => MenusController.Instance?.Show<FastAlertMenu>());
+        AddedListenerToButton(_vaultBtn, ShowVault);
         AddedListenerToButton(_charactersBtn, () => MenusController.Instance?.Show<CharactersMenu>());
         AddedListenerToButton(_upgradesBtn, () =>
         {
             InjectService.BindFields(this);
             MenusController.Instance?.Show<LocationUpgradesMenu>();
         });
+    }
+
+    public const string VaultKey = "hud.vault_record";
+
+    /// <summary>The vault's record: location indexes only grow, so the one played now is the best reached.</summary>
+    public void ShowVault()
+    {
+        InjectService.BindFields(this);
+        var game = _app?.Game;
+        if (game == null) return;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        FastAlertMenu.Say(VaultKey, (game.LocationModel.LocationIndex + 1).ToString(inv), game.Inventory.Items.Count.ToString(inv));
     }
 }

@@ -21,6 +21,10 @@ public sealed class WelcomeBackMenu : BaseMenu
 
     internal LocalizedTextView? _awayText;
     internal Text? _coinsText;
+    /// <summary>The line that says earnings while away stop at eight hours (and, after longer, that they did).</summary>
+    internal Text? _capText;
+    public const string CapKey = "welcome.cap";
+    public const string CappedKey = "welcome.capped";
     internal Button? _collectBtn;
     internal Button? _collectDoubleBtn;
     internal DoubleFormatConfig? _format;
@@ -47,6 +51,8 @@ public sealed class WelcomeBackMenu : BaseMenu
         base.ShowStart();
         if (_earnings == null) return;
         _awayText?.SetParam(AwayText(_earnings.PendingSeconds));
+        var cap = (OfflineEarnings.MaxSecondsCounted / 3600).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + ServiceLocalization.Instance.GetStrById("time.hours_short");
+        LocalizedTextView.Show(_capText, _earnings.PendingSeconds > OfflineEarnings.MaxSecondsCounted ? CappedKey : CapKey, cap);
         if (_coinsText != null) _coinsText.Value = "+" + (_format?.DoubleToStr(_earnings.PendingCoins) ?? _earnings.PendingCoins.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
         var video = ServiceAds.Instance.IsAnyRewardAvailable();
         _collectDoubleBtn?.SceneObject.SetActive(video);

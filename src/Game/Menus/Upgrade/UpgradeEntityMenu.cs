@@ -109,10 +109,14 @@ public sealed class UpgradeEntityMenu : Behaviour
         Log.D("UpgradeEntityMenu.Init", string.Format(CultureInfo.InvariantCulture, "'{0}' level {1}", machine.Name, machine.UpgradeCount));
     }
 
-    // Escape, the back key, closes the panel as a tap beside the machine does.
+    // Escape, the back key, closes the panel as a tap beside the machine does, once no menu over it
+    // takes the press (the menus close top first, the panel last).
     protected override void OnUpdate()
     {
-        if (IsOpen && Loop.Input.WasPressed(Engine.Input.Key.Escape)) Init(null);
+        if (!IsOpen || !Loop.Input.WasPressed(Engine.Input.Key.Escape)) return;
+        var menus = org.morvane.framework.template.game.controllers.MenusController.Instance;
+        if (menus != null && (menus.TakesBack || menus.BackHandledFrame == Loop.Clock.FrameCount)) return;
+        Init(null);
     }
 
     protected override void OnLateUpdate()
