@@ -79,7 +79,7 @@ public sealed class WelcomeBackTests : IDisposable
     {
         FirstRun();
         _now += hoursAway * 3600L;
-        using var w = new WorldFixture(GameplayType.AutoPlay, dataPath: _data);
+        using var w = new WorldFixture(GameplayType.AutoPlay, dataPath: _data, clock: Now);
         w.T.Frames(30);
         var menu = MenusController.Instance!.GetMenu<WelcomeBackMenu>()!;
         Assert.Equal(line, menu._capText!.Value);
