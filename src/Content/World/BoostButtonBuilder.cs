@@ -13,6 +13,10 @@ namespace tycoon.content.world;
 public static class BoostButtonBuilder
 {
     public static readonly Vector2 Size = new(240, 210);
+    // The button's rows, from its middle: the factor at the top, the duration, the time left at the bottom.
+    private const float TitleRow = 60;
+    private const float DurationRow = 4;
+    private const float TimerRow = -62;
     public const string Place = "boost_button";
 
     private static WorldSprites Art => WorldSprites.Instance;
@@ -33,11 +37,11 @@ public static class BoostButtonBuilder
         boost._btn = button;
         boost._canvasGroup = group;
         boost._place = Place;
-        var title = Ui.TextWithIcon("Multiple", rt, HudSprites.Instance.Bolt, 38, new Vector2(0, 60), Size.X - 16);
+        var title = Ui.TextWithIcon("Multiple", rt, HudSprites.Instance.Bolt, 38, new Vector2(0, TitleRow), Size.X - 16);
         title.Label!.Color = Palette.Outline;
         boost._multipleTxt = title;
-        boost._durationTxt = Ui.Text("Duration", rt, string.Empty, 40, new Vector2(Size.X, 56), new Vector2(0, 4), color: Palette.Outline);
-        var timer = Ui.Text("Timer", rt, string.Empty, 44, new Vector2(Size.X, 56), new Vector2(0, -62));
+        boost._durationTxt = Ui.Text("Duration", rt, string.Empty, 40, new Vector2(Size.X, 56), new Vector2(0, DurationRow), color: Palette.Outline);
+        var timer = Ui.Text("Timer", rt, string.Empty, 44, new Vector2(Size.X, 56), new Vector2(0, TimerRow));
         timer.Outline = true;
         timer.OutlineColor = Palette.Outline;
         boost._timerTxt = timer;

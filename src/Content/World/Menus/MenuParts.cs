@@ -13,6 +13,8 @@ internal static class MenuParts
 {
     public static WorldSprites Art => WorldSprites.Instance;
     public static readonly Color TitleStrip = Color.FromHex("#3D4760");
+    /// <summary>The title strip's middle, in from a panel's top edge.</summary>
+    private const float TitleInset = 56;
     public static readonly Color Dim = Color.FromHex("#101620");
     public static readonly Color Grey = Color.FromHex("#6B7385");
 
@@ -43,8 +45,8 @@ internal static class MenuParts
         var panel = Ui.Image(name, parent, Art.Panel, Palette.Panel.WithAlpha(0.97f), size, at);
         panel.RaycastTarget = true;
         var rt = panel.RectTransform;
-        Ui.Image("TitleStrip", rt, Art.Panel, TitleStrip, new Vector2(size.X - 16, 96), new Vector2(0, size.Y / 2 - 56));
-        title = Ui.Text("Title", rt, titleValue, 48, new Vector2(size.X - 120, 80), new Vector2(0, size.Y / 2 - 56));
+        Ui.Image("TitleStrip", rt, Art.Panel, TitleStrip, new Vector2(size.X - 16, 96), new Vector2(0, size.Y / 2 - TitleInset));
+        title = Ui.Text("Title", rt, titleValue, 48, new Vector2(size.X - 120, 80), new Vector2(0, size.Y / 2 - TitleInset));
         return rt;
     }
 
