@@ -244,6 +244,55 @@ internal static class SaveFileWriter
         return target;
     }
 
+    /// <summary>
+    /// Writes a small file in place, without a temporary file: for the checksum file beside a save,
+    /// whose one write of a few bytes a kill cannot split, and which is written before every save of
+    /// its file. Never through a link or into a pipe; elsewhere than Linux it is replaced as any file.
+    /// </summary>
+    public static void OverwriteSmall(string path, ReadOnlySpan<byte> bytes)
+    {
+        var target = TargetOf(path);
+        if (_nativeUnavailable)
+        {
+            Replace(path, bytes, false);
+            return;
+        }
+        var fd = -1;
+        try
+        {
+            var removed = false;
+            while ((fd = Libc.open(target.PathName, O_WRONLY | O_CREAT | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, CreateMode)) < 0)
+            {
+                // A read-only file, a link or a pipe at the name of a file of ours makes way for a fresh one.
+                if (!removed && Marshal.GetLastPInvokeError() is EACCES or ELOOP or ENXIO && Libc.unlink(target.PathName) == 0)
+                {
+                    removed = true;
+                    continue;
+                }
+                ThrowUnlessInterrupted(path);
+            }
+            ref var start = ref MemoryMarshal.GetReference(bytes);
+            nint n;
+            while ((n = Libc.pwrite(fd, ref start, (nuint)bytes.Length, 0)) < 0) ThrowUnlessInterrupted(path);
+            if (n != bytes.Length) throw new IOException($"Only {n} of {bytes.Length} bytes could be written to '{path}'");
+            var size = Libc.lseek(fd, 0, SEEK_END);
+            if (size > bytes.Length)
+                while (Libc.ftruncate(fd, bytes.Length) != 0) ThrowUnlessInterrupted(path);
+            var closed = Libc.close(fd);
+            fd = -1;
+            if (closed != 0) ThrowUnlessInterrupted(path);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _nativeUnavailable = true;
+            Replace(path, bytes, false);
+        }
+        finally
+        {
+            if (fd >= 0) Libc.close(fd);
+        }
+    }
+
     /// <summary>Whether a file name is one of the hidden temporary files beside a save.</summary>
     public static bool IsTempName(string name) => name.StartsWith('.') && name.EndsWith(".tmp", StringComparison.Ordinal);
 

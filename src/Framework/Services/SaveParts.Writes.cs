@@ -104,7 +104,8 @@ public sealed partial class SaveParts
             if (part.Checksummed)
             {
                 Span<byte> sum = stackalloc byte[32];
-                WriteFile(part.SumPath, SaveChecksum.Format(bytes, part.HasDiskSum ? part.DiskSum : default, sum));
+                var sumFile = SaveChecksum.Format(bytes, part.HasDiskSum ? part.DiskSum : default, sum);
+                if (PassGate(part.SumPath)) WriteSumFile(part.SumPath, sumFile);
                 WriteFile(part.Path, bytes);
                 sum.CopyTo(part.DiskSum);
                 part.HasDiskSum = true;
@@ -216,6 +217,19 @@ public sealed partial class SaveParts
     }
 
     private bool PassGate(string path) => DiskGate?.Invoke(path) ?? true;
+
+    private static void WriteSumFile(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            SaveFileWriter.OverwriteSmall(path, bytes);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            ServiceSaveData.CreateDirectoryRecursive(path, true);
+            SaveFileWriter.OverwriteSmall(path, bytes);
+        }
+    }
 
     private void WriteFile(string path, ReadOnlySpan<byte> bytes)
     {
