@@ -20,6 +20,27 @@ public static class CharactersScreen
     public const string ChestForSale = "Box";
     public const double ChestPriceDiamonds = 30;
 
+    // The screen's anchors, from its centre (y up): the row of kinds at the top, the kind's page, and
+    // the bottom row with the chest for sale at the left and the back button at the right.
+    private const float KindsRow = 720;
+    private static readonly Vector2 PageAt = new(0, -80);
+    private const float BottomRow = -870;
+    private const float BuyColumn = -250;
+    private const float BackColumn = 250;
+
+    // A kind's page, from its centre: the name, the turntable at the right of the slot column, the
+    // row of slot tabs, the items under them and the player's diamonds at the bottom.
+    private const float NameRow = 590;
+    private static readonly Vector2 PreviewAt = new(60, 270);
+    private static readonly Vector2 SlotsAt = new(-390, 510);
+    private const float SlotTabsRow = -75;
+    private const float ItemsRow = -405;
+    private const float DiamondsRow = -692;
+    // The turntable's floor, the figure's feet and the hint under them, from the turntable's centre.
+    private const float FloorRow = -200;
+    private const float FigureRow = -30;
+    private const float HintRow = -250;
+
     public static Template<CharactersMenu> Build(DoubleFormatConfig format) => new("CharactersMenu", parent =>
     {
         var menu = MenuParts.Screen<CharactersMenu>("CharactersMenu", parent, 0.97f, out var root);
@@ -34,7 +55,7 @@ public static class CharactersScreen
         main._elementParent = Ui.Rect("Element", main.Transform, Vector2.Zero, Vector2.Zero);
         main._elementPagesView = ElementPage(main.Transform);
 
-        var buy = MenuParts.Button("BuyChest", root, "", Palette.Coin.Darker(0.8f), new Vector2(440, 110), new Vector2(-250, -870));
+        var buy = MenuParts.Button("BuyChest", root, "", Palette.Coin.Darker(0.8f), new Vector2(440, 110), new Vector2(BuyColumn, BottomRow));
         Ui.Image("Icon", buy.Transform, ChestIcon(), Color.White, new Vector2(96, 96), new Vector2(-150, 0));
         Ui.Text("Label", buy.Transform, "chests.chest", 34, new Vector2(200, 50), new Vector2(20, 26));
         var pay = buy.SceneObject.Add<BuyWithResourceButton>();
@@ -45,7 +66,7 @@ public static class CharactersScreen
         buy.SceneObject.Add<BuyChestButton>()._chestId = ChestForSale;
         buy.SceneObject.Add<ResourcePriceButtonView>();
 
-        MenuParts.CloseButton(root, "common.back", new Vector2(250, -870), new Vector2(380, 110));
+        MenuParts.CloseButton(root, "common.back", new Vector2(BackColumn, BottomRow), new Vector2(380, 110));
         MenuAnimations.Slide(root.SceneObject, new Vector2(0, -400), "MainPage");
         return menu;
     });
@@ -58,7 +79,7 @@ public static class CharactersScreen
 
     private static PagesButtons KindTabs(Transform parent, out ScrollArea scroll)
     {
-        var viewport = Ui.Rect("Kinds", parent, new Vector2(960, 150), new Vector2(0, 720));
+        var viewport = Ui.Rect("Kinds", parent, new Vector2(960, 150), new Vector2(0, KindsRow));
         viewport.SceneObject.Add<RectMask>();
         scroll = viewport.SceneObject.Add<ScrollArea>();
         scroll.Vertical = false;
@@ -91,15 +112,15 @@ public static class CharactersScreen
 
     private static ElementPagesView ElementPage(Transform parent)
     {
-        var rt = Ui.Rect("ElementPage", parent, new Vector2(1080, 1500), new Vector2(0, -80));
+        var rt = Ui.Rect("ElementPage", parent, new Vector2(1080, 1500), PageAt);
         var view = rt.SceneObject.Add<ElementPagesView>();
-        view._titleText = Ui.Text("Name", rt, "", 52, new Vector2(800, 80), new Vector2(0, 590));
+        view._titleText = Ui.Text("Name", rt, "", 52, new Vector2(800, 80), new Vector2(0, NameRow));
 
         // The turntable: drag it to turn the figure.
-        var stage = Ui.Image("Preview", rt, MenuParts.Art.Panel, Palette.Panel.Darker(0.8f), new Vector2(620, 560), new Vector2(60, 270));
+        var stage = Ui.Image("Preview", rt, MenuParts.Art.Panel, Palette.Panel.Darker(0.8f), new Vector2(620, 560), PreviewAt);
         stage.RaycastTarget = true;
-        Ui.Image("Floor", stage.RectTransform, MenuParts.Art.Panel, Palette.Outline.WithAlpha(0.6f), new Vector2(360, 50), new Vector2(0, -200));
-        var turntable = Ui.Rect("Turntable", stage.RectTransform, Vector2.Zero, new Vector2(0, -30));
+        Ui.Image("Floor", stage.RectTransform, MenuParts.Art.Panel, Palette.Outline.WithAlpha(0.6f), new Vector2(360, 50), new Vector2(0, FloorRow));
+        var turntable = Ui.Rect("Turntable", stage.RectTransform, Vector2.Zero, new Vector2(0, FigureRow));
         var preview = stage.SceneObject.Add<Object3DPreview>();
         preview._parent = turntable;
         view._skinViewParent = turntable;
@@ -114,10 +135,10 @@ public static class CharactersScreen
         var shown = Ui.Image("Picture", stage.RectTransform, new Sprite(picture, new RectF(0, 0, picture.Width, picture.Height), new Vector2(0.5f, 0.5f)),
             Color.White, new Vector2(PreviewSide, PreviewSide), Vector2.Zero);
         shown.RaycastTarget = false;
-        Ui.Text("Hint", stage.RectTransform, "characters.drag_to_turn", 28, new Vector2(400, 40), new Vector2(0, -250), color: new Color(170, 178, 196));
+        Ui.Text("Hint", stage.RectTransform, "characters.drag_to_turn", 28, new Vector2(400, 40), new Vector2(0, HintRow), color: new Color(170, 178, 196));
 
         // The slots of the kind, down the left of the figure.
-        var slots = Ui.Rect("Slots", rt, Vector2.Zero, new Vector2(-390, 510), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f));
+        var slots = Ui.Rect("Slots", rt, Vector2.Zero, SlotsAt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f));
         var slotRow = slots.SceneObject.Add<PagesButtons>();
         slotRow._buttonTemplate = SlotMark("SlotMark", new Vector2(88, 88));
         slotRow._btnsParent = slots;
@@ -125,7 +146,7 @@ public static class CharactersScreen
         slotRow.isHorizontal = false;
         view._equipedItems = slotRow;
 
-        var tabs = Ui.Rect("SlotTabs", rt, Vector2.Zero, new Vector2(0, -75));
+        var tabs = Ui.Rect("SlotTabs", rt, Vector2.Zero, new Vector2(0, SlotTabsRow));
         var tabRow = tabs.SceneObject.Add<PagesButtons>();
         tabRow._buttonTemplate = Tab("SlotTab", new Vector2(140, 120), 96);
         tabRow._btnsParent = tabs;
@@ -135,7 +156,7 @@ public static class CharactersScreen
         view._itemsScroll = Items(rt);
 
         // What the chest below costs is paid in diamonds: the player's diamonds in a sentence.
-        var diamonds = Ui.Text("Diamonds", rt, "", 32, new Vector2(900, 44), new Vector2(0, -692), color: new Color(190, 198, 214));
+        var diamonds = Ui.Text("Diamonds", rt, "", 32, new Vector2(900, 44), new Vector2(0, DiamondsRow), color: new Color(190, 198, 214));
         LocalizedResourceTextView.Attach(org.morvane.framework.items.LocalizedTextView.Attach(diamonds, string.Empty), "diamond", "characters.diamonds");
         return view;
     }
@@ -156,7 +177,7 @@ public static class CharactersScreen
 
     private static ItemsScroll Items(Transform parent)
     {
-        var viewport = Ui.Image("Items", parent, MenuParts.Art.Panel, Palette.Panel.Darker(0.85f), new Vector2(1000, 510), new Vector2(0, -405));
+        var viewport = Ui.Image("Items", parent, MenuParts.Art.Panel, Palette.Panel.Darker(0.85f), new Vector2(1000, 510), new Vector2(0, ItemsRow));
         viewport.RaycastTarget = true;
         viewport.SceneObject.Add<RectMask>();
         var scroll = viewport.SceneObject.Add<ScrollArea>();

@@ -24,6 +24,40 @@ public static class LocationScreens
     public static readonly Color TitleStrip = Color.FromHex("#3D4760");
     public static readonly Color Muted = new(190, 198, 214);
 
+    // The next-location popup's anchors, from the panel's centre (y up): the current location under
+    // the title; the two buildings side by side with the arrow between and their captions under them;
+    // the progress with its label and target; the prize row; the fly button over the bottom edge.
+    private const float CurrentLocationRow = PanelHeight / 2 - 130;
+    private const float HousesRow = 240;
+    private const float HouseColumn = 240;
+    private const float ArrowRow = 190;
+    private const float CaptionsRow = -8;
+    private const float ProgressLabelRow = -96;
+    private const float ProgressRow = -140;
+    private const float TargetRow = -210;
+    private const float PrizeRow = -300;
+    private const float PrizeLabelColumn = -150;
+    private const float PrizeChestColumn = -20;
+    private const float PrizeCountColumn = 100;
+    private const float FlyRow = -PanelHeight / 2 + 120;
+    // The fly question covers the panel under its title strip; from its own centre: its title, the
+    // text, its fly button where the screen's own stands, and the button that stays above it.
+    private static readonly Vector2 ConfirmAt = new(0, -44);
+    private const float ConfirmTitleRow = 330;
+    private const float ConfirmTextRow = 80;
+    private const float ConfirmStayRow = -PanelHeight / 2 + 326;
+
+    // The flight screen's rows from the screen's centre, and the intro popup's from its panel's.
+    private const float FlightDroneRow = 140;
+    private const float FlightArrowRow = -40;
+    private const float FlightTitleRow = -170;
+    private const float IntroTextRow = 60;
+    private const float IntroButtonRow = -200;
+
+    // A popup's title strip and close button, in from its panel's top-right corner.
+    private const float PopupTitleInset = 55;
+    private const float PopupCloseInset = 60;
+
     private static WorldSprites Art => WorldSprites.Instance;
     private static LocationScreenSprites Screens => LocationScreenSprites.Instance;
 
@@ -33,24 +67,24 @@ public static class LocationScreens
         var (root, menu) = Popup<NextLocationMenu>("NextLocationMenu", parent, PanelWidth, PanelHeight, HudTexts.NextLocationTitle);
         var body = (RectTransform)root.Transform.Find("Body")!;
         menu._houses.AddRange(houses);
-        menu._currentLocationTxt = Ui.Text("CurrentLocation", body, "", 40, new Vector2(600, 56), new Vector2(0, PanelHeight / 2 - 130), color: Palette.WindowLight);
+        menu._currentLocationTxt = Ui.Text("CurrentLocation", body, "", 40, new Vector2(600, 56), new Vector2(0, CurrentLocationRow), color: Palette.WindowLight);
 
         var houseSize = new Vector2(LocationScreenArt.HouseWidth, LocationScreenArt.HouseHeight) * 0.8f;
-        menu._house1Image = Ui.Image("House1", body, null, Color.White, houseSize, new Vector2(-240, 240));
-        menu._house2Image = Ui.Image("House2", body, null, Color.White, houseSize, new Vector2(240, 240));
-        Ui.Image("Arrow", body, Screens.TravelArrow, Color.White, new Vector2(120, 70), new Vector2(0, 190));
-        Text("Here", body, Keys.YouAreHere, 28, new Vector2(300, 40), new Vector2(-240, -8), color: Muted);
-        Text("There", body, Keys.Next, 28, new Vector2(300, 40), new Vector2(240, -8), color: Muted);
+        menu._house1Image = Ui.Image("House1", body, null, Color.White, houseSize, new Vector2(-HouseColumn, HousesRow));
+        menu._house2Image = Ui.Image("House2", body, null, Color.White, houseSize, new Vector2(HouseColumn, HousesRow));
+        Ui.Image("Arrow", body, Screens.TravelArrow, Color.White, new Vector2(120, 70), new Vector2(0, ArrowRow));
+        Text("Here", body, Keys.YouAreHere, 28, new Vector2(300, 40), new Vector2(-HouseColumn, CaptionsRow), color: Muted);
+        Text("There", body, Keys.Next, 28, new Vector2(300, 40), new Vector2(HouseColumn, CaptionsRow), color: Muted);
 
-        Text("ProgressLabel", body, Keys.MachineLevels, 28, new Vector2(700, 40), new Vector2(0, -96), color: Muted);
-        ProgressBar(body, new Vector2(700, 44), new Vector2(0, -140));
-        menu._targetTxt = Ui.Text("Target", body, "", 36, new Vector2(840, 56), new Vector2(0, -210));
+        Text("ProgressLabel", body, Keys.MachineLevels, 28, new Vector2(700, 40), new Vector2(0, ProgressLabelRow), color: Muted);
+        ProgressBar(body, new Vector2(700, 44), new Vector2(0, ProgressRow));
+        menu._targetTxt = Ui.Text("Target", body, "", 36, new Vector2(840, 56), new Vector2(0, TargetRow));
 
-        Text("PrizeLabel", body, Keys.Prize, 32, new Vector2(160, 50), new Vector2(-150, -300), color: Muted);
-        Ui.Image("Chest", body, HudSprites.Instance.Chest, Color.White, new Vector2(110, 90), new Vector2(-20, -300));
-        menu._boxesCount = Ui.Text("BoxesCount", body, "", 44, new Vector2(160, 60), new Vector2(100, -300), TextAnchor.MiddleLeft);
+        Text("PrizeLabel", body, Keys.Prize, 32, new Vector2(160, 50), new Vector2(PrizeLabelColumn, PrizeRow), color: Muted);
+        Ui.Image("Chest", body, HudSprites.Instance.Chest, Color.White, new Vector2(110, 90), new Vector2(PrizeChestColumn, PrizeRow));
+        menu._boxesCount = Ui.Text("BoxesCount", body, "", 44, new Vector2(160, 60), new Vector2(PrizeCountColumn, PrizeRow), TextAnchor.MiddleLeft);
 
-        var fly = Ui.Image("FlyButton", body, Art.ButtonBg, Palette.Button, new Vector2(460, 130), new Vector2(0, -PanelHeight / 2 + 120));
+        var fly = Ui.Image("FlyButton", body, Art.ButtonBg, Palette.Button, new Vector2(460, 130), new Vector2(0, FlyRow));
         fly.RaycastTarget = true;
         var button = fly.SceneObject.Add<Button>();
         button.DisabledColor = new Color(120, 120, 120);
@@ -66,16 +100,16 @@ public static class LocationScreens
     /// </summary>
     private static void FlyConfirmation(NextLocationMenu menu, RectTransform body)
     {
-        var cover = Ui.Image("FlyConfirm", body, Art.Panel, Palette.Panel, new Vector2(PanelWidth - 24, PanelHeight - 104), new Vector2(0, -44));
+        var cover = Ui.Image("FlyConfirm", body, Art.Panel, Palette.Panel, new Vector2(PanelWidth - 24, PanelHeight - 104), ConfirmAt);
         cover.RaycastTarget = true;
         var rt = cover.RectTransform;
-        Text("Title", rt, Keys.ConfirmTitle, 52, new Vector2(800, 80), new Vector2(0, 330), color: Palette.WindowLight);
-        menu._confirmText = Ui.Text("Text", rt, "", 40, new Vector2(800, 420), new Vector2(0, 80));
-        var fly = Ui.Image("ConfirmFlyButton", rt, Art.ButtonBg, Palette.Button, new Vector2(460, 130), new Vector2(0, -PanelHeight / 2 + 164));
+        Text("Title", rt, Keys.ConfirmTitle, 52, new Vector2(800, 80), new Vector2(0, ConfirmTitleRow), color: Palette.WindowLight);
+        menu._confirmText = Ui.Text("Text", rt, "", 40, new Vector2(800, 420), new Vector2(0, ConfirmTextRow));
+        var fly = Ui.Image("ConfirmFlyButton", rt, Art.ButtonBg, Palette.Button, new Vector2(460, 130), new Vector2(0, FlyRow - ConfirmAt.Y));
         fly.RaycastTarget = true;
         menu._confirmFlyBtn = fly.SceneObject.Add<Button>();
         Text("Label", fly.RectTransform, Keys.Fly, 52, new Vector2(420, 100), Vector2.Zero);
-        var stay = Ui.Image("CancelFlyButton", rt, Art.ButtonBg, MenuParts.Grey, new Vector2(460, 110), new Vector2(0, -PanelHeight / 2 + 326));
+        var stay = Ui.Image("CancelFlyButton", rt, Art.ButtonBg, MenuParts.Grey, new Vector2(460, 110), new Vector2(0, ConfirmStayRow));
         stay.RaycastTarget = true;
         menu._confirmCancelBtn = stay.SceneObject.Add<Button>();
         Text("Label", stay.RectTransform, Keys.NotYet, 44, new Vector2(420, 90), Vector2.Zero);
@@ -92,9 +126,9 @@ public static class LocationScreens
         sky.Sprite = Art.White;
         sky.Color = Palette.SkyBottom;
         sky.RaycastTarget = true;
-        Drone(rt, new Vector2(0, 140), 300f);
-        Ui.Image("Arrow", rt, Screens.TravelArrow, Color.White, new Vector2(180, 105), new Vector2(0, -40));
-        Text("Title", rt, Keys.Flying, 56, new Vector2(980, 90), new Vector2(0, -170), color: Palette.WindowLight);
+        Drone(rt, new Vector2(0, FlightDroneRow), 300f);
+        Ui.Image("Arrow", rt, Screens.TravelArrow, Color.White, new Vector2(180, 105), new Vector2(0, FlightArrowRow));
+        Text("Title", rt, Keys.Flying, 56, new Vector2(980, 90), new Vector2(0, FlightTitleRow), color: Palette.WindowLight);
         MenuAnimations.Slide(rt.SceneObject, Vector2.Zero, showSeconds: 0.6f);
         return menu;
     });
@@ -104,8 +138,8 @@ public static class LocationScreens
     {
         var (root, menu) = Popup<LocationOpenMenu>("LocationOpenMenu", parent, 860, 700, Keys.New);
         var body = (RectTransform)root.Transform.Find("Body")!;
-        Text("Text", body, Keys.NewText, 34, new Vector2(780, 120), new Vector2(0, 60));
-        var open = Ui.Image("OpenButton", body, Art.ButtonBg, Palette.Button, new Vector2(400, 120), new Vector2(0, -200));
+        Text("Text", body, Keys.NewText, 34, new Vector2(780, 120), new Vector2(0, IntroTextRow));
+        var open = Ui.Image("OpenButton", body, Art.ButtonBg, Palette.Button, new Vector2(400, 120), new Vector2(0, IntroButtonRow));
         open.RaycastTarget = true;
         menu._openBtn = open.SceneObject.Add<Button>();
         Text("Label", open.RectTransform, Keys.Play, 48, new Vector2(360, 90), Vector2.Zero);
@@ -153,9 +187,9 @@ public static class LocationScreens
         var body = Ui.Image("Body", rt, Art.Panel, Palette.Panel.WithAlpha(0.97f), new Vector2(width, height), Vector2.Zero);
         body.RaycastTarget = true;
         var b = body.RectTransform;
-        Ui.Image("TitleStrip", b, Art.Panel, TitleStrip, new Vector2(width - 20, 90), new Vector2(0, height / 2 - 55));
-        Text("Title", b, titleKey, 48, new Vector2(width - 200, 80), new Vector2(0, height / 2 - 55));
-        var close = Ui.Image("Close", b, Art.ButtonBg, Palette.Badge, new Vector2(84, 84), new Vector2(width / 2 - 60, height / 2 - 55));
+        Ui.Image("TitleStrip", b, Art.Panel, TitleStrip, new Vector2(width - 20, 90), new Vector2(0, height / 2 - PopupTitleInset));
+        Text("Title", b, titleKey, 48, new Vector2(width - 200, 80), new Vector2(0, height / 2 - PopupTitleInset));
+        var close = Ui.Image("Close", b, Art.ButtonBg, Palette.Badge, new Vector2(84, 84), new Vector2(width / 2 - PopupCloseInset, height / 2 - PopupTitleInset));
         close.RaycastTarget = true;
         close.SceneObject.Add<Button>();
         close.SceneObject.Add<MenuCloseButton>();

@@ -22,6 +22,16 @@ public static class WelcomeBackScreen
     private static readonly Vector2 Size = new(820, 700);
     private static readonly Vector2 ButtonSize = new(320, 120);
     private static readonly Color AdGold = Color.FromHex("#E0A526");
+    // The panel's rows, from its centre (y up): the time away, what was earned, the coins with their
+    // icon, the eight-hour line, and the two collect buttons side by side over the bottom edge.
+    private const float AwayRow = 150;
+    private const float EarnedRow = 70;
+    private const float CoinsRow = -30;
+    private const float CoinIconColumn = -190;
+    private const float CoinsColumn = 70;
+    private const float CapRow = -122;
+    private const float ButtonsRow = -240;
+    private const float ButtonColumn = 175;
     private static WorldSprites Art => WorldSprites.Instance;
 
     internal static Template<WelcomeBackMenu> Build(DoubleFormatConfig format) => new("WelcomeBackMenu", parent =>
@@ -31,16 +41,16 @@ public static class WelcomeBackScreen
         menu._needHideOtherMenus = false;
         menu._format = format;
         var panel = HudMenus.Panel(root, "welcome.title", Size);
-        var away = Ui.Text("Away", panel, "", 38, new Vector2(720, 60), new Vector2(0, 150), color: Palette.WindowLight);
+        var away = Ui.Text("Away", panel, "", 38, new Vector2(720, 60), new Vector2(0, AwayRow), color: Palette.WindowLight);
         menu._awayText = LocalizedTextView.Attach(away, "welcome.away");
-        var earned = Ui.Text("Earned", panel, "", 34, new Vector2(720, 50), new Vector2(0, 70));
+        var earned = Ui.Text("Earned", panel, "", 34, new Vector2(720, 50), new Vector2(0, EarnedRow));
         LocalizedTextView.Attach(earned, "welcome.earned");
-        Ui.Image("Coin", panel, Art.Coin, Color.White, new Vector2(90, 90), new Vector2(-190, -30));
-        menu._coinsText = Ui.Text("Coins", panel, "", 72, new Vector2(400, 100), new Vector2(70, -30), TextAnchor.MiddleLeft, Palette.Coin);
-        menu._capText = Ui.Text("Cap", panel, "", 30, new Vector2(740, 76), new Vector2(0, -122), color: Palette.WindowLight);
-        menu._collectPairAt = new Vector2(-175, -240);
+        Ui.Image("Coin", panel, Art.Coin, Color.White, new Vector2(90, 90), new Vector2(CoinIconColumn, CoinsRow));
+        menu._coinsText = Ui.Text("Coins", panel, "", 72, new Vector2(400, 100), new Vector2(CoinsColumn, CoinsRow), TextAnchor.MiddleLeft, Palette.Coin);
+        menu._capText = Ui.Text("Cap", panel, "", 30, new Vector2(740, 76), new Vector2(0, CapRow), color: Palette.WindowLight);
+        menu._collectPairAt = new Vector2(-ButtonColumn, ButtonsRow);
         menu._collectBtn = MenuParts.Button("Collect", panel, "welcome.collect", Palette.Button, ButtonSize, menu._collectPairAt);
-        menu._collectDoubleBtn = MenuParts.Button("CollectDouble", panel, "welcome.collect_double", AdGold, ButtonSize, new Vector2(175, -240));
+        menu._collectDoubleBtn = MenuParts.Button("CollectDouble", panel, "welcome.collect_double", AdGold, ButtonSize, new Vector2(ButtonColumn, ButtonsRow));
         MenuAnimations.Pop(root.SceneObject, "Panel");
         return menu;
     });
