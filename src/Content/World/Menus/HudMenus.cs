@@ -45,6 +45,12 @@ internal static class HudMenus
     private const float BoosterDescriptionRow = -40;
     private const float BoosterLevelRow = -110;
     private const float BoosterButtonRow = -220;
+    // A booster cell's icon over its level, from the cell's centre.
+    private const float CellIconRow = 30;
+    private const float CellLevelRow = -100;
+    // A round button's red dot, out from its centre towards the top-right corner.
+    private static readonly Vector2 RoundBadgeAt = new(52, 52);
+    private static readonly Vector2 ChestsBadgeAt = new(50, 50);
 
     /// <summary>The bottom bar with its four round buttons, and the layers that go with it.</summary>
     public static Template<MainMenu> Main(DoubleFormatConfig format, Camera worldCamera, Template topMenu, Template chestsMenu) => new("MainMenu", parent =>
@@ -166,8 +172,8 @@ internal static class HudMenus
         back.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var cell = back.SceneObject.Add<GlobalBoosterCell>();
         back.SceneObject.Add<Button>();
-        cell._iconImage = Ui.Image("Icon", back.RectTransform, null, Color.White, new Vector2(160, 160), new Vector2(0, 30));
-        cell._levelText = Ui.Text("Level", back.RectTransform, "", 30, new Vector2(240, 44), new Vector2(0, -100));
+        cell._iconImage = Ui.Image("Icon", back.RectTransform, null, Color.White, new Vector2(160, 160), new Vector2(0, CellIconRow));
+        cell._levelText = Ui.Text("Level", back.RectTransform, "", 30, new Vector2(240, 44), new Vector2(0, CellLevelRow));
         return cell;
     });
 
@@ -214,7 +220,7 @@ internal static class HudMenus
         var button = Ui.Image("ChestsButton", root, Hud.RoundButton, Color.White, new Vector2(150, 150), HudLayout.ChestsButtonPlace, bottomLeft);
         button.RaycastTarget = true;
         Ui.Image("Chest", button.RectTransform, Hud.Chest, Color.White, new Vector2(96, 78), new Vector2(0, 2));
-        var badge = Ui.Image("Badge", button.RectTransform, Hud.BadgeDot, Color.White, new Vector2(54, 54), new Vector2(50, 50));
+        var badge = Ui.Image("Badge", button.RectTransform, Hud.BadgeDot, Color.White, new Vector2(54, 54), ChestsBadgeAt);
         var badgeView = badge.SceneObject.Add<BadgeView>();
         badgeView._text = Ui.Text("Count", badge.RectTransform, "", 30, new Vector2(54, 40), Vector2.Zero);
         button.SceneObject.Add<Button>();
@@ -228,7 +234,7 @@ internal static class HudMenus
         back.RaycastTarget = true;
         Ui.Image("Icon", back.RectTransform, icon, Color.White, new Vector2(92, 92), new Vector2(0, 2));
         Localized(Ui.Text("Label", bar, "", 30, new Vector2(250, 40), at + new Vector2(0, ButtonLabelRow), anchor: new Vector2(0.5f, 0f)), label);
-        var dot = Ui.Image("Badge", back.RectTransform, Hud.BadgeDot, Color.White, new Vector2(44, 44), new Vector2(52, 52));
+        var dot = Ui.Image("Badge", back.RectTransform, Hud.BadgeDot, Color.White, new Vector2(44, 44), RoundBadgeAt);
         badge = dot.SceneObject;
         badge.SetActive(false);
         var button = back.SceneObject.Add<Button>();
