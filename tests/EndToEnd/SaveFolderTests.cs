@@ -136,6 +136,44 @@ public sealed class SaveFolderTests : IDisposable
         Assert.Equal(0, first.Stop());
     }
 
+    [OrdinaryUserFact]
+    public void LinksAndPipesInTheDataFolder_AreMovedAsideUnopened_AndTheGameStarts()
+    {
+        SeedAndPlay();
+        var outside = Path.Combine(_root, "outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        var pipes = new[] { Path.Combine(DataDir, "engine.log"), Path.Combine(DataDir, "settings.json"), Path.Combine(DataDir, "trackers.jsonl"),
+            Path.Combine(DataDir, DataFolderLock.FileName), Path.Combine(Saves, "Location.json") };
+        var links = new[] { Path.Combine(Saves, "User.dat"), Path.Combine(Saves, ".Boosters.json.tmp"), Path.Combine(Saves, "Inventory2.good.json") };
+        foreach (var pipe in pipes)
+        {
+            File.Delete(pipe);
+            using var p = Process.Start("mkfifo", pipe);
+            p.WaitForExit();
+        }
+        foreach (var link in links)
+        {
+            File.Delete(link);
+            File.CreateSymbolicLink(link, outside);
+        }
+        OrdinaryUser.Own(_root);
+
+        // A pipe opened as a file would hang the start here (the run's timeout fails the test).
+        var (code, _, error) = Run("--seconds", "6");
+
+        Assert.True(code == 0, error + Log);
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        // Nothing but files where the strangers stood (or nothing yet, until the game writes there).
+        foreach (var entry in pipes.Concat(links))
+            Assert.True(SafeFile.KindOf(entry) is SafeFile.EntryKind.File or SafeFile.EntryKind.Missing, entry);
+        foreach (var written in new[] { "engine.log", DataFolderLock.FileName, Package + "/User.dat", Package + "/Location.json" })
+            Assert.Equal(SafeFile.EntryKind.File, SafeFile.KindOf(Path.Combine(DataDir, written)));
+        Assert.Equal(pipes.Length + links.Length, Directory.GetFileSystemEntries(DataDir, "*.broken-*", SearchOption.AllDirectories).Length);
+        Assert.Contains("'User.dat' cannot be read (a symbolic link stands in place of the file)", Log);
+        Assert.Contains("'Location.json' cannot be read (a pipe, socket or device stands in place of the file)", Log);
+        Assert.Contains("restored from its last good copy", Log);
+    }
+
     /// <summary>A first run with every save present (boosters and inventory written by hand), and a second that makes their good copies.</summary>
     private void SeedAndPlay()
     {
