@@ -68,6 +68,30 @@ public sealed class HostileFilesTests : IDisposable
     }
 
     [Fact]
+    public void SettingsThatCannotBeWritten_AreSaidOnce_KeepTheirValues_AndTheGoodCopyStays()
+    {
+        var (log, errors) = Log();
+        var path = Path.Combine(_dir, "settings.json");
+        var settings = new StoredSettings(log, path);
+        settings.SetString("CurrentLanguage", "Russian");
+        var good = File.ReadAllBytes(StoredSettings.GoodCopyPath(path));
+        // A folder where the temporary file goes fails every write, as a full disk does.
+        Directory.CreateDirectory(AtomicFile.TempPathFor(path));
+        settings.SetInt("SettingsIsSound", 0);
+        settings.SetInt("SettingsIsMusic", 0);
+        Assert.Equal(0, settings.GetInt("SettingsIsMusic", 1));
+        Assert.Contains("cannot write", Assert.Single(errors));
+        Assert.Equal(good, File.ReadAllBytes(StoredSettings.GoodCopyPath(path)));
+
+        Directory.Delete(AtomicFile.TempPathFor(path));
+        settings.SetInt("SettingsIsVibration", 1);
+        Assert.Single(errors);
+        var again = new StoredSettings(log, path);
+        Assert.Equal(0, again.GetInt("SettingsIsSound", 1));
+        Assert.Equal(1, again.GetInt("SettingsIsVibration", 0));
+    }
+
+    [Fact]
     public void LinkOrPipeAtTheLogsName_IsMovedAside_AndTheOutsideFileIsUntouched()
     {
         var outside = Path.Combine(_outside, "precious.txt");
