@@ -96,5 +96,17 @@ internal static class GuideTexts
             "Nicht genug Diamanten: Diese Truhe kostet {0}", "Pas assez de diamants : ce coffre coûte {0}", "Faltan diamantes: este cofre cuesta {0}",
             "Diamantes insuficientes: este baú custa {0}", "Diamanti insufficienti: questo forziere costa {0}", "Za mało diamentów: ta skrzynia kosztuje {0}",
             "Yeterli elmas yok: bu sandık {0} elmas"),
+        new(AutoDispatchOfferMenu.TextKey,
+            "Your workers and drones are waiting for taps. Turn on auto dispatch and they go by themselves. A tap still pays +25% a crate.",
+            "Рабочие и дроны ждут нажатий. Включите автоотправку, и они пойдут сами. Нажатие по-прежнему даёт +25% за ящик.",
+            "Deine Arbeiter und Drohnen warten auf Tipps. Schalte automatisches Senden ein, dann gehen sie von selbst. Ein Tipp bringt weiter +25% pro Kiste.",
+            "Vos ouvriers et drones attendent vos touches. Activez l'envoi automatique et ils partent seuls. Une touche rapporte toujours +25% par caisse.",
+            "Tus obreros y drones esperan toques. Activa el envío automático y irán solos. Un toque sigue dando +25% por caja.",
+            "Seus operários e drones esperam toques. Ative o envio automático e eles vão sozinhos. Um toque ainda rende +25% por caixa.",
+            "Operai e droni aspettano i tuoi tocchi. Attiva l'invio automatico e andranno da soli. Un tocco rende sempre +25% a cassa.",
+            "Robotnicy i drony czekają na dotknięcia. Włącz automatyczne wysyłanie, a pójdą sami. Dotknięcie nadal daje +25% za skrzynię.",
+            "İşçilerin ve drone'ların dokunuşunu bekliyor. Otomatik gönderimi aç, kendileri gitsinler. Dokunmak yine sandık başına +%25 kazandırır."),
+        new(tycoon.content.world.menus.AutoDispatchScreen.TurnOnKey, "Turn on", "Включить", "Einschalten", "Activer", "Activar", "Ativar", "Attiva", "Włącz", "Aç"),
+        new(tycoon.content.world.menus.AutoDispatchScreen.KeepTappingKey, "Keep tapping", "Нажимать сам", "Selbst tippen", "Toucher moi-même", "Seguir tocando", "Continuar tocando", "Continuo a toccare", "Dotykam sam", "Dokunmaya devam"),
     ];
 }

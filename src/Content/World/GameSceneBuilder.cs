@@ -93,6 +93,7 @@ public static class GameSceneBuilder
         app.OnLocationReady += a => WelcomeBackScreen.OnLocationReady(a, content);
         app.OnLocationReady += Ground;
         appObj.Add<WorldSoundsView>()._app = app;
+        appObj.Add<AutoDispatchOffer>()._app = app;
         SoundUIClickItem.AddToEveryButton(canvasObj);
         return app;
     }

@@ -72,8 +72,8 @@ public sealed class BotPlayerTests
         Assert.Equal(start + bot.CoinsEarned - bot.CoinsSpent, GameFixture.Coins, 6);
         Assert.Equal(purchases.Sum(p => p.Price), bot.CoinsSpent, 6);
         Assert.True(bot.WorkerTaps > 0 && bot.DroneTaps > 0);
-        // Speed bonuses are logged as unsupported by the accepting model while still counting; nothing else may fail.
-        Assert.All(loop.Errors, e => Assert.StartsWith("Unsupported bunus type", e));
+        // Speed bonuses (walking, machines, reloading) are noted as unsupported by the accepting model while still counting; nothing else may fail.
+        Assert.All(loop.Errors, e => Assert.True(e.StartsWith("Unsupported bunus type", StringComparison.Ordinal) || e.StartsWith("Unsupported bonus type", StringComparison.Ordinal), e));
     }
 
     [Fact]

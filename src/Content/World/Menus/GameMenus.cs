@@ -40,6 +40,7 @@ public static class GameMenus
             LocationScreens.LocationOpen(),
             SettingsMenuBuilder.Build(),
             WelcomeBackScreen.Build(content.Format),
+            AutoDispatchScreen.Build(),
         };
         screens.AddRange(ChestMenus.Templates(content));
         return screens;

@@ -23,6 +23,7 @@ public sealed class OrderModel
     internal OrderModel Reopen(OrderDestinationType destination)
     {
         Price = 0;
+        SentByHand = false;
         Open(destination);
         return this;
     }
@@ -56,6 +57,9 @@ public sealed class OrderModel
     public double Price { get; private set; }
 
     public void SetPrice(double price) => Price = price;
+
+    /// <summary>A worker was sent to make it by a tap: the crate pays the tap bonus.</summary>
+    public bool SentByHand { get; internal set; }
 
     public void SetVisibleView(bool visible) => View?.SetVisible(visible);
 

@@ -15,7 +15,13 @@ public sealed partial class TycoonGame
         return null;
     }
 
-    /// <summary>A tap on a worker sends the first free worker to the first order it can make.</summary>
+    /// <summary>
+    /// What a crate made by a worker sent with a tap pays, against one sent by automatic dispatch: a
+    /// tap is never worth less than leaving the building to itself.
+    /// </summary>
+    public const double TapBonusFactor = 1.25;
+
+    /// <summary>A tap on a worker sends the first free worker to the first order it can make; its crate pays the tap bonus.</summary>
     public void TouchWorker(WorkerModel worker)
     {
         if (GameplayType != GameplayType.TapToAll || worker.State != EntityState.Free) return;
@@ -24,6 +30,7 @@ public sealed partial class TycoonGame
             if (order.OrderDestination != OrderDestinationType.Storage) continue;
             if (!TryFindWorkerJob(order, out var freeWorker, out var machine, out var slot)) continue;
             _ordersQueue.Remove(order);
+            order.SentByHand = true;
             OnTakeOrder?.Invoke(order);
             _appHost.StartRoutine(TakeOrderWorker(order, freeWorker, machine, slot));
             return;
@@ -164,7 +171,7 @@ public sealed partial class TycoonGame
                 case 3:
                     run.Slot.SetState(EntityState.Free);
                     // The price is fixed now, so a level gained during the work pays for this order already.
-                    run.Order.SetPrice(run.Machine.IncomePrice);
+                    run.Order.SetPrice(run.Machine.IncomePrice * (run.Order.SentByHand ? TapBonusFactor : 1.0));
                     run.Order.SetVisibleView(true);
                     run.View?.TakeOrderInHand(run.Order);
                     run.Storage = game.GetNearStorage();
