@@ -20,7 +20,7 @@ internal static class FolderMessage
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(new RaylibOptions { Title = DesktopHost.Title, Audio = false });
+            backend = new RaylibBackend(new RaylibOptions { Title = DesktopHost.Title, Audio = false, Icon = GameIcon.Draw(), IconSize = GameIcon.Size });
         }
         catch (Exception e) when (e is WindowUnavailableException or DllNotFoundException)
         {
