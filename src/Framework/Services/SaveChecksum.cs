@@ -37,9 +37,8 @@ internal static class SaveChecksum
     /// names neither <paramref name="bytes"/> nor the content before it. No checksum file, or one
     /// that is not a checksum file at all, passes (it is rewritten at the next save).
     /// </summary>
-    public static void Verify(string path, ReadOnlySpan<byte> bytes, out bool checkedAgainstSum)
+    public static void Verify(string path, ReadOnlySpan<byte> bytes)
     {
-        checkedAgainstSum = false;
         var sumPath = PathFor(path);
         byte[] text;
         try
@@ -54,7 +53,6 @@ internal static class SaveChecksum
         if (text.Length != FileLength || text[HexLength] != '\n' || text[^1] != '\n') return;
         Span<byte> first = stackalloc byte[32], second = stackalloc byte[32], actual = stackalloc byte[32];
         if (!TryParseHex(text.AsSpan(0, HexLength), first) || !TryParseHex(text.AsSpan(HexLength + 1, HexLength), second)) return;
-        checkedAgainstSum = true;
         SHA256.HashData(bytes, actual);
         if (!actual.SequenceEqual(first) && !actual.SequenceEqual(second))
             throw new InvalidDataException($"it does not match its checksum in '{Path.GetFileName(sumPath)}'");

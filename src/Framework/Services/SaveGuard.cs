@@ -41,12 +41,10 @@ public static class SaveGuard
             var record = read(bytes);
             if (checksummed)
             {
-                SaveChecksum.Verify(path, bytes, out var matched);
-                if (matched)
-                {
-                    System.Security.Cryptography.SHA256.HashData(bytes, part.DiskSum);
-                    part.HasDiskSum = true;
-                }
+                SaveChecksum.Verify(path, bytes);
+                // What was read is what is on the disk: the next checksum file names it as the content before.
+                System.Security.Cryptography.SHA256.HashData(bytes, part.DiskSum);
+                part.HasDiskSum = true;
             }
             part.Remember(bytes);
             status = SaveLoadStatus.Loaded;

@@ -84,6 +84,24 @@ public sealed partial class SaveGuardTests
         Assert.Empty(last.Errors);
     }
 
+    [Fact]
+    public void UserFile_KilledBetweenItsChecksumAndItself_LoadsAsItWas_AlsoAfterAnEarlierVersion()
+    {
+        FirstRun(UserFile);
+        File.Delete(Path.Combine(_f.PackageFolder, UserFile + ".sum"));
+        Restart();
+        // The start's first save (of its session count) writes the checksum file, then the kill:
+        // the save itself never changes.
+        var writes = 0;
+        SaveParts.Current.DiskGate = _ => writes++ < 1;
+        Assert.Equal(EarnedCoins, Reload(UserFile));
+        Assert.Equal(2, writes);
+
+        var next = Restart();
+        Assert.Equal(EarnedCoins, Reload(UserFile));
+        Assert.Empty(next.Errors);
+    }
+
     private static int IndexOf(byte[] haystack, byte[] needle)
     {
         for (var i = 0; i + needle.Length <= haystack.Length; i++)
