@@ -86,6 +86,7 @@ public static class GameSceneBuilder
         // The interface comes once the location stands, so that every menu finds the game and the
         // location on its first frame.
         app.OnLocationReady += _ => menus.ShowStartMenu();
+        app.OnLocationReady += _ => FlyingIconsUnderTheMenus(c);
         app.OnLocationReady += GrantFreeUpgrades;
         app.OnLocationReady += ShowTheWorkshop;
         app.OnLocationReady += a => MachineLabels(a, c, camera, content.Format);
@@ -96,6 +97,19 @@ public static class GameSceneBuilder
         appObj.Add<AutoDispatchOffer>()._app = app;
         SoundUIClickItem.AddToEveryButton(canvasObj);
         return app;
+    }
+
+    /// <summary>
+    /// The coins and diamonds flying to their counters belong to the top bar, which is drawn over
+    /// every menu; their layer moves just under the menus, so that no flight crosses an open screen.
+    /// </summary>
+    private static void FlyingIconsUnderTheMenus(Transform canvas)
+    {
+        var layer = canvas.Find("LinkMenus")?.SceneObject.GetInChildren<FlyResource>(includeInactive: true);
+        var menus = canvas.Find("Menus");
+        if (layer == null || menus == null) return;
+        layer.Transform.SetParent(canvas, false);
+        layer.Transform.SetSiblingIndex(menus.GetSiblingIndex());
     }
 
     /// <summary>The tutorial's line: a dark label over the arrow, above the machine panel and under every menu.</summary>
@@ -128,7 +142,7 @@ public static class GameSceneBuilder
         labels.Transform.SetSiblingIndex(1);
         foreach (var machine in app.Location.Machines)
         {
-            var back = Ui.Image("Label", labels.Transform, Art.Panel, Palette.Panel.WithAlpha(0.85f), new Vector2(190, 56), Vector2.Zero);
+            var back = Ui.Image("Label", labels.Transform, Art.Panel, Palette.Panel, new Vector2(190, 56), Vector2.Zero);
             var coin = Ui.Image("Coin", back.RectTransform, Art.Coin, Color.White, new Vector2(40, 40), new Vector2(-62, 0));
             var text = Ui.Text("Value", back.RectTransform, "", 34, new Vector2(130, 50), new Vector2(20, 0));
             var label = back.SceneObject.Add<MachineLabel>();

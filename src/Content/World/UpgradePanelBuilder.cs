@@ -53,7 +53,7 @@ internal static class UpgradePanelBuilder
         root.SceneObject.Add<CanvasGroup>();
 
         var triangle = Ui.Image("Triangle", root, Art.Triangle, Palette.Panel, new Vector2(44, 26), new Vector2(0, TriangleRow));
-        var body = Ui.Image("Body", root, Art.Panel, Palette.Panel.WithAlpha(0.96f), new Vector2(BodyWidth, BodyHeight), new Vector2(0, BodyY));
+        var body = Ui.Image("Body", root, Art.Panel, Palette.Panel, new Vector2(BodyWidth, BodyHeight), new Vector2(0, BodyY));
         body.RaycastTarget = true;
         menu._bgRts.Add(body.RectTransform);
         menu._triangleRts.Add(triangle.RectTransform);

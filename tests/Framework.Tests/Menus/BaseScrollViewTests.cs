@@ -72,20 +72,23 @@ public class BaseScrollViewTests
     }
 
     [Fact]
-    public void TheMouseWheel_ScrollsTheCellsThroughTheScrollArea()
+    public void TheMouseWheel_ScrollsTheCellsThroughTheScrollArea_ARowANotch()
     {
         using var s = new ScrollStage();
         s.Fill(60);
         s.F.Backend.MovePointer(new Vector2(270, 300));
+        var after = new List<float>();
         for (var i = 0; i < 10; i++)
         {
             s.F.Backend.Wheel(-1);
             s.F.Frames(1);
+            after.Add(s.Content.AnchoredPosition.Y);
         }
-        var y = s.Content.AnchoredPosition.Y;
-        Assert.InRange(y, 400f, 700f);
+        var y = after[^1];
+        // A notch moves the list by one row of cells (100 high, 22 apart).
+        Assert.Equal(5 * 122f, after[9] - after[4], 1f);
         // The first row still in sight is the one whose bottom edge is below the viewport's top.
-        var firstRow = (int)((y - 22f) / 122f);
+        var firstRow = Enumerable.Range(0, 30).First(r => 22f + r * 122f + 100f > y);
         var shown = s.ShownItems();
         Assert.Equal(s.List.Cells.Where(c => c.View != null).Select(c => ((NumberCell)c).Item).Order(), shown);
         Assert.Equal(3 * firstRow, shown[0]);

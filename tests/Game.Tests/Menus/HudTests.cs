@@ -93,7 +93,8 @@ public sealed class HudTests : IDisposable
         Errorless();
     }
 
-    private FlyResource Flying => Top.SceneObject.GetInChildren<FlyResource>()!;
+    private Engine.Core.Transform Canvas => Top.SceneObject.GetInParent<Engine.UI.Canvas>()!.RootCanvas.Transform;
+    private FlyResource Flying => Canvas.SceneObject.GetInChildren<FlyResource>()!;
     private ResourceText Counter(string name) => Top.SceneObject.RectTransform!.Find("TopBar/" + name + "/Value")!.SceneObject.Get<ResourceText>()!;
 
     [Fact]
@@ -103,6 +104,9 @@ public sealed class HudTests : IDisposable
         var before = _w.Coins;
         Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), coins.Shown);
 
+        // The flights are drawn under every menu (the top bar's counters stay over them).
+        Assert.Same(Canvas, Flying.Transform.Parent);
+        Assert.True(Flying.Transform.GetSiblingIndex() < Canvas.Find("Menus")!.GetSiblingIndex());
         UserDataController.Instance.ChangeResource("coin", 40, _w.Location.Floors[0].Transform);
         Assert.Equal(tycoon.content.world.HudLayout.FlyingIconsPerGain, Flying.FlyingCount);
         _w.T.Frames(20);

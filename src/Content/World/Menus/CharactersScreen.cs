@@ -83,6 +83,8 @@ public static class CharactersScreen
         viewport.SceneObject.Add<RectMask>();
         scroll = viewport.SceneObject.Add<ScrollArea>();
         scroll.Vertical = false;
+        // A wheel notch moves the row by about one tab.
+        scroll.ScrollSensitivity = 280f;
         scroll.Viewport = viewport;
         var content = Ui.Rect("Content", viewport, new Vector2(960, 150), Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         scroll.Content = content;

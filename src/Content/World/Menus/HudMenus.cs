@@ -69,7 +69,7 @@ internal static class HudMenus
         var bottom = new Vector2(0.5f, 0f);
         var bar = Ui.Rect("BottomBar", root, new Vector2(HudLayout.Reference.X, HudLayout.BottomBarHeight), Vector2.Zero, bottom, bottom);
         bar.SceneObject.Add<HudBar>();
-        var back = Ui.Image("Back", bar, Art.Panel, Palette.Panel.WithAlpha(0.92f), new Vector2(HudLayout.Reference.X - HudLayout.SafeMargin, HudLayout.BottomBarHeight - 12),
+        var back = Ui.Image("Back", bar, Art.Panel, Palette.Panel, new Vector2(HudLayout.Reference.X - HudLayout.SafeMargin, HudLayout.BottomBarHeight - 12),
             new Vector2(0, (HudLayout.BottomBarHeight - 12) / 2 + 4), bottom);
         back.RaycastTarget = true;
         var x = HudLayout.BottomButtonSpacing;
@@ -113,7 +113,7 @@ internal static class HudMenus
     public static Template<FastAlertMenu> FastAlert() => new("FastAlertMenu", parent =>
     {
         var root = Screen("FastAlertMenu", parent);
-        var panel = Ui.Image("Panel", root, Art.Panel, Palette.Panel.WithAlpha(0.96f), new Vector2(760, 150), AlertAt);
+        var panel = Ui.Image("Panel", root, Art.Panel, Palette.Panel, new Vector2(760, 150), AlertAt);
         var menu = root.SceneObject.Add<FastAlertMenu>();
         menu._needHideOtherMenus = false;
         menu._localizedText = Localized(Ui.Text("Text", panel.RectTransform, "", 40, new Vector2(720, 120), Vector2.Zero), HudTexts.VaultAlert);
@@ -136,6 +136,8 @@ internal static class HudMenus
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.Horizontal = false;
+        // A wheel notch moves the grid by about one row of cells.
+        scroll.ScrollSensitivity = 300f;
         menu._scrollRect = scroll;
         menu._cellTemplate = BoosterCell();
         CloseButton(panel, new Vector2(900, 900));
@@ -264,7 +266,7 @@ internal static class HudMenus
     private static (Transform Icon, ResourceText Text) Counter(RectTransform bar, string name, string resource, Sprite icon, DoubleFormatConfig format, Vector2 at, float width)
     {
         var top = new Vector2(0.5f, 1f);
-        var back = Ui.Image(name, bar, Art.Panel, Palette.Panel.WithAlpha(0.9f), new Vector2(width, 90), at, top);
+        var back = Ui.Image(name, bar, Art.Panel, Palette.Panel, new Vector2(width, 90), at, top);
         var picture = Ui.Image("Icon", back.RectTransform, icon, Color.White, new Vector2(60, 60), new Vector2(-width / 2 + 48, 0));
         var text = Ui.Text("Value", back.RectTransform, "0", 46, new Vector2(width - 100, 80), new Vector2(34, 0), TextAnchor.MiddleLeft);
         var counter = text.SceneObject.Add<ResourceText>();
@@ -300,7 +302,7 @@ internal static class HudMenus
     /// </summary>
     internal static RectTransform Panel(RectTransform root, string titleKey, Vector2 size)
     {
-        var panel = Ui.Image("Panel", root, Art.Panel, Palette.Panel.WithAlpha(0.97f), size, Vector2.Zero);
+        var panel = Ui.Image("Panel", root, Art.Panel, Palette.Panel, size, Vector2.Zero);
         panel.RaycastTarget = true;
         var rt = panel.RectTransform;
         Ui.Image("TitleStrip", rt, Art.Panel, TitleStrip, new Vector2(size.X - 16, 80), new Vector2(0, size.Y / 2 - TitleInset));

@@ -184,7 +184,7 @@ public static class LocationScreens
         dim.Sprite = Art.White;
         dim.Color = Dim;
         dim.RaycastTarget = true;
-        var body = Ui.Image("Body", rt, Art.Panel, Palette.Panel.WithAlpha(0.97f), new Vector2(width, height), Vector2.Zero);
+        var body = Ui.Image("Body", rt, Art.Panel, Palette.Panel, new Vector2(width, height), Vector2.Zero);
         body.RaycastTarget = true;
         var b = body.RectTransform;
         Ui.Image("TitleStrip", b, Art.Panel, TitleStrip, new Vector2(width - 20, 90), new Vector2(0, height / 2 - PopupTitleInset));

@@ -42,7 +42,7 @@ internal static class MenuParts
     /// <summary>A rounded panel with a title strip; returns the panel and puts the title's text in <paramref name="title"/>.</summary>
     public static RectTransform Panel(string name, Transform parent, Vector2 size, Vector2 at, string titleValue, out Text title)
     {
-        var panel = Ui.Image(name, parent, Art.Panel, Palette.Panel.WithAlpha(0.97f), size, at);
+        var panel = Ui.Image(name, parent, Art.Panel, Palette.Panel, size, at);
         panel.RaycastTarget = true;
         var rt = panel.RectTransform;
         Ui.Image("TitleStrip", rt, Art.Panel, TitleStrip, new Vector2(size.X - 16, 96), new Vector2(0, size.Y / 2 - TitleInset));

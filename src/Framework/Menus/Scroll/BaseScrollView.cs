@@ -93,6 +93,9 @@ public class BaseScrollView : Behaviour, ITick
         if (_countX < 2) _countX = 1;
         _border = (int)((width - _cellSize.X * _countX) / (_countX + 1));
         _scrollRectRt = _scrollRect!.SceneObject.RectTransform;
+        // A wheel notch moves the list by about one row of cells.
+        var row = _scrollRect.Vertical ? _cellSize.Y + _border : _cellSize.X + _border;
+        if (row > 0) _scrollRect.ScrollSensitivity = row;
         SetPrefab(_cellPrefab);
     }
 
