@@ -7,7 +7,11 @@ using morvane.framework;
 
 namespace tycoon;
 
-/// <summary>A worker: walks to a machine's work place, works there, and carries the crate to the storage.</summary>
+/// <summary>
+/// A worker: walks to a machine's work place, works there, and carries the crate to the storage;
+/// left free, it walks back to its own resting place, so idle workers never stand on one another
+/// at the shelf.
+/// </summary>
 public sealed class WorkerView : MoveGraphEntityView, IWorkerView
 {
     internal Transform? _orderParent;
@@ -19,8 +23,14 @@ public sealed class WorkerView : MoveGraphEntityView, IWorkerView
     private TakeOrderRoutine? _takeOrder;
     private WorkOrderRoutine? _workOrder;
     private DragToStorageRoutine? _dragToStorage;
+    private GoHomeRoutine? _goHome;
+    private Vector3? _home;
 
     public Transform TutorialStepTarget => _tutorialStepTarget ?? Transform;
+    /// <summary>Where the worker waits while free (its resting place); none before the spawner gives it one.</summary>
+    public Vector3? Home => _home;
+
+    public void SetHome(Vector3 home) => _home = home;
     public Transform OrderParent => _orderParent ?? Transform;
     public WorkerModel? WorkerModel => _workerModel;
     private float Speed => _workerModel?.MoveSpeed ?? 1f;
@@ -112,7 +122,38 @@ public sealed class WorkerView : MoveGraphEntityView, IWorkerView
 
     private void OnChangeState(EntityState state)
     {
-        if (state == EntityState.Free) SetAnimation(CharacterAnimation.idle);
+        if (state == EntityState.Free)
+        {
+            SetAnimation(CharacterAnimation.idle);
+            // Away from its resting place (at the shelf after a crate): home, unless a job comes first.
+            if (_home is { } home && Vector3.DistanceSquared(Transform.Position, home) > 0.01f && IsActiveAndEnabled)
+                StartRoutine((ReusableRoutine.Free(_goHome, "WorkerView.GoHome") ?? (_goHome = new GoHomeRoutine(this))).Arm(home));
+        }
         _sleepGO?.SetActive(state == EntityState.Free);
     }
+
+    /// <summary>
+    /// The walk home of a free worker: a frame later (a job given with the freeing comes first), and
+    /// only while the worker is still free; a job on the way takes the walk over.
+    /// </summary>
+    private sealed class GoHomeRoutine(WorkerView worker) : ReusableRoutine<Vector3>
+    {
+        protected override Next Play(int step, ref Vector3 home)
+        {
+            switch (step)
+            {
+                case 1:
+                    return Wait(2, null);
+                case 2:
+                    if (!worker.IsFree) return Done;
+                    worker.SetAnimation(CharacterAnimation.walk);
+                    return Wait(3, worker.MoveTo(home, worker.Speed, null));
+                default:
+                    if (worker.IsFree) worker.SetAnimation(CharacterAnimation.idle);
+                    return Done;
+            }
+        }
+    }
+
+    private bool IsFree => _model?.State == EntityState.Free;
 }

@@ -20,7 +20,9 @@ public sealed class WorkersSpawner : BaseSpawner<WorkerView>
     private IEnumerator BringWorker(WorkerView worker)
     {
         var model = _game!.RegistrEntity<WorkerModel>(worker);
-        yield return worker.MoveTo(GetNextStartPosition());
+        var home = GetNextStartPosition();
+        worker.SetHome(home);
+        yield return worker.MoveTo(home);
         worker.SetAnimation(CharacterAnimation.idle);
         model?.SetState(EntityState.Free);
     }
