@@ -209,8 +209,9 @@ public sealed partial class SaveParts
     /// <summary>The saves that could not be written, tried again every few seconds: saving resumes when the disk lets it.</summary>
     private void RetryTick()
     {
-        if (!(_failingParts > 0 || _journalFailing) || _loop.Clock.UnscaledTime < _nextRetry) return;
-        _nextRetry = _loop.Clock.UnscaledTime + RetryInterval;
+        // On wall time, as the flush passes: a headless fast-forward would otherwise retry every frame.
+        if (!(_failingParts > 0 || _journalFailing) || _loop.Clock.WallTime < _nextRetry) return;
+        _nextRetry = _loop.Clock.WallTime + RetryInterval;
         SettleJournal();
         foreach (var part in _parts)
             if (part.WriteFailed && !part.Blocked && _journal.Find(part.Path) == null) TryWritePart(part, part.Pending.ToArray());

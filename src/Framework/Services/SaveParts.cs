@@ -24,7 +24,7 @@ public sealed partial class SaveParts
 {
     /// <summary>Seconds of wall time between two passes over the changed saves.</summary>
     public const double FlushInterval = 30;
-    /// <summary>Seconds of real time between two tries of the saves that could not be written.</summary>
+    /// <summary>Seconds of wall time between two tries of the saves that could not be written.</summary>
     public const double RetryInterval = 5;
 
     private readonly GameLoop _loop;

@@ -56,6 +56,8 @@ public sealed class SaveNoticeTests : IDisposable
         var user = Path.Combine(_data, "org.morvane.tycoon", "User.dat");
         using (var w = new WorldFixture(dataPath: _data))
         {
+            // Wall time goes as fast as game time here, so the retries come within the frames stepped.
+            w.T.Loop.Clock.WallTimeSource = () => w.T.Loop.Clock.UnscaledTime;
             w.SetCoins(1000);
             SaveParts.Current.FlushAll();
             goodCopy = File.ReadAllBytes(SaveParts.GoodCopyPath(user));
