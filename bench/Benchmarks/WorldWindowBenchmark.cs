@@ -7,7 +7,11 @@ namespace Benchmarks;
 /// <summary>
 /// A location fully built (the first, or <c>--location N</c>), in the real window at 540 x 960 (or
 /// <c>--width</c> x <c>--height</c>; under Xvfb: software OpenGL), with no frame cap and no vertical
-/// sync: the time of a whole frame, from input to present.
+/// sync: the time of a whole frame, from input to present; against a bare raylib window that only
+/// clears at the same size, timed before and after the game (so that neither side gets the warmer
+/// machine), and the screens' worth of pixels the frame's quads cover. The frames have a fixed length,
+/// so <c>--screenshot FILE</c> saves the same picture from the same build: two builds' pictures can be
+/// compared pixel by pixel.
 /// </summary>
 public static class WorldWindowBenchmark
 {
@@ -20,6 +24,8 @@ public static class WorldWindowBenchmark
         var height = BenchArgs.Int(args, "--height", 960);
         using var hold = BenchArgs.HoldDisplay();
         if (hold == null) return 1;
+        var clearBefore = ClearWindow.MeanFrame(width, height, frames, warmup);
+        double mean;
 
         var backend = new RaylibBackend(new RaylibOptions
         {
@@ -49,7 +55,40 @@ public static class WorldWindowBenchmark
             Console.WriteLine(string.Create(inv, $"world in the window: {run.Bot!.Game!.CurrentLocationConfig.Name}, {backend.ScreenWidth} x {backend.ScreenHeight}, {frames} frames after {warmup} warm-up, draw commands last frame {loop.DrawList.Count}"));
             Console.WriteLine("fully built: " + run.Bot!.ProgressLine());
             Console.WriteLine(string.Create(inv, $"frame time: mean {times.Average():F3} ms, median {sorted[frames / 2]:F3} ms, p95 {sorted[(int)(frames * 0.95)]:F3} ms, max {sorted[^1]:F3} ms ({1000 / times.Average():F0} frames a second)"));
+            var shot = BenchArgs.String(args, "--screenshot", "");
+            if (shot.Length > 0 && !backend.SaveScreenshot(shot)) Console.Error.WriteLine($"the screenshot '{shot}' was not written");
+            var (quads, covered) = Coverage(loop.DrawList, backend.ScreenWidth, backend.ScreenHeight);
+            Console.WriteLine(string.Create(inv, $"quads last frame: {quads}, covering {covered:F2} screens"));
+            mean = times.Average();
         }
+        var clearAfter = ClearWindow.MeanFrame(width, height, frames, warmup);
+        var clear = (clearBefore + clearAfter) / 2;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"clear-only raylib window, same size, no cap: {clearBefore:F3} ms before, {clearAfter:F3} ms after; the game's frame is {mean / clear:F2} times its mean"));
         return 0;
+    }
+
+    /// <summary>The quads of a frame and the pixels they cover within the screen, in screens (overlaps count each time).</summary>
+    private static (int Quads, double Screens) Coverage(Engine.Rendering.DrawList list, int width, int height)
+    {
+        var quads = 0;
+        var area = 0.0;
+        foreach (ref readonly var c in list.Items)
+        {
+            if (c.Kind != Engine.Rendering.DrawKind.Quad) continue;
+            quads++;
+            var r = c.Dest;
+            float w = MathF.Abs(r.Width), h = MathF.Abs(r.Height);
+            if (c.Rotation != 0)
+            {
+                area += w * h;
+                continue;
+            }
+            var x0 = Math.Max(0f, r.X);
+            var y0 = Math.Max(0f, r.Y);
+            var x1 = Math.Min(width, r.X + w);
+            var y1 = Math.Min(height, r.Y + h);
+            if (x1 > x0 && y1 > y0) area += (x1 - x0) * (y1 - y0);
+        }
+        return (quads, area / ((double)width * height));
     }
 }

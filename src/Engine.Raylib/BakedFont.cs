@@ -6,7 +6,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// A raylib font at one baked size, with a copy of its picture as one of our textures (so its
-/// glyphs go through the same atlas as the sprites) and its glyph table in managed arrays.
+/// glyphs go through the same atlas as the sprites) and its glyph table in managed arrays. A font
+/// loaded for us gives up raylib's own copy of the picture on the GPU at once, since only the atlas
+/// draws glyphs; given a way to load it again, the picture can also drop its pixels once uploaded.
 /// </summary>
 internal sealed unsafe class BakedFont : IDisposable
 {
@@ -15,16 +17,17 @@ internal sealed unsafe class BakedFont : IDisposable
     private readonly int _fallback;
 
     /// <param name="owned">True when the font was loaded for us and is ours to unload.</param>
-    public BakedFont(Font font, string name, bool owned, bool smooth)
+    /// <param name="reload">Loads the same font again (for its picture's pixels), or null.</param>
+    public BakedFont(Font font, string name, bool owned, bool smooth, Func<Font>? reload = null)
     {
-        Font = font;
         _owned = owned;
-        var image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
-        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new byte[image.Width * image.Height * 4];
-        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-        Picture = new Texture(image.Width, image.Height, pixels, name) { Smooth = smooth };
-        Raylib_cs.Raylib.UnloadImage(image);
+        var pixels = PictureOf(font, out var width, out var height);
+        Picture = reload == null ? new Texture(width, height, pixels, name) : new Texture(width, height, pixels, () => Reloaded(reload), name);
+        Picture.Smooth = smooth;
+        // raylib measures text only for a font with a texture id; the id stays, the texture goes, and
+        // the font is never drawn by raylib nor unloaded whole (see Dispose).
+        if (owned) Raylib_cs.Raylib.UnloadTexture(font.Texture);
+        Font = font;
 
         var count = font.GlyphCount;
         Recs = new RectF[count];
@@ -60,9 +63,37 @@ internal sealed unsafe class BakedFont : IDisposable
     /// <summary>The glyph drawn for <paramref name="codepoint"/>.</summary>
     public int Index(int codepoint) => Index(codepoint, _fallback);
 
+    private static byte[] PictureOf(Font font, out int width, out int height)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        width = image.Width;
+        height = image.Height;
+        var pixels = new byte[width * height * 4];
+        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        Raylib_cs.Raylib.UnloadImage(image);
+        return pixels;
+    }
+
+    private static byte[] Reloaded(Func<Font> reload)
+    {
+        var font = reload();
+        try
+        {
+            return PictureOf(font, out _, out _);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFont(font);
+        }
+    }
+
     public void Dispose()
     {
-        if (_owned) Raylib_cs.Raylib.UnloadFont(Font);
+        if (!_owned) return;
+        // Its texture is gone already: only the glyph tables are freed.
+        Raylib_cs.Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+        Raylib_cs.Raylib.MemFree(Font.Recs);
     }
 
     private int Index(int codepoint, int fallback) =>

@@ -57,7 +57,9 @@ internal sealed unsafe class RaylibText : IDisposable
                 }
                 continue;
             }
-            _fonts.Add((size, new BakedFont(font, $"font-{size}", owned: true, smooth: true)));
+            var baked = size;
+            _fonts.Add((size, new BakedFont(font, $"font-{size}", owned: true, smooth: true,
+                () => Raylib_cs.Raylib.LoadFontEx(path, baked, codepoints, codepoints.Length))));
         }
         FontPath = path;
         messages.Info($"text: font '{path}' at {string.Join(", ", _fonts.Select(f => f.Size))} px (from {source}, with all {letters.Count} letters checked)");

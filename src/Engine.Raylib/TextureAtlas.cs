@@ -7,15 +7,20 @@ namespace Engine.Raylib;
 /// <summary>
 /// The GPU copies of our textures. Pictures up to half a page a side share big pages (one kind of
 /// page per filter), so that a frame of many small pictures draws in a handful of draw calls instead
-/// of one call per change of picture; bigger ones get a texture of their own. The default page of
-/// 4,096 pixels holds the fonts and a location's pictures together, so text and sprites rarely
-/// change page.
+/// of one call per change of picture; pictures bigger than a page get a texture of their own. The
+/// first page of each filter is 2,048 pixels (16 MB), which holds the fonts and most of a location's
+/// pictures; a page for what does not fit is only as big as the picture that asked for it needs
+/// (at least 512 pixels, and twice the last such page), so a few leftover pictures do not cost
+/// another 16 MB. Once uploaded, a picture that can paint itself again lets go of its pixels: the
+/// driver's copy is the one kept.
 /// Each packed picture is ringed by copies of its edge pixels, so filtering at its border never
 /// reaches a neighbour. A picture is uploaded on first use and again when its version changes.
 /// </summary>
 internal sealed unsafe class TextureAtlas : IDisposable
 {
-    public const int DefaultPageSize = 4096;
+    public const int DefaultPageSize = 2048;
+    /// <summary>The side of the smallest page made for pictures that did not fit the others.</summary>
+    public const int SmallestPage = 512;
     private const int Padding = 2;
 
     // By texture id: ids are small and handed out in order, and a frame looks up every quad's picture.
@@ -35,8 +40,8 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     public int PageSize { get; }
 
-    /// <summary>The longest side a picture may have and still be packed.</summary>
-    public int MaxPacked => PageSize / 2;
+    /// <summary>The longest side a picture may have and still be packed (with its ring of edge pixels).</summary>
+    public int MaxPacked => PageSize - 2 * Padding;
 
     /// <summary>Textures with a GPU copy.</summary>
     public int Count => _count;
@@ -112,7 +117,8 @@ internal sealed unsafe class TextureAtlas : IDisposable
             }
             if (page == null)
             {
-                page = new Page(NewGpuTexture(PageSize, PageSize, smooth), new ShelfPacker(PageSize), smooth);
+                var size = NewPageSize(smooth, Math.Max(w, h));
+                page = new Page(NewGpuTexture(size, size, smooth), new ShelfPacker(size), smooth);
                 _pages.Add(page);
                 page.Packer.TryPlace(w, h, out x, out y);
             }
@@ -120,10 +126,25 @@ internal sealed unsafe class TextureAtlas : IDisposable
             p = new Placement(page.Gpu, page, x + Padding, y + Padding, texture);
         }
         Upload(p, texture);
+        texture.DropPixels();
         if (texture.Id >= _byId.Length) Array.Resize(ref _byId, Math.Max(texture.Id + 1, _byId.Length * 2));
         _byId[texture.Id] = p;
         _count++;
         return p;
+    }
+
+    /// <summary>The first page of a filter is a whole page; later ones grow from the smallest, as big as needed.</summary>
+    private int NewPageSize(bool smooth, int side)
+    {
+        var largest = 0;
+        foreach (var page in _pages)
+            if (page.Smooth == smooth) largest = Math.Max(largest, page.Gpu.Width);
+        if (largest == 0) return PageSize;
+        var size = Math.Max(SmallestPage, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)side));
+        // Twice the last page that was not a whole one, so that many leftovers still take few pages.
+        foreach (var page in _pages)
+            if (page.Smooth == smooth && page.Gpu.Width < PageSize) size = Math.Max(size, page.Gpu.Width * 2);
+        return Math.Min(PageSize, size);
     }
 
     /// <summary>

@@ -24,6 +24,15 @@ public sealed class Texture
     }
 
     /// <summary>
+    /// A texture with its pixels now that <paramref name="repaint"/> can make again, so that
+    /// <see cref="DropPixels"/> may let go of them.
+    /// </summary>
+    public Texture(int width, int height, byte[] pixels, Func<byte[]> repaint, string name = "") : this(width, height, pixels, name)
+    {
+        _paint = repaint;
+    }
+
+    /// <summary>
     /// A texture whose pixels <paramref name="paint"/> makes when they are first read: a picture that
     /// is never drawn (another location's, or any in a run that shows nothing) costs only its size.
     /// </summary>
@@ -55,12 +64,22 @@ public sealed class Texture
 
     public void MarkChanged() => Version++;
 
+    /// <summary>
+    /// Frees the pixels of a texture that paints its own and was never changed since: a backend that
+    /// holds a copy of them drops ours, and the next read paints them again. False (kept) otherwise.
+    /// </summary>
+    public bool DropPixels()
+    {
+        if (_paint == null || _pixels == null || Version != 0) return false;
+        _pixels = null;
+        return true;
+    }
+
     private byte[] Paint()
     {
         var pixels = _paint!();
         if (pixels.Length != Width * Height * 4) throw new InvalidOperationException($"Texture '{Name}' was painted {pixels.Length} bytes for {Width} x {Height}");
         _pixels = pixels;
-        _paint = null;
         return pixels;
     }
 }

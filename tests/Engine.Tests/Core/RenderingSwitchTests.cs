@@ -56,7 +56,7 @@ public sealed class RenderingSwitchTests
     }
 
     [Fact]
-    public void PaintedTexture_IsPaintedOnceOnFirstRead_AndAWrongSizeIsRefused()
+    public void PaintedTexture_IsPaintedOnFirstRead_DroppedOnlyWhileUnchanged_AndAWrongSizeIsRefused()
     {
         var paints = 0;
         var lazy = new Texture(2, 1, () => { paints++; return new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }; }, "lazy");
@@ -64,6 +64,15 @@ public sealed class RenderingSwitchTests
         Assert.Equal(5, lazy.Pixels[4]);
         Assert.Same(lazy.Pixels, lazy.Pixels);
         Assert.Equal((true, 1), (lazy.IsPainted, paints));
+
+        // Dropped, it paints again on the next read; once changed by hand, its pixels are kept.
+        Assert.True(lazy.DropPixels());
+        Assert.Equal((false, 5, 2), (lazy.IsPainted, lazy.Pixels[4], paints));
+        lazy.Pixels[4] = 9;
+        lazy.MarkChanged();
+        Assert.False(lazy.DropPixels());
+        Assert.Equal(9, lazy.Pixels[4]);
+        Assert.False(new Texture(1, 1).DropPixels());
 
         var wrong = new Texture(2, 2, () => new byte[4], "wrong");
         Assert.Contains("'wrong'", Assert.Throws<InvalidOperationException>(() => wrong.Pixels).Message);
