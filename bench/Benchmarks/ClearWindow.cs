@@ -8,21 +8,23 @@ namespace Benchmarks;
 /// <summary>
 /// A bare raylib window that only clears, with none of the engine: the floor the game's window is
 /// measured against. "clear" keeps one open at 540 x 960 and 60 frames a second for <c>--seconds</c>
-/// (90), so that its memory can be read beside the game's; <see cref="MeanFrame"/> times its frames
-/// with no cap.
+/// (90), so that its memory can be read beside the game's, or for <c>--frames N</c> frames (one: the
+/// start of a process to its first frame and exit, against the game's); <see cref="MeanFrame"/> times
+/// its frames with no cap.
 /// </summary>
 public static class ClearWindow
 {
     public static int Run(string[] args)
     {
         var seconds = BenchArgs.Int(args, "--seconds", 90);
+        var limit = BenchArgs.Int(args, "--frames", int.MaxValue);
         using var hold = BenchArgs.HoldDisplay();
         if (hold == null) return 1;
         Open(BenchArgs.Int(args, "--width", 540), BenchArgs.Int(args, "--height", 960), "Tycoon benchmark (clear)");
         Raylib_cs.Raylib.SetTargetFPS(60);
         var clock = Stopwatch.StartNew();
         var frames = 0;
-        while (clock.Elapsed.TotalSeconds < seconds && !Raylib_cs.Raylib.WindowShouldClose())
+        while (frames < limit && clock.Elapsed.TotalSeconds < seconds && !Raylib_cs.Raylib.WindowShouldClose())
         {
             Frame();
             frames++;
