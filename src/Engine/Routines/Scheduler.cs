@@ -3,11 +3,14 @@ using Engine.Timing;
 namespace Engine.Routines;
 
 /// <summary>
-/// The loop's one place for calls that run later: <see cref="Core.Behaviour.CallLater"/> and every
-/// owner's delayed calls. A call waits on a <see cref="Timeline"/> (the loop's scaled or real time, or an
-/// owner's own) and runs in the first pass over its timeline once its time is up (a due time reached within
-/// a millionth of a second counts). The loop runs the pass over its two timelines once per frame, after
-/// the per-frame calls and before routines resume; an owner runs the pass over its own timeline itself.
+/// The loop's one place for calls that run later: <see cref="Core.Behaviour.CallLater"/>, every owner's
+/// delayed calls and the callbacks of tweens. A timed call waits on a <see cref="Timeline"/> (the loop's
+/// scaled or real time, or an owner's own) and runs in the first pass over its timeline once its time is
+/// up (a due time reached within a millionth of a second counts). A held call (<see cref="Hold"/>) waits
+/// for a point of its owner's own play that no clock tells, such as a tween reaching its end, and runs
+/// when the owner reaches it and calls <see cref="Run"/>; passes leave it alone. The loop runs the pass
+/// over its two timelines once per frame, after the per-frame calls and before routines resume; an owner
+/// runs the pass over its own timeline itself.
 /// A pass runs the calls that are due at its start, in the order they were scheduled; a call cancelled
 /// by an earlier one of the same pass is skipped, and calls scheduled during the pass wait for a later
 /// one. A call that throws is logged and the pass goes on. Records are reused, so a warm scheduler
@@ -64,6 +67,39 @@ public sealed class Scheduler
         call.IsPending = true;
         _calls.Add(call);
         return new TimedCall(call);
+    }
+
+    /// <summary>
+    /// Holds <paramref name="action"/> for <paramref name="owner"/> until the owner runs it with <see cref="Run"/>
+    /// (at a point of its own, inside its own step) or it is cancelled.
+    /// </summary>
+    public TimedCall Hold(object owner, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(action);
+        var call = _free.Count > 0 ? _free.Pop() : new TimedCallState();
+        call.Owner = owner;
+        call.Timeline = null;
+        call.DueTime = 0;
+        call.Action = action;
+        call.IsPending = true;
+        _calls.Add(call);
+        return new TimedCall(call);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="call"/> now if it is still pending, ahead of any time it waits for; false when it
+    /// has run or was cancelled already. The call is over before its action starts. Unlike a pass, this lets
+    /// an exception of the action go to the caller, whose step it is.
+    /// </summary>
+    public bool Run(TimedCall call)
+    {
+        if (!call.IsPending) return false;
+        var state = call.State!;
+        var action = state.Action;
+        state.End();
+        action();
+        return true;
     }
 
     public void CancelAll(object owner)
@@ -154,7 +190,7 @@ public sealed class Scheduler
                 continue;
             }
             c.Owner = null;
-            c.Timeline = null!;
+            c.Timeline = null;
             c.Action = null!;
             _free.Push(c);
         }

@@ -20,6 +20,8 @@ public readonly struct TimedCall
     /// <summary>What the call was scheduled for (a behaviour, or the owner that scheduled it); null for a default handle.</summary>
     public object? Owner { get; }
 
+    internal TimedCallState? State => _state;
+
     public bool IsPending => _state != null && _state.Generation == _generation && _state.IsPending;
 
     /// <summary>Cancels the call if it has not run yet; does nothing afterwards.</summary>

@@ -4,7 +4,8 @@ namespace Engine.Routines;
 internal sealed class TimedCallState
 {
     internal object? Owner;
-    internal Timeline Timeline = null!;
+    /// <summary>Null for a held call, which no pass runs.</summary>
+    internal Timeline? Timeline;
     internal double DueTime;
     internal Action Action = null!;
     internal int Generation;

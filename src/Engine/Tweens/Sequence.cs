@@ -1,3 +1,5 @@
+using Engine.Routines;
+
 namespace Engine.Tweens;
 
 /// <summary>
@@ -5,7 +7,9 @@ namespace Engine.Tweens;
 /// <see cref="Append"/> places an item at the current end plus its own delay, <see cref="Join"/> at
 /// the start of the last appended item, <see cref="AppendInterval"/> extends the end, and
 /// <see cref="AppendCallback"/> fires at the current end. A nested tween takes its start value when
-/// the sequence reaches it.
+/// the sequence reaches it. Each callback is a call the scheduler holds until the sequence reaches its
+/// point (the handle comes with the overloads that give it); each new pass holds a fresh call for a
+/// callback that ran, a cancelled one stays dropped, and a kill cancels what is still held.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -33,12 +37,21 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence AppendCallback(Action callback) => InsertCallback(Duration, callback);
+    public Sequence AppendCallback(Action callback) => InsertCallback(Duration, callback, out _);
 
-    public Sequence InsertCallback(float time, Action callback)
+    /// <summary>Fires <paramref name="callback"/> at the current end; <paramref name="call"/> cancels it.</summary>
+    public Sequence AppendCallback(Action callback, out TimedCall call) => InsertCallback(Duration, callback, out call);
+
+    public Sequence InsertCallback(float time, Action callback) => InsertCallback(time, callback, out _);
+
+    /// <summary>Fires <paramref name="callback"/> at <paramref name="time"/> seconds; <paramref name="call"/> cancels it.</summary>
+    public Sequence InsertCallback(float time, Action callback, out TimedCall call)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        _entries.Add(new Entry(MathF.Max(0f, time), null, callback));
+        var e = new Entry(MathF.Max(0f, time), null, callback);
+        _entries.Add(e);
+        e.Call = HoldCall(callback);
+        call = e.Call;
         return this;
     }
 
@@ -93,7 +106,8 @@ public sealed class Sequence : Tween
                 {
                     if (e.Fired) continue;
                     e.Fired = true;
-                    e.Callback!();
+                    e.Ran = e.Call.IsPending;
+                    RunCall(e.Call, e.Callback);
                     if (!IsActive) return;
                     continue;
                 }
@@ -110,9 +124,35 @@ public sealed class Sequence : Tween
         foreach (var e in _entries)
         {
             e.Fired = false;
+            if (e.Ran)
+            {
+                e.Ran = false;
+                e.Call = HoldCall(e.Callback!);
+            }
             e.Tween?.ResetPass();
         }
         if (LoopType == LoopType.Restart) _lastTime = -1f;
+    }
+
+    internal override void HoldOwnCalls()
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Tween != null) continue;
+            e.Call.Cancel();
+            e.Call = HoldCall(e.Callback!);
+            e.Ran = false;
+        }
+    }
+
+    internal override void ReleaseCalls()
+    {
+        base.ReleaseCalls();
+        foreach (var e in _entries)
+        {
+            e.Call.Cancel();
+            e.Tween?.ReleaseCalls();
+        }
     }
 
     private Sequence Place(float at, Tween tween)
@@ -122,6 +162,7 @@ public sealed class Sequence : Tween
         if (tween.IsStarted || !tween.IsActive) throw new InvalidOperationException("Only a fresh tween can join a sequence");
         if (tween == this) throw new InvalidOperationException("A sequence cannot contain itself");
         tween.Parent = this;
+        if (Scheduler != null && tween.Scheduler == null) tween.Attach(Scheduler);
         var start = at + tween.Delay;
         _entries.Add(new Entry(start, tween, null));
         Duration = MathF.Max(Duration, start + tween.PlayLength);
@@ -134,5 +175,8 @@ public sealed class Sequence : Tween
         public Tween? Tween { get; } = tween;
         public Action? Callback { get; } = callback;
         public bool Fired { get; set; }
+        /// <summary>The callback ran in this pass, so the next pass holds a fresh call for it.</summary>
+        public bool Ran { get; set; }
+        public TimedCall Call { get; set; }
     }
 }

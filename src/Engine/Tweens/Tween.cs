@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Routines;
 
 namespace Engine.Tweens;
 
@@ -8,6 +9,11 @@ namespace Engine.Tweens;
 /// frame) and fires its completion callback once at the end, after which it is no longer active.
 /// Tweens nested in a <see cref="Sequence"/> are played by it instead of by the tween system.
 /// A tween whose target object or behaviour is destroyed stops silently.
+/// The start and completion callbacks are calls the loop's <see cref="Scheduler"/> holds for the tween
+/// (<see cref="StartCall"/>, <see cref="CompleteCall"/>) from when the tween plays until the tween reaches
+/// their point in its own step and runs them there; so they follow the tween's delay, pauses, time scale and
+/// loops, keep their place among its value changes, and a kill cancels them. Cancelling a handle drops
+/// that callback from the play.
 /// </summary>
 public abstract class Tween
 {
@@ -20,6 +26,13 @@ public abstract class Tween
     private int _loop = -1;
     private bool _killed;
     private bool _paused;
+    private Scheduler? _scheduler;
+    private Action? _startCallback;
+    private Action? _completeCallback;
+    private TimedCall _startCall;
+    private TimedCall _completeCall;
+    private bool _completeRan;
+    private bool _finishing;
 
     protected Tween(float duration) => Duration = duration > 0 && float.IsFinite(duration) ? duration : 0f;
 
@@ -49,9 +62,39 @@ public abstract class Tween
     /// <summary>The tween is in its tween system's list (until the system's first pass after it ended).</summary>
     internal bool Queued;
 
-    internal Action? StartCallback;
+    internal Action? StartCallback
+    {
+        get => _startCallback;
+        set
+        {
+            _startCallback = value;
+            HoldStart();
+        }
+    }
+
     internal Action? UpdateCallback;
-    internal Action? CompleteCallback;
+
+    internal Action? CompleteCallback
+    {
+        get => _completeCallback;
+        set
+        {
+            _completeCallback = value;
+            HoldComplete();
+        }
+    }
+
+    /// <summary>The start callback's call while it waits for the tween to start; cancel it to drop the callback.</summary>
+    public TimedCall StartCall => _startCall;
+
+    /// <summary>
+    /// The completion callback's call while it waits for the end; cancel it to drop the callback. A nested
+    /// tween that completed holds a fresh one for each new pass of its sequence.
+    /// </summary>
+    public TimedCall CompleteCall => _completeCall;
+
+    /// <summary>The scheduler that holds this tween's callbacks, once the tween belongs to a loop.</summary>
+    internal Scheduler? Scheduler => _scheduler;
 
     /// <summary>Length of all passes; a nested tween plays endless loops once.</summary>
     internal float PlayLength => Loops < 0 ? (Parent != null ? Duration : float.PositiveInfinity) : Duration * Loops;
@@ -64,7 +107,7 @@ public abstract class Tween
     {
         if (_killed) return;
         if (complete) Complete();
-        _killed = true;
+        Stop();
     }
 
     /// <summary>Jumps to the end value, fires the completion callback and stops (a nested tween follows its sequence instead).</summary>
@@ -73,11 +116,20 @@ public abstract class Tween
         if (_killed || Parent != null) return;
         if (!IsTargetAlive)
         {
-            _killed = true;
+            Stop();
             return;
         }
-        Goto(PlayLength, true);
-        _killed = true;
+        // A kill from a callback on the way to the end does not take the completion with it.
+        _finishing = true;
+        try
+        {
+            Goto(PlayLength, true);
+        }
+        finally
+        {
+            _finishing = false;
+        }
+        Stop();
     }
 
     /// <summary>Makes a finished top-level tween fresh again, to be played anew; settings and callbacks stay.</summary>
@@ -114,7 +166,7 @@ public abstract class Tween
         if (_killed || _paused) return;
         if (!IsTargetAlive)
         {
-            _killed = true;
+            Stop();
             return;
         }
         _elapsed += deltaTime;
@@ -129,7 +181,7 @@ public abstract class Tween
         if (_killed) return;
         if (!IsTargetAlive)
         {
-            _killed = true;
+            Stop();
             return;
         }
         if (position < 0f)
@@ -146,6 +198,66 @@ public abstract class Tween
     {
         IsComplete = false;
         _loop = -1;
+        if (!_completeRan) return;
+        _completeRan = false;
+        HoldComplete();
+    }
+
+    /// <summary>Joins the loop whose scheduler holds the callbacks, and holds those set so far for this play.</summary>
+    internal void Attach(Scheduler scheduler)
+    {
+        _scheduler = scheduler;
+        HoldStart();
+        HoldComplete();
+        HoldOwnCalls();
+    }
+
+    /// <summary>Holds the calls a subclass keeps of its own (a sequence's callbacks).</summary>
+    internal virtual void HoldOwnCalls()
+    {
+    }
+
+    /// <summary>Cancels every call still held for this tween (and for those nested in it).</summary>
+    internal virtual void ReleaseCalls()
+    {
+        _startCall.Cancel();
+        _completeCall.Cancel();
+    }
+
+    /// <summary>
+    /// Runs a held call of this tween at its point (nothing when it was cancelled); a tween that never
+    /// joined a loop holds nothing and calls <paramref name="callback"/> itself.
+    /// </summary>
+    private protected void RunCall(TimedCall call, Action? callback)
+    {
+        if (_scheduler != null) _scheduler.Run(call);
+        else callback?.Invoke();
+    }
+
+    /// <summary>Holds <paramref name="action"/> for this play; nothing once the tween, or a sequence it is in, was stopped.</summary>
+    private protected TimedCall HoldCall(Action action) => _scheduler != null && !IsStopped ? _scheduler.Hold(this, action) : default;
+
+    /// <summary>Killed or ended, itself or through a sequence it is in.</summary>
+    private bool IsStopped => _killed || (Parent != null && Parent.IsStopped);
+
+    private void HoldStart()
+    {
+        _startCall.Cancel();
+        _startCall = _startCallback != null && !IsStarted ? HoldCall(_startCallback) : default;
+    }
+
+    private void HoldComplete()
+    {
+        _completeCall.Cancel();
+        _completeRan = false;
+        _completeCall = _completeCallback != null && !IsComplete ? HoldCall(_completeCallback) : default;
+    }
+
+    /// <summary>The tween is over: it plays no more and its held calls are cancelled.</summary>
+    private void Stop()
+    {
+        _killed = true;
+        if (!_finishing) ReleaseCalls();
     }
 
     /// <summary>Takes the start value; called once, when the delay is over.</summary>
@@ -167,7 +279,7 @@ public abstract class Tween
         {
             IsStarted = true;
             Startup();
-            StartCallback?.Invoke();
+            RunCall(_startCall, _startCallback);
             if (_killed && !forceEnd) return;
         }
         var length = PlayLength;
@@ -204,8 +316,16 @@ public abstract class Tween
         if (done && !IsComplete)
         {
             IsComplete = true;
-            if (Parent == null) _killed = true;
-            CompleteCallback?.Invoke();
+            var call = _completeCall;
+            if (Parent == null)
+            {
+                // The play is over: what it still holds (a sequence's callbacks left behind by a last pass
+                // played backwards) is let go before the completion runs.
+                _completeCall = default;
+                Stop();
+            }
+            _completeRan = call.IsPending;
+            RunCall(call, _completeCallback);
         }
     }
 

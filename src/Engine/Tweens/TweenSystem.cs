@@ -38,6 +38,7 @@ public sealed class TweenSystem
     public T Add<T>(T tween) where T : Tween
     {
         if (tween.Queued) throw new InvalidOperationException("The tween is already playing");
+        tween.Attach(_loop.Scheduler);
         tween.Queued = true;
         _tweens.Add(tween);
         return tween;

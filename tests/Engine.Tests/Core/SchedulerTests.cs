@@ -101,4 +101,29 @@ public class SchedulerTests
         Assert.True(scheduler.CancelFirst(owner, hit));
         Assert.Equal((false, true, true), (early.IsPending, late.IsPending, foreign.IsPending));
     }
+
+    [Fact]
+    public void AHeldCall_WaitsForItsOwnersRun_NotForAPass_AndRunsOnce()
+    {
+        using var t = new TestLoop();
+        var scheduler = t.Loop.Scheduler;
+        var owner = new object();
+        var calls = new List<string>();
+        var held = scheduler.Hold(owner, () => calls.Add("held"));
+        var dropped = scheduler.Hold(owner, () => calls.Add("dropped"));
+        var failing = scheduler.Hold(owner, () => throw new InvalidOperationException("boom"));
+        t.Frames(30, 0.1f);
+        Assert.Empty(calls);
+        Assert.Equal(3, scheduler.PendingCountOf(owner));
+
+        dropped.Cancel();
+        Assert.True(scheduler.Run(held));
+        Assert.False(scheduler.Run(held));
+        Assert.False(scheduler.Run(dropped));
+        // The owner's step is where a failure goes, not the log; the call is over all the same.
+        Assert.Throws<InvalidOperationException>(() => scheduler.Run(failing));
+        Assert.Equal(["held"], calls);
+        Assert.False(failing.IsPending);
+        Assert.Equal(0, scheduler.PendingCount);
+    }
 }

@@ -238,6 +238,97 @@ public class TweenTests
     }
 
     [Fact]
+    public void CallbackHandles_DropTheirCallbackAlone_AndAKillCancelsEveryHeldCall()
+    {
+        using var t = new TestLoop();
+        var scheduler = t.Loop.Scheduler;
+        var log = new List<string>();
+        var box = new Box();
+        var tween = FloatTween(box, 4f, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f)
+            .OnStart(() => log.Add("start")).OnComplete(() => log.Add("complete"));
+        var seq = Tweening.Sequence()
+            .Append(FloatTween(new Box(), 1f, 0.25f).OnComplete(() => log.Add("leg")))
+            .AppendCallback(() => log.Add("kept"))
+            .AppendCallback(() => log.Add("dropped"), out var dropped)
+            .SetLoops(3);
+        Assert.True(tween.StartCall.IsPending && tween.CompleteCall.IsPending && dropped.IsPending);
+        Assert.Equal(5, scheduler.PendingCount);
+
+        tween.StartCall.Cancel();
+        dropped.Cancel();
+        t.Frames(8, 0.1f);
+        // The tween plays on without its start callback; the dropped one stays dropped on later passes.
+        Assert.Equal(4f, box.Value, 4);
+        Assert.Equal(["leg", "kept", "leg", "kept", "complete", "leg", "kept"], log);
+        Assert.False(tween.CompleteCall.IsPending);
+
+        var killed = FloatTween(new Box(), 1f, 1f).OnStart(() => log.Add("late start")).OnComplete(() => log.Add("late complete"));
+        var walk = Tweening.Sequence().Append(FloatTween(new Box(), 1f, 1f).OnComplete(() => log.Add("late leg"))).AppendCallback(() => log.Add("late cb"));
+        var (start, complete) = (killed.StartCall, killed.CompleteCall);
+        t.Frames(1, 0.25f);
+        killed.Kill();
+        walk.Kill();
+        t.Frames(8, 0.25f);
+        Assert.False(start.IsPending || complete.IsPending);
+        Assert.Equal(["leg", "kept", "leg", "kept", "complete", "leg", "kept", "late start"], log);
+        Assert.Equal(0, scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void AKillFromACallback_StopsTheCallbacksStillAheadInThatStep()
+    {
+        using var t = new TestLoop();
+        var log = new List<string>();
+        // Killed by its own update callback in the frame it reaches its end: no completion.
+        Tweener<float> self = null!;
+        self = FloatTween(new Box(), 1f, 0.5f).OnUpdate(() => { if (self.Elapsed >= 0.5f) self.Kill(); }).OnComplete(() => log.Add("self done"));
+        // A sequence killed from a callback of a sequence nested in it: nothing of it runs after that.
+        Sequence outer = null!;
+        var inner = Tweening.Sequence()
+            .AppendCallback(() => { log.Add("inner"); outer.Kill(); })
+            .Append(FloatTween(new Box(), 1f, 0f).OnStart(() => log.Add("leg start")).OnComplete(() => log.Add("leg done")));
+        outer = Tweening.Sequence().Append(inner).AppendCallback(() => log.Add("outer cb")).OnComplete(() => log.Add("outer done"));
+        // Killed at the end of a pass, in a frame that goes on into the next: that pass holds nothing new.
+        Sequence looping = null!;
+        looping = Tweening.Sequence().Append(FloatTween(new Box(), 1f, 0.2f)).AppendCallback(() => { log.Add("loop"); looping.Kill(); }).SetLoops(3);
+        t.Frames(4, 0.25f);
+        Assert.Equal(["inner", "loop"], log);
+        Assert.False(self.IsActive || outer.IsActive || looping.IsActive);
+        Assert.Equal(0, t.Loop.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void Complete_RunsTheCompletionThoughACallbackOnTheWayKills_AndFromInsideTheStepRunsEachCallbackOnce()
+    {
+        using var t = new TestLoop();
+        var log = new List<string>();
+        Tweener<float> tween = null!;
+        tween = FloatTween(new Box(), 1f, 1f).OnStart(() => { log.Add("start"); tween.Kill(); }).OnComplete(() => log.Add("end"));
+        tween.Complete();
+        Assert.Equal(["start", "end"], log);
+        log.Clear();
+
+        Sequence seq = null!;
+        var first = true;
+        seq = Tweening.Sequence()
+            .AppendCallback(() =>
+            {
+                log.Add("a");
+                if (!first) return;
+                first = false;
+                seq.Complete();
+            })
+            .Append(FloatTween(new Box(), 1f, 0.5f).OnComplete(() => log.Add("leg")))
+            .AppendCallback(() => log.Add("b"))
+            .SetLoops(2)
+            .OnComplete(() => log.Add("done"));
+        t.Frames(3, 0.25f);
+        // The jump to the end plays the rest of the first pass and the whole second one; the step that
+        // asked for it runs nothing more once the sequence has completed.
+        Assert.Equal(["a", "leg", "b", "a", "leg", "b", "done"], log);
+    }
+
+    [Fact]
     public void KillByTarget_StopsItsTweensAndSequencesButNotOthers()
     {
         using var t = new TestLoop();
