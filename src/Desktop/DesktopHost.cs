@@ -135,6 +135,8 @@ public sealed class DesktopHost
         loop.App.PauseChanged += paused => loop.Log.Info(paused ? "desktop: window minimised" : "desktop: window restored");
         // Window tests ask where the interface's elements are through standard input.
         if (UiProbe.Requested()) UiProbe.Of(loop).Listen(Console.In);
+        // Window tests ask for a walk over every screen in every language that logs the labels too big for their boxes.
+        if (tycoon.content.world.LabelFit.Requested()) tycoon.content.world.LabelFit.Attach(loop);
     }
 
     private int RunLoop(GameLoop loop, IBackend backend)

@@ -37,6 +37,8 @@ internal static class Ui
         var text = Rect(name, parent, size, position, anchor).SceneObject.Add<Text>();
         text.Value = value;
         text.FontSize = fontSize;
+        // A text longer than its box in some language is drawn smaller rather than past the box.
+        text.MinFontSize = fontSize * 0.6f;
         text.Alignment = alignment;
         text.Color = color ?? Color.White;
         // A key of the text tables makes a localized label; any other value is shown as it stands.

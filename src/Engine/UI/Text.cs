@@ -19,6 +19,9 @@ public sealed class Text : Graphic
     private float _laidSize = -1;
     private float _laidWidth = float.NaN;
     private float _lineHeight;
+    // The size the lines were laid out at: the font size, or less when the text is shrunk to fit.
+    private float _drawSize = 40f;
+    private float _laidHeight = float.NaN;
 
     public Text() : base(raycastTarget: false)
     {
@@ -34,6 +37,44 @@ public sealed class Text : Graphic
     {
         get => _fontSize;
         set => _fontSize = MathF.Max(0, value);
+    }
+
+    /// <summary>
+    /// When above 0, a wrapped text whose lines do not fit its rectangle (too many lines, or a word
+    /// wider than the rectangle) is drawn smaller, down to this size, rather than past its edges.
+    /// </summary>
+    public float MinFontSize { get; set; }
+
+    /// <summary>The size the text is drawn at now: <see cref="FontSize"/>, or less when shrunk to fit.</summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            Layout(WrapWidth);
+            return _drawSize;
+        }
+    }
+
+    /// <summary>The widest line as laid out for the current rectangle.</summary>
+    public float WidestLine
+    {
+        get
+        {
+            Layout(WrapWidth);
+            var w = 0f;
+            foreach (var x in _widths) w = MathF.Max(w, x);
+            return w;
+        }
+    }
+
+    /// <summary>The height of the lines as laid out for the current rectangle.</summary>
+    public float LinesHeight
+    {
+        get
+        {
+            Layout(WrapWidth);
+            return _lines.Count * _lineHeight;
+        }
     }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
@@ -97,7 +138,7 @@ public sealed class Text : Graphic
         Layout(WrapWidth);
         var toScreen = Transform.LocalToWorld * canvasToScreen;
         var scale = new Vector2(toScreen.M11, toScreen.M12).Length();
-        var px = _fontSize * scale;
+        var px = _drawSize * scale;
         var lines = _lines.Count;
         if (VerticalOverflow == VerticalWrapMode.Truncate && _lineHeight > 0)
             lines = Math.Min(lines, (int)MathF.Floor(rect.Height / _lineHeight + 1e-4f));
@@ -135,14 +176,39 @@ public sealed class Text : Graphic
         }
     }
 
-    private Vector2 Measure(string s) => Loop.Backend.MeasureText(s, _fontSize);
+    private Vector2 Measure(string s) => Loop.Backend.MeasureText(s, _drawSize);
 
     private void Layout(float wrapWidth)
     {
-        if (string.Equals(_laidText, _value, StringComparison.Ordinal) && _laidSize == _fontSize && SameWidth(_laidWidth, wrapWidth)) return;
+        var shrinks = MinFontSize > 0f && MinFontSize < _fontSize && !float.IsPositiveInfinity(wrapWidth);
+        var height = shrinks ? RectTransform.Rect.Height : float.NaN;
+        if (string.Equals(_laidText, _value, StringComparison.Ordinal) && _laidSize == _fontSize && SameWidth(_laidWidth, wrapWidth)
+            && SameWidth(_laidHeight, height)) return;
         _laidText = _value;
         _laidSize = _fontSize;
         _laidWidth = wrapWidth;
+        _laidHeight = height;
+        _drawSize = _fontSize;
+        LayoutAt(wrapWidth);
+        if (!shrinks) return;
+        // Smaller by a twelfth at a time until the lines fit, but never below the least size.
+        while (!Fits(wrapWidth, height) && _drawSize > MinFontSize)
+        {
+            _drawSize = MathF.Max(MinFontSize, _drawSize * (11f / 12f));
+            LayoutAt(wrapWidth);
+        }
+    }
+
+    private bool Fits(float width, float height)
+    {
+        if (_lines.Count * _lineHeight > height + 0.5f) return false;
+        foreach (var w in _widths)
+            if (w > width + 0.5f) return false;
+        return true;
+    }
+
+    private void LayoutAt(float wrapWidth)
+    {
         _lines.Clear();
         _widths.Clear();
         _lineHeight = Measure("A").Y * LineSpacing;

@@ -235,6 +235,25 @@ public class LayoutAndDrawingTests
         Assert.Equal(Color.Black, ui.Drawn[0].Color);
     }
 
+    /// <summary>A text with a least size is drawn smaller until its lines fit its box, and no smaller than that size.</summary>
+    [Theory]
+    [InlineData("abcdefghij", 100f, 48f, 16f, 20f)]    // one word twice the box wide: half the size
+    [InlineData("abcdefghij", 100f, 48f, 30f, 30f)]    // the least size is reached first: it stays over the box
+    [InlineData("aa bb cc dd", 110f, 50f, 10f, 20f)]   // two lines at 40 are too high for 50; on one line they fit at about 20
+    [InlineData("aa bb", 200f, 48f, 10f, 40f)]         // fits as it is: not shrunk
+    public void Text_WithALeastSize_ShrinksToItsBox(string value, float width, float height, float least, float drawn)
+    {
+        using var ui = new UiScene();
+        var text = ui.Rect("label", new RectF(0, 0, width, height)).Add<Text>();
+        text.FontSize = 40;
+        text.MinFontSize = least;
+        text.Value = value;
+        ui.Frames();
+        Assert.InRange(text.DrawnFontSize, drawn * 0.92f, drawn + 0.01f);
+        Assert.Equal(text.DrawnFontSize, Assert.Single(ui.Drawn.Take(1)).FontSize, 3);
+        if (text.DrawnFontSize > least) Assert.True(text.WidestLine <= width + 0.5f && text.LinesHeight <= height + 0.5f);
+    }
+
     [Fact]
     public void RectMask_ClipsChildrenToItsScreenRect()
     {

@@ -21,6 +21,8 @@ public sealed class TextWithIcon : Behaviour
 
     public Image? Icon => _icon;
     public Text? Label => _text;
+    /// <summary>Whether the group, even drawn smaller, is wider than it may be.</summary>
+    public bool Overflows => _maxWidth > 0 && SceneObject.RectTransform.SizeDelta.X > _maxWidth + 1f;
 
     public void Init()
     {

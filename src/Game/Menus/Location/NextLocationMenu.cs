@@ -102,7 +102,10 @@ public sealed class NextLocationMenu : BaseMenu
     }
 
     // The flight replaces every coin by the next location's start coins: the player says yes first.
-    private void OnClickFly()
+    private void OnClickFly() => AskToFly();
+
+    /// <summary>Shows the confirmation with the next location's start coins, as the fly button does.</summary>
+    public void AskToFly()
     {
         if (_flyPressed || _game == null || _confirmGO == null) return;
         var next = _game.TycoonGameConfig.GetLocation(_game.CurrentLocationIndex + 1);
