@@ -114,4 +114,31 @@ public sealed class GraphMovementTests : IDisposable
         Assert.Equal(1, first);
         Assert.Equal(new Vector3(0, 0, 0), _walker.Transform.Position);
     }
+
+    [Fact]
+    public void WalksTakenOverAgainAndAgain_ReuseTheirTweens_AllocatingNothing()
+    {
+        var arrived = 0;
+        var expected = 0;
+        Action arrive = () => arrived++;
+        Func<bool> bothEnded = () => arrived == expected;
+        void Round()
+        {
+            // A walk taken over halfway (a worker's walk home interrupted by a job), both to their ends.
+            _walker.MoveTo(_c.Id, 4f, arrive);
+            _t.Frames(20);
+            _walker.MoveTo(_a.Id, 4f, arrive);
+            expected += 2;
+            _t.FramesUntil(bothEnded, 600);
+        }
+
+        // The first rounds fill the tween system's and the scheduler's pools.
+        for (var i = 0; i < 3; i++) Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++) Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(16, arrived);
+        Assert.Equal(0, _t.Loop.Scheduler.PendingCount);
+    }
 }

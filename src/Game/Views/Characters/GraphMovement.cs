@@ -16,7 +16,9 @@ public sealed class GraphMovement : Behaviour
     internal CharacterView? _characterView;
     private PointModel? _currentPoint;
     private readonly List<PointModel> _path = new();
-    private PathTween? _walk;
+    // Walks kept for reuse (a free worker's walk home taken over by a job plays two at once), so
+    // steady play makes no new walks.
+    private readonly List<PathTween> _walks = new(2);
     private Action<Vector3, Vector3>? _lookAlongLeg;
 
     public PointModel? CurrentPoint => _currentPoint;
@@ -74,10 +76,9 @@ public sealed class GraphMovement : Behaviour
         }
 
         // One leg per point, the first from where the character stands now (usually of zero length).
-        // The walk is reused once its last play has left the tween system; a walk that starts while the
-        // previous one still plays gets a walk of its own, and both play on as before.
-        var walk = _walk is { InUse: false } ? _walk : new PathTween(Transform, _graph?.GraphModel.AllPoints.Count ?? path.Count);
-        _walk ??= walk;
+        // A walk is reused once its last play has left the tween system; a walk that starts while an
+        // earlier one still plays takes another kept walk, and both play on as before.
+        var walk = FreeWalk(path.Count);
         walk.LegStarted ??= _lookAlongLeg ??= LookAlongLeg;
         walk.Clear(Transform.Position);
         foreach (var point in path) walk.AddPoint(point.Position, speed);
@@ -87,6 +88,15 @@ public sealed class GraphMovement : Behaviour
 
         _characterView?.SetAnimation(CharacterAnimation.walk);
         _currentPoint = target;
+    }
+
+    private PathTween FreeWalk(int legs)
+    {
+        foreach (var kept in _walks)
+            if (!kept.InUse) return kept;
+        var walk = new PathTween(Transform, _graph?.GraphModel.AllPoints.Count ?? legs);
+        _walks.Add(walk);
+        return walk;
     }
 
     private void LookAlongLeg(Vector3 from, Vector3 to) => _characterView?.LookRight(from.X < to.X);
