@@ -58,7 +58,11 @@ public static class WorldWindowBenchmark
             var shot = BenchArgs.String(args, "--screenshot", "");
             if (shot.Length > 0 && !backend.SaveScreenshot(shot)) Console.Error.WriteLine($"the screenshot '{shot}' was not written");
             var (quads, covered) = Coverage(loop.DrawList, backend.ScreenWidth, backend.ScreenHeight);
-            Console.WriteLine(string.Create(inv, $"quads last frame: {quads}, covering {covered:F2} screens"));
+            Console.WriteLine(string.Create(inv, $"quads last frame: {quads}, covering {covered:F2} screens; the largest:"));
+            var screen = (double)backend.ScreenWidth * backend.ScreenHeight;
+            foreach (var c in loop.DrawList.Items.ToArray().Where(c => c.Kind == Engine.Rendering.DrawKind.Quad)
+                         .OrderByDescending(c => MathF.Abs(c.Dest.Width * c.Dest.Height)).Take(8))
+                Console.WriteLine(string.Create(inv, $"  {c.Texture?.Name} {c.Texture?.Width}x{c.Texture?.Height} at {c.Dest.X:F0},{c.Dest.Y:F0} {c.Dest.Width:F0}x{c.Dest.Height:F0} ({MathF.Abs(c.Dest.Width * c.Dest.Height) / screen:F2} screen), colour alpha {c.Color.A}, turned {c.Rotation:F0}"));
             mean = times.Average();
         }
         var clearAfter = ClearWindow.MeanFrame(width, height, frames, warmup);
