@@ -30,6 +30,7 @@ public static class WorldWindowBenchmark
         var backend = new RaylibBackend(new RaylibOptions
         {
             Title = "Tycoon benchmark (world)", Width = width, Height = height, VSync = false, TargetFrameRate = 0, Audio = false,
+            AtlasPageSize = BenchArgs.Int(args, "--atlas", new RaylibOptions().AtlasPageSize),
         });
         using (backend)
         using (var run = new WorldRun(backend))
@@ -58,17 +59,41 @@ public static class WorldWindowBenchmark
             var shot = BenchArgs.String(args, "--screenshot", "");
             if (shot.Length > 0 && !backend.SaveScreenshot(shot)) Console.Error.WriteLine($"the screenshot '{shot}' was not written");
             var (quads, covered) = Coverage(loop.DrawList, backend.ScreenWidth, backend.ScreenHeight);
-            Console.WriteLine(string.Create(inv, $"quads last frame: {quads}, covering {covered:F2} screens; the largest:"));
+            Console.WriteLine(string.Create(inv, $"quads last frame: {quads}, covering {covered:F2} screens; atlas pages {backend.AtlasPages}, pictures on the GPU {backend.UploadedTextures}; the largest:"));
             var screen = (double)backend.ScreenWidth * backend.ScreenHeight;
             foreach (var c in loop.DrawList.Items.ToArray().Where(c => c.Kind == Engine.Rendering.DrawKind.Quad)
                          .OrderByDescending(c => MathF.Abs(c.Dest.Width * c.Dest.Height)).Take(8))
                 Console.WriteLine(string.Create(inv, $"  {c.Texture?.Name} {c.Texture?.Width}x{c.Texture?.Height} at {c.Dest.X:F0},{c.Dest.Y:F0} {c.Dest.Width:F0}x{c.Dest.Height:F0} ({MathF.Abs(c.Dest.Width * c.Dest.Height) / screen:F2} screen), colour alpha {c.Color.A}, turned {c.Rotation:F0}"));
             mean = times.Average();
+            if (BenchArgs.Flag(args, "--travel")) Travel(run, inv);
         }
         var clearAfter = ClearWindow.MeanFrame(width, height, frames, warmup);
         var clear = (clearBefore + clearAfter) / 2;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"clear-only raylib window, same size, no cap: {clearBefore:F3} ms before, {clearAfter:F3} ms after; the game's frame is {mean / clear:F2} times its mean"));
         return 0;
+    }
+
+    /// <summary>
+    /// Travels on to the next location as the player does (the fly screen, the game scene built again
+    /// behind it) and times every frame until the bot plays the new location and two seconds more.
+    /// </summary>
+    private static void Travel(WorldRun run, CultureInfo inv)
+    {
+        var loop = run.Loop;
+        var game = run.Bot!.Game!;
+        game.GoToNextLocation();
+        var frames = new List<double>();
+        var after = -1;
+        for (var f = 0; f < 60 * 30 && after < 120; f++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            loop.Step(1f / 60f);
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (after >= 0) after++;
+            else if (run.Bot?.Game is { } next && !ReferenceEquals(next, game)) after = 0;
+        }
+        var longest = frames.Max();
+        Console.WriteLine(string.Create(inv, $"travel to {run.Bot?.Game?.CurrentLocationConfig.Name ?? "nowhere"}: {frames.Count} frames, longest {longest:F1} ms (frame {frames.IndexOf(longest)}), {frames.Count(t => t > 33)} over 33 ms, {frames.Count(t => t > 16.7)} over 16.7 ms"));
     }
 
     /// <summary>The quads of a frame and the pixels they cover within the screen, in screens (overlaps count each time).</summary>

@@ -118,7 +118,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
             if (page == null)
             {
                 var size = NewPageSize(smooth, Math.Max(w, h));
-                page = new Page(NewGpuTexture(size, size, smooth), new ShelfPacker(size), smooth);
+                page = new Page(NewGpuTexture(size, size, smooth), new SkylinePacker(size), smooth);
                 _pages.Add(page);
                 page.Packer.TryPlace(w, h, out x, out y);
             }
@@ -218,7 +218,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
     /// <summary>A shared page: one GPU texture and what is packed on it.</summary>
     internal sealed class Page
     {
-        public Page(RlTexture gpu, ShelfPacker packer, bool smooth)
+        public Page(RlTexture gpu, SkylinePacker packer, bool smooth)
         {
             Gpu = gpu;
             Packer = packer;
@@ -226,7 +226,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
         }
 
         public RlTexture Gpu { get; }
-        public ShelfPacker Packer { get; }
+        public SkylinePacker Packer { get; }
         public bool Smooth { get; }
         /// <summary>Pictures on the page whose texture is still alive; at none the page is freed.</summary>
         public int Live { get; set; }
