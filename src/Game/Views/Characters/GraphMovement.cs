@@ -19,6 +19,12 @@ public sealed class GraphMovement : Behaviour
     // Walks kept for reuse (a free worker's walk home taken over by a job plays two at once), so
     // steady play makes no new walks.
     private readonly List<PathTween> _walks = new(2);
+    // The walk playing now and who waits for it, and the callers of the walks it took over; all are
+    // told at its end.
+    private PathTween? _playing;
+    private Action? _callback;
+    private readonly List<Action> _takenOver = new(2);
+    private Action? _onWalkEnd;
     private Action<Vector3, Vector3>? _lookAlongLeg;
 
     public PointModel? CurrentPoint => _currentPoint;
@@ -76,18 +82,38 @@ public sealed class GraphMovement : Behaviour
         }
 
         // One leg per point, the first from where the character stands now (usually of zero length).
-        // A walk is reused once its last play has left the tween system; a walk that starts while an
-        // earlier one still plays takes another kept walk, and both play on as before.
+        // A walk is reused once its last play has left the tween system. A walk that starts while an
+        // earlier one still plays (a free worker walking home, sent to a machine) stops that one where
+        // it is and takes another kept walk; the earlier caller is told when the new walk ends.
+        if (_playing is { InUse: true })
+        {
+            _playing.Kill();
+            if (_callback != null) _takenOver.Add(_callback);
+        }
         var walk = FreeWalk(path.Count);
         walk.LegStarted ??= _lookAlongLeg ??= LookAlongLeg;
         walk.Clear(Transform.Position);
         foreach (var point in path) walk.AddPoint(point.Position, speed);
-        walk.OnComplete(callbackComplete);
+        _playing = walk;
+        _callback = callbackComplete;
+        walk.OnComplete(_onWalkEnd ??= OnWalkEnd);
         walk.Play();
         path.Clear();
 
         _characterView?.SetAnimation(CharacterAnimation.walk);
         _currentPoint = target;
+    }
+
+    private void OnWalkEnd()
+    {
+        var callback = _callback;
+        _callback = null;
+        _playing = null;
+        // Those waiting now; a caller told here may start the next walk, which keeps its own.
+        var count = _takenOver.Count;
+        for (var i = 0; i < count; i++) _takenOver[i]();
+        _takenOver.RemoveRange(0, count);
+        callback?.Invoke();
     }
 
     private PathTween FreeWalk(int legs)
