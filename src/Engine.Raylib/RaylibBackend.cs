@@ -206,8 +206,9 @@ public sealed unsafe class RaylibBackend : IBackend
 
     /// <summary>
     /// Sleeps until this frame's deadline. Deadlines follow one another by a frame's length, so the
-    /// sleep's rounding to whole milliseconds does not add up over frames; a frame that ran late by more
-    /// than a frame starts a new series instead of hurrying the next ones.
+    /// sleep's rounding to whole milliseconds does not add up over frames. A frame that missed its
+    /// deadline ends at once and starts a new series from now, instead of hurrying the next ones: it
+    /// is not made to sleep a whole frame more, which turned a frame of 18 ms into one of 35.
     /// </summary>
     private void WaitForFrameEnd()
     {
@@ -218,7 +219,12 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         var period = Stopwatch.Frequency / _targetFps;
         var now = Stopwatch.GetTimestamp();
-        _deadline = _deadline == 0 || now - _deadline > period ? now + period : _deadline + period;
+        if (_deadline == 0 || now - _deadline >= period)
+        {
+            _deadline = now;
+            return;
+        }
+        _deadline += period;
         var left = (_deadline - now) * 1000 / Stopwatch.Frequency;
         if (left > 0) Thread.Sleep((int)left);
     }

@@ -65,6 +65,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable, IGlyphSink
     }
 
     /// <summary>Hands what <see cref="Replay"/> left in the batch to the driver and closes the frame's clips.</summary>
+    /// <summary>Uploads <paramref name="picture"/> now unless its copy is current; true when it did.</summary>
+    public bool Prepare(Texture picture)
+    {
+        if (_atlas.IsCurrent(picture)) return false;
+        _atlas.Find(picture);
+        return true;
+    }
+
     public void Finish()
     {
         _batch.Flush();

@@ -73,6 +73,10 @@ internal sealed unsafe class TextureAtlas : IDisposable
         return p;
     }
 
+    /// <summary>Whether <paramref name="texture"/> has a GPU copy of its current pixels and filter.</summary>
+    public bool IsCurrent(Texture texture) =>
+        (uint)texture.Id < (uint)_byId.Length && _byId[texture.Id] is { } p && p.Version == texture.Version && p.Smooth == texture.Smooth;
+
     /// <summary>Frees the copies of textures nobody holds any more, and the pages left empty by them.</summary>
     public void Sweep()
     {

@@ -70,6 +70,14 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Leaves the next frame without injected input, so separate injections land on separate frames.</summary>
     public void Idle() => _pendingInput.Enqueue(static _ => { });
 
+    /// <summary>Paints a picture not painted yet, which a screenshot reads.</summary>
+    public bool PrepareTexture(Texture texture)
+    {
+        if (texture.IsPainted) return false;
+        _ = texture.Pixels;
+        return true;
+    }
+
     public float BeginFrame(InputFrame frame)
     {
         if (_pendingInput.Count > 0) _pendingInput.Dequeue()(frame);

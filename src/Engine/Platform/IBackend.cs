@@ -33,6 +33,14 @@ public interface IBackend : IDisposable
     /// </summary>
     void EndFrameUnseen() { }
 
+    /// <summary>
+    /// Gets <paramref name="texture"/> ready to draw ahead of its first draw (its pixels made and
+    /// copied to wherever the backend draws from), so that the frame that first shows it does not
+    /// pay for that. True when it took work, false when it was ready already or this backend keeps
+    /// no copies.
+    /// </summary>
+    bool PrepareTexture(Texture texture) => false;
+
     /// <summary>Frames per second to aim for; 0 or less means as fast as possible.</summary>
     void SetTargetFrameRate(int fps);
     void ToggleFullscreen();

@@ -13,6 +13,8 @@ public sealed class FadeScreen : Behaviour, IScreenOverlay, IHasAlpha
 
     public int OverlayLayer => ScreenOverlays.FADE_LAYER;
 
+    public bool CoversScreen => Alpha >= 1 && Color.A == 255;
+
     public Tween CrossFadeAlpha(float alpha, float duration) =>
         Tweening.To(() => Alpha, a => Alpha = a, alpha, duration, this).SetEase(Ease.Linear).SetUpdate(true);
 

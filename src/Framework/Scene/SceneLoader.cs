@@ -16,6 +16,8 @@ namespace org.morvane.framework.scene;
 public class SceneLoader : Behaviour
 {
     public const string SCENE_LOADER_NAME = "Loader";
+    /// <summary>Frames the fade-in waits at most for the new scene's pictures to be readied.</summary>
+    public const int MaxPrepareFrames = 120;
 
     /// <summary>Colour of the fade screen; the game's record may change it at start.</summary>
     public static Color FadeColor
@@ -55,6 +57,11 @@ public class SceneLoader : Behaviour
     public float lastProgress;
     public SceneOperation? operation;
 
+    // The wall time of the transition's frames, from one update to the next: the longest is logged
+    // with the scene shown, as the figure of a hitch the fade hides.
+    private long _lastFrameAt;
+    private double _longestFrameMs;
+
     public enum LoadPriority
     {
         Low,
@@ -88,6 +95,13 @@ public class SceneLoader : Behaviour
             _fadeCanvasGroup.Color = FadeColor;
         }
         StartRoutine(Run());
+    }
+
+    protected override void OnUpdate()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_lastFrameAt != 0) _longestFrameMs = Math.Max(_longestFrameMs, System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameAt, now).TotalMilliseconds);
+        _lastFrameAt = now;
     }
 
     private IEnumerator Run()
@@ -130,10 +144,14 @@ public class SceneLoader : Behaviour
             foreach (var receiver in receivers) receiver.SetData(data);
         }
         yield return new WaitSeconds(_waitOnLoadEnd);
+        // The covered frames ready the new scene's pictures a slice at a time; the fade waits for the
+        // last slice, so that the first frame it shows does not make them all at once.
+        var overlays = ScreenOverlays.Of(Loop);
+        for (var i = 0; i < MaxPrepareFrames && overlays.Preparing; i++) yield return null;
 
         _fadeCanvasGroup?.CrossFadeAlpha(0, _fadeDuration);
         yield return new WaitSeconds(_fadeDuration);
-        Log.S(string.Format(System.Globalization.CultureInfo.InvariantCulture, "scene '{0}' shown", target), string.Empty);
+        Log.S(string.Format(System.Globalization.CultureInfo.InvariantCulture, "scene '{0}' shown; longest frame of the transition {1:F1} ms", target, _longestFrameMs), string.Empty);
 
         if (Scene != null) scenes.UnloadSceneAsync(Scene);
     }

@@ -9,17 +9,25 @@ public interface IScreenOverlay
     /// <summary>Lower layers draw first.</summary>
     int OverlayLayer { get; }
     void DrawOverlay(DrawList list, float width, float height);
+
+    /// <summary>Whether this frame it hides the whole screen under an opaque colour, so that nothing drawn before it shows.</summary>
+    bool CoversScreen => false;
 }
 
 /// <summary>
 /// Draws the live framework overlays (splash, fade, debug panel, frame rate) over everything else,
-/// in layer order, in the loop's render phase.
+/// in layer order, in the loop's render phase. While one of them covers the whole screen, what was
+/// drawn before it is left out of the frame, and its pictures are readied for the backend instead, a
+/// slice of <see cref="PrepareBudgetMs"/> a frame: a scene built behind the loader's fade then shows
+/// without the hitch of making all its pictures in the frame it first appears.
 /// </summary>
 public sealed class ScreenOverlays
 {
     public const int SPLASH_LAYER = 100;
     public const int FADE_LAYER = 200;
     public const int DEBUG_LAYER = 300;
+    /// <summary>Milliseconds a covered frame spends at most readying pictures (at least one is readied).</summary>
+    public double PrepareBudgetMs { get; set; } = 6;
 
     private readonly GameLoop _loop;
     private readonly List<IScreenOverlay> _overlays = new();
@@ -46,6 +54,9 @@ public sealed class ScreenOverlays
 
     public void Remove(IScreenOverlay overlay) => _overlays.Remove(overlay);
 
+    /// <summary>Whether the last covered frame left pictures of the hidden drawing still to ready.</summary>
+    public bool Preparing { get; private set; }
+
     public static void FillRect(DrawList list, RectF rect, Color color) =>
         list.Quad(White, new RectF(0, 0, 1, 1), rect, color);
 
@@ -53,6 +64,37 @@ public sealed class ScreenOverlays
     {
         var w = _loop.Backend.ScreenWidth;
         var h = _loop.Backend.ScreenHeight;
-        foreach (var overlay in _overlays.ToArray()) overlay.DrawOverlay(_loop.DrawList, w, h);
+        var list = _loop.DrawList;
+        var overlays = _overlays.ToArray();
+        var from = 0;
+        var covered = false;
+        for (var i = overlays.Length - 1; i >= 0 && !covered; i--)
+        {
+            if (!overlays[i].CoversScreen) continue;
+            covered = true;
+            from = i;
+            Prepare(list);
+            list.Clear();
+        }
+        if (!covered) Preparing = false;
+        for (var i = from; i < overlays.Length; i++) overlays[i].DrawOverlay(list, w, h);
+    }
+
+    /// <summary>Readies the pictures of the drawing about to be hidden, until the frame's budget is spent.</summary>
+    private void Prepare(DrawList list)
+    {
+        var backend = _loop.Backend;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Texture? last = null;
+        foreach (ref readonly var c in list.Items)
+        {
+            if (c.Texture is not { } texture || ReferenceEquals(texture, last)) continue;
+            last = texture;
+            if (!backend.PrepareTexture(texture)) continue;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < PrepareBudgetMs) continue;
+            Preparing = true;
+            return;
+        }
+        Preparing = false;
     }
 }

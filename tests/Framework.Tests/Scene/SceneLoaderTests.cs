@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using morvane.framework;
 using org.morvane.framework;
 using org.morvane.framework.scene;
@@ -70,6 +72,49 @@ public class SceneLoaderTests : IDisposable
         Assert.Equal("Target", SceneLoader.sceneToLoad1);
         Assert.Equal(new[] { ("a", 1), ("b", 1) }, _received.OrderBy(r => r.Name));
         Assert.Contains(_f.Lines, l => l.Message.StartsWith("time to load scene 'Target' = ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void CoveredFrames_DrawOnlyTheFade_AndReadyTheNewScenesPicturesBeforeItShows()
+    {
+        // Twelve pictures painted on first read, one readied per covered frame: more frames than
+        // the 0.2 s wait after the new scene is active, so the fade-in must wait for them.
+        const int pictures = 12;
+        const float dt = 0.05f;
+        var textures = new List<Texture>();
+        _f.Loop.Scenes.Register("World", "Scenes/World.scene", _ =>
+        {
+            var camera = new SceneObject("camera").Add<Camera>();
+            camera.Transform.Position = new Vector3(0, 0, -10);
+            for (var i = 0; i < pictures; i++)
+            {
+                var texture = new Texture(4, 4, () => new byte[4 * 4 * 4], "picture " + i);
+                textures.Add(texture);
+                new SceneObject("sprite " + i).Add<SpriteRenderer>().Sprite = new Sprite(texture, new RectF(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4);
+            }
+        });
+        ScreenOverlays.Of(_f.Loop).PrepareBudgetMs = 0;
+        SceneLoader.LoadScene("World", null);
+
+        var painted = new List<int>();
+        var coveredLists = new List<int>();
+        var firstShown = -1;
+        for (var frame = 0; frame < 400 && firstShown < 0; frame++)
+        {
+            _f.Loop.Step(dt);
+            var fade = Fade;
+            var active = _f.Loop.Scenes.ActiveScene.Name == "World";
+            if (active) painted.Add(textures.Count(t => t.IsPainted));
+            if (fade is { Alpha: >= 1 }) coveredLists.Add(_f.Loop.DrawList.Count);
+            else if (active) firstShown = painted.Count - 1;
+        }
+
+        Assert.True(firstShown >= pictures, $"the fade cleared after {firstShown} frames of the new scene");
+        Assert.All(coveredLists, count => Assert.Equal(1, count));
+        // One picture a covered frame, all of them by the first frame that shows the scene.
+        Assert.All(painted.Zip(painted.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, 1));
+        Assert.Equal(pictures, painted[firstShown]);
+        Assert.True(_f.Loop.DrawList.Count > pictures);
     }
 
     private sealed class SlowService : BaseService
