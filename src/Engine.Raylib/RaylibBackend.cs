@@ -191,6 +191,8 @@ public sealed unsafe class RaylibBackend : IBackend
         if (rw > 0 && rh > 0) Raylib_cs.Raylib.SetMouseScale((float)ScreenWidth / rw, (float)ScreenHeight / rh);
     }
 
+    public bool PrepareTexture(Texture texture) => _renderer.Prepare(texture);
+
     /// <summary>Reads the window's events and sleeps out the rest of the frame, drawing nothing.</summary>
     public void EndFrameUnseen()
     {
