@@ -239,8 +239,8 @@ public sealed class DesktopHost
     {
         Title = Title,
         CaptureFolder = Path.Combine(dataFolder, "Screenshots"),
-        Letters = LanguageLetters(),
-        Icon = GameIcon.Draw(),
+        GatherLetters = LanguageLetters,
+        DrawIcon = () => GameIcon.Draw(),
         IconSize = GameIcon.Size,
     });
 }

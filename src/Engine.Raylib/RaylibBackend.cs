@@ -42,6 +42,12 @@ public sealed unsafe class RaylibBackend : IBackend
     public RaylibBackend(RaylibOptions? options = null)
     {
         options ??= new RaylibOptions();
+        // What needs no window is made on other threads while the window opens: the icon, the letters
+        // and the font that has them.
+        var icon = options.DrawIcon is { } drawIcon ? Task.Run<byte[]?>(() => drawIcon()) : Task.FromResult(options.Icon);
+        var gather = options.GatherLetters;
+        var letters = options.Letters;
+        var font = Task.Run(() => RaylibText.Choose(gather != null ? gather() : letters));
         _x = OperatingSystem.IsLinux() ? ConnectToDisplay() : null;
         if (_x != null && RasterizerThreads.Limit(_x.ScreenPixels) is { } threads)
             _messages.Info($"window: a software rasteriser may use {threads} threads ({RasterizerThreads.Variable}, for a screen of {_x.ScreenPixels / 1000} thousand pixels)");
@@ -59,7 +65,7 @@ public sealed unsafe class RaylibBackend : IBackend
                 $"cannot open a window: no display could be opened (DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}')");
         }
 
-        if (options.Icon is { } icon && options.IconSize > 0 && icon.Length == options.IconSize * options.IconSize * 4) SetIcon(icon, options.IconSize);
+        if (icon.GetAwaiter().GetResult() is { } pixels && options.IconSize > 0 && pixels.Length == options.IconSize * options.IconSize * 4) SetIcon(pixels, options.IconSize);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         SetTargetFrameRate(options.TargetFrameRate);
@@ -68,7 +74,7 @@ public sealed unsafe class RaylibBackend : IBackend
         ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
         RaylibCaptures.Route(options.CaptureFolder, _messages);
 
-        _text = new RaylibText(_messages, options.Letters);
+        _text = new RaylibText(_messages, font.GetAwaiter().GetResult());
         _renderer = new RaylibRenderer(_text, options.AtlasPageSize);
         _audio = new RaylibAudio(_messages, options.Audio);
     }

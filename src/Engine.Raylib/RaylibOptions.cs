@@ -19,7 +19,11 @@ public sealed class RaylibOptions
     public string? CaptureFolder { get; init; }
     /// <summary>The window's icon: 8-bit RGBA rows of a square picture <see cref="IconSize"/> pixels wide; null keeps the system's.</summary>
     public byte[]? Icon { get; init; }
+    /// <summary>Draws <see cref="Icon"/> instead, on another thread while the window opens.</summary>
+    public Func<byte[]>? DrawIcon { get; init; }
     /// <summary>The letters the text needs (the language tables'); the font chosen must have them. Null checks the Latin and Russian alphabets.</summary>
     public IReadOnlyCollection<int>? Letters { get; init; }
+    /// <summary>Gathers <see cref="Letters"/> instead, on another thread while the window opens (the font is looked for there too).</summary>
+    public Func<IReadOnlyCollection<int>>? GatherLetters { get; init; }
     public int IconSize { get; init; }
 }

@@ -26,14 +26,27 @@ internal sealed unsafe class RaylibText : IDisposable
     /// <summary>Device pixels per window unit: on a high-density screen text is drawn from a bigger bake.</summary>
     private readonly float _dpiScale;
 
-    public RaylibText(BackendMessages messages, IReadOnlyCollection<int>? letters = null)
+    /// <summary>The system font that has every one of <paramref name="letters"/>, and what the search noted.</summary>
+    internal sealed record FontChoice(IReadOnlyCollection<int> Letters, string? Path, List<string> Notes, string Source);
+
+    /// <summary>
+    /// Looks for the font without touching the window (it asks fontconfig and reads font files), so
+    /// that it can run on another thread while the window opens.
+    /// </summary>
+    public static FontChoice Choose(IReadOnlyCollection<int>? letters)
+    {
+        letters ??= SystemFont.DefaultLetters();
+        var notes = new List<string>();
+        var path = SystemFont.Find(letters, notes, out var source);
+        return new FontChoice(letters, path, notes, source);
+    }
+
+    public RaylibText(BackendMessages messages, FontChoice choice)
     {
         _defaultFont = Raylib_cs.Raylib.GetFontDefault();
         _lineSpacing = LineSpacing(_defaultFont);
         _dpiScale = MathF.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().Y);
-        letters ??= SystemFont.DefaultLetters();
-        var notes = new List<string>();
-        var path = SystemFont.Find(letters, notes, out var source);
+        var (letters, path, notes, source) = choice;
         foreach (var note in notes)
         {
             if (note.StartsWith("[warning] ", StringComparison.Ordinal)) messages.Warning(note["[warning] ".Length..]);
