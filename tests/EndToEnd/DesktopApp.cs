@@ -78,6 +78,10 @@ public sealed class DesktopApp : IDisposable
     public static DesktopApp StartOn(string display, string root, params string[] args) =>
         Start(display, null, root, true, args);
 
+    /// <summary>As <see cref="StartOn(string, string, string[])"/>, with extra environment variables for the process (a language).</summary>
+    public static DesktopApp StartOn(string display, string root, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(display, environment, root, true, args);
+
     /// <summary>The folder this run keeps its data and working folder in.</summary>
     public string Root => _root;
 

@@ -128,6 +128,17 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of window tests (as <see cref="WindowFactAttribute"/>, one case a row).</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (TestDisplay.IsCi) return;
+        if (TestDisplay.Name == null) Skip = "no X display: " + TestDisplay.WhyNot;
+        else if (Tools.Find("xdotool") == null) Skip = "xdotool is not installed, so no pointer events can be sent";
+    }
+}
+
 /// <summary>A window test that also needs the ALSA library for its sound device; skipped without it unless CI=true.</summary>
 public sealed class SoundWindowFactAttribute : FactAttribute
 {

@@ -5,7 +5,7 @@ using tycoon;
 
 /// <summary>
 /// A button that pays a price in one player resource and then calls back. It is interactable
-/// exactly while the player has enough of the resource.
+/// exactly while the player has enough of the resource, and drawn grey while not.
 /// </summary>
 public sealed class BuyWithResourceButton : Behaviour
 {
@@ -16,6 +16,11 @@ public sealed class BuyWithResourceButton : Behaviour
     internal DoubleFormatConfig? _doubleFormatConfig;
     private Button? _btn;
     private Action? _clickCallback;
+    // The button's own colour, taken the first time it is greyed.
+    private Engine.Rendering.Color? _payableColor;
+
+    /// <summary>The colour of a button whose price the player cannot pay.</summary>
+    public static readonly Engine.Rendering.Color UnaffordableColor = Engine.Rendering.Color.FromHex("#6B7385");
 
     public Button? Button => _btn;
     public double Value => _resourceValue;
@@ -95,6 +100,14 @@ public sealed class BuyWithResourceButton : Behaviour
                 ? _doubleFormatConfig.DoubleToStr(_resourceValue)
                 : _resourceValue.ToString(CultureInfo.InvariantCulture));
         }
-        if (_btn != null) _btn.Interactable = users.GetResourceValue(_resourceId) >= _resourceValue;
+        if (_btn == null) return;
+        var payable = users.GetResourceValue(_resourceId) >= _resourceValue;
+        _btn.Interactable = payable;
+        // A darker shade of green still reads as "press me": the button turns grey instead.
+        if (_btn.TargetGraphic is { } graphic)
+        {
+            _payableColor ??= graphic.Color;
+            graphic.Color = payable ? _payableColor.Value : UnaffordableColor;
+        }
     }
 }
