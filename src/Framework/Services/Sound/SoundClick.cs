@@ -1,7 +1,3 @@
-using Engine.Core;
-using Engine.UI;
-using org.morvane.framework.template.game.menus;
-
 namespace org.morvane.framework.services.sound;
 
 /// <summary>
@@ -9,33 +5,9 @@ namespace org.morvane.framework.services.sound;
 /// sound "click" at pitch 1 (a press while it still sounds rises slightly in pitch). On a
 /// hold-to-repeat button every repeat clicks.
 /// </summary>
-public sealed class SoundClick : Behaviour
+public sealed class SoundClick : ButtonClickSound
 {
     public const string CLICK_ID = "click";
 
-    private Button? _button;
-    private PinchButton? _pinch;
-    private Action? _onClick;
-
-    protected override void OnCreate()
-    {
-        _onClick ??= OnClick;
-        _pinch = Get<PinchButton>();
-        if (_pinch != null)
-        {
-            _pinch.OnTap += _onClick;
-            return;
-        }
-        _button = Get<Button>();
-        if (_button != null) _button.OnClick += _onClick;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onClick == null) return;
-        if (_pinch != null) _pinch.OnTap -= _onClick;
-        if (_button != null) _button.OnClick -= _onClick;
-    }
-
-    public void OnClick() => ServiceAudio.Instance.PlaySound(CLICK_ID, 1f);
+    public override void OnClick() => ServiceAudio.Instance.PlaySound(CLICK_ID, 1f);
 }

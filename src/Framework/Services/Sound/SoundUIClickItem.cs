@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.UI;
-using org.morvane.framework.template.game.menus;
 
 namespace org.morvane.framework.services.sound;
 
@@ -8,13 +7,9 @@ namespace org.morvane.framework.services.sound;
 /// The click of a UI button: its sound on the UI group, and a very light vibration. On a
 /// hold-to-repeat button every repeat clicks, and letting go is no click of its own.
 /// </summary>
-public sealed class SoundUIClickItem : Behaviour
+public sealed class SoundUIClickItem : ButtonClickSound
 {
     public string _soundId = BaseSoundId.UI_CLICK.Id;
-
-    private Button? _button;
-    private PinchButton? _pinch;
-    private Action? _onClick;
 
     public string SoundId => _soundId;
 
@@ -27,27 +22,7 @@ public sealed class SoundUIClickItem : Behaviour
             if (button.SceneObject.Get<SoundUIClickItem>() == null) button.SceneObject.Add<SoundUIClickItem>();
     }
 
-    protected override void OnCreate()
-    {
-        _onClick ??= OnClick;
-        _pinch = Get<PinchButton>();
-        if (_pinch != null)
-        {
-            _pinch.OnTap += _onClick;
-            return;
-        }
-        _button = Get<Button>();
-        if (_button != null) _button.OnClick += _onClick;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onClick == null) return;
-        if (_pinch != null) _pinch.OnTap -= _onClick;
-        if (_button != null) _button.OnClick -= _onClick;
-    }
-
-    public void OnClick()
+    public override void OnClick()
     {
         if (!string.IsNullOrEmpty(_soundId) && SoundsController.Instance is { } sounds) sounds.PlaySound2D(_soundId, AudioGroup.UI);
         ServiceAudio.Vibration(VibrationType.VERY_LIGHT);
