@@ -26,19 +26,60 @@ internal sealed unsafe class RaylibText : IDisposable
     /// <summary>Device pixels per window unit: on a high-density screen text is drawn from a bigger bake.</summary>
     private readonly float _dpiScale;
 
-    /// <summary>The system font that has every one of <paramref name="letters"/>, and what the search noted.</summary>
-    internal sealed record FontChoice(IReadOnlyCollection<int> Letters, string? Path, List<string> Notes, string Source);
+    /// <summary>
+    /// The system font that has every one of <paramref name="Letters"/>, what the search noted, and the
+    /// font baked at each size in main memory (its glyph table and its picture, no texture yet).
+    /// </summary>
+    internal sealed record FontChoice(IReadOnlyCollection<int> Letters, string? Path, List<string> Notes, string Source, List<(int Size, Font Font, Image Picture)> Baked);
+
+    /// <summary>Padding around each glyph of a baked picture, as raylib's own loading leaves it.</summary>
+    private const int GlyphPadding = 4;
 
     /// <summary>
-    /// Looks for the font without touching the window (it asks fontconfig and reads font files), so
-    /// that it can run on another thread while the window opens.
+    /// Looks for the font and bakes it without touching the window (it asks fontconfig, reads the font
+    /// file and draws the glyphs in main memory), so that it can run on another thread while the window
+    /// opens; only the upload of the pictures waits for the window.
     /// </summary>
     public static FontChoice Choose(IReadOnlyCollection<int>? letters)
     {
         letters ??= SystemFont.DefaultLetters();
         var notes = new List<string>();
         var path = SystemFont.Find(letters, notes, out var source);
-        return new FontChoice(letters, path, notes, source);
+        var baked = new List<(int, Font, Image)>();
+        if (path != null && ReadFont(path) is { } file)
+        {
+            var codepoints = SystemFont.Codepoints();
+            foreach (var size in BakedSizes)
+                if (Bake(file, size, codepoints) is var (font, picture)) baked.Add((size, font, picture));
+        }
+        return new FontChoice(letters, path, notes, source, baked);
+    }
+
+    private static byte[]? ReadFont(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The glyphs of <paramref name="codepoints"/> at <paramref name="size"/> pixels and the picture they are packed on; null when the file is no font.</summary>
+    private static (Font Font, Image Picture)? Bake(byte[] file, int size, int[] codepoints)
+    {
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var picture = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+            return (font, picture);
+        }
     }
 
     public RaylibText(BackendMessages messages, FontChoice choice)
@@ -46,7 +87,7 @@ internal sealed unsafe class RaylibText : IDisposable
         _defaultFont = Raylib_cs.Raylib.GetFontDefault();
         _lineSpacing = LineSpacing(_defaultFont);
         _dpiScale = MathF.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().Y);
-        var (letters, path, notes, source) = choice;
+        var (letters, path, notes, source, bakes) = choice;
         foreach (var note in notes)
         {
             if (note.StartsWith("[warning] ", StringComparison.Ordinal)) messages.Warning(note["[warning] ".Length..]);
@@ -58,21 +99,24 @@ internal sealed unsafe class RaylibText : IDisposable
             return;
         }
         var codepoints = SystemFont.Codepoints();
-        foreach (var size in BakedSizes)
+        foreach (var (size, glyphs, picture) in bakes)
         {
-            var font = Raylib_cs.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            var font = glyphs;
+            font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(picture);
+            Raylib_cs.Raylib.UnloadImage(picture);
             if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == _defaultFont.Texture.Id)
             {
-                if (_fonts.Count == 0)
-                {
-                    messages.Warning($"text: cannot load font '{path}'; using raylib's built-in font");
-                    return;
-                }
+                Raylib_cs.Raylib.UnloadFont(font);
                 continue;
             }
             var baked = size;
             _fonts.Add((size, new BakedFont(font, $"font-{size}", owned: true, smooth: true,
                 () => Raylib_cs.Raylib.LoadFontEx(path, baked, codepoints, codepoints.Length))));
+        }
+        if (_fonts.Count == 0)
+        {
+            messages.Warning($"text: cannot load font '{path}'; using raylib's built-in font");
+            return;
         }
         FontPath = path;
         messages.Info($"text: font '{path}' at {string.Join(", ", _fonts.Select(f => f.Size))} px (from {source}, with all {letters.Count} letters checked)");
