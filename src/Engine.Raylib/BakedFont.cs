@@ -18,10 +18,14 @@ internal sealed unsafe class BakedFont : IDisposable
 
     /// <param name="owned">True when the font was loaded for us and is ours to unload.</param>
     /// <param name="reload">Loads the same font again (for its picture's pixels), or null.</param>
-    public BakedFont(Font font, string name, bool owned, bool smooth, Func<Font>? reload = null)
+    /// <param name="picture">The font's picture as RGBA rows when made already, instead of reading its texture back.</param>
+    public BakedFont(Font font, string name, bool owned, bool smooth, Func<Font>? reload = null, (byte[] Pixels, int Width, int Height)? picture = null)
     {
         _owned = owned;
-        var pixels = PictureOf(font, out var width, out var height);
+        int width, height;
+        byte[] pixels;
+        if (picture is var (made, w, h)) (pixels, width, height) = (made, w, h);
+        else pixels = PictureOf(font, out width, out height);
         Picture = reload == null ? new Texture(width, height, pixels, name) : new Texture(width, height, pixels, () => Reloaded(reload), name);
         Picture.Smooth = smooth;
         // raylib measures text only for a font with a texture id; the id stays, the texture goes, and

@@ -30,7 +30,7 @@ internal sealed unsafe class RaylibText : IDisposable
     /// The system font that has every one of <paramref name="Letters"/>, what the search noted, and the
     /// font baked at each size in main memory (its glyph table and its picture, no texture yet).
     /// </summary>
-    internal sealed record FontChoice(IReadOnlyCollection<int> Letters, string? Path, List<string> Notes, string Source, List<(int Size, Font Font, Image Picture)> Baked);
+    internal sealed record FontChoice(IReadOnlyCollection<int> Letters, string? Path, List<string> Notes, string Source, List<(int Size, Font Font, byte[] Pixels, int Width, int Height)> Baked);
 
     /// <summary>Padding around each glyph of a baked picture, as raylib's own loading leaves it.</summary>
     private const int GlyphPadding = 4;
@@ -45,12 +45,12 @@ internal sealed unsafe class RaylibText : IDisposable
         letters ??= SystemFont.DefaultLetters();
         var notes = new List<string>();
         var path = SystemFont.Find(letters, notes, out var source);
-        var baked = new List<(int, Font, Image)>();
+        var baked = new List<(int, Font, byte[], int, int)>();
         if (path != null && ReadFont(path) is { } file)
         {
             var codepoints = SystemFont.Codepoints();
             foreach (var size in BakedSizes)
-                if (Bake(file, size, codepoints) is var (font, picture)) baked.Add((size, font, picture));
+                if (Bake(file, size, codepoints) is var (font, pixels, width, height)) baked.Add((size, font, pixels, width, height));
         }
         return new FontChoice(letters, path, notes, source, baked);
     }
@@ -67,8 +67,12 @@ internal sealed unsafe class RaylibText : IDisposable
         }
     }
 
-    /// <summary>The glyphs of <paramref name="codepoints"/> at <paramref name="size"/> pixels and the picture they are packed on; null when the file is no font.</summary>
-    private static (Font Font, Image Picture)? Bake(byte[] file, int size, int[] codepoints)
+    /// <summary>
+    /// The glyphs of <paramref name="codepoints"/> at <paramref name="size"/> pixels and the picture they
+    /// are packed on, as RGBA rows (grey as the three colours, as a texture of grey and alpha reads
+    /// back); null when the file is no font.
+    /// </summary>
+    private static (Font Font, byte[] Pixels, int Width, int Height)? Bake(byte[] file, int size, int[] codepoints)
     {
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
@@ -78,7 +82,28 @@ internal sealed unsafe class RaylibText : IDisposable
             Rectangle* recs = null;
             var picture = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
             var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
-            return (font, picture);
+            var count = picture.Width * picture.Height;
+            var pixels = new byte[count * 4];
+            if (picture.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                var grey = new ReadOnlySpan<byte>(picture.Data, count * 2);
+                for (var i = 0; i < count; i++)
+                {
+                    var g = grey[2 * i];
+                    pixels[4 * i] = g;
+                    pixels[4 * i + 1] = g;
+                    pixels[4 * i + 2] = g;
+                    pixels[4 * i + 3] = grey[2 * i + 1];
+                }
+            }
+            else
+            {
+                Raylib_cs.Raylib.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
+                new ReadOnlySpan<byte>(picture.Data, pixels.Length).CopyTo(pixels);
+            }
+            var (width, height) = (picture.Width, picture.Height);
+            Raylib_cs.Raylib.UnloadImage(picture);
+            return (font, pixels, width, height);
         }
     }
 
@@ -99,11 +124,14 @@ internal sealed unsafe class RaylibText : IDisposable
             return;
         }
         var codepoints = SystemFont.Codepoints();
-        foreach (var (size, glyphs, picture) in bakes)
+        foreach (var (size, glyphs, pixels, width, height) in bakes)
         {
+            // raylib measures text only with a font that has a texture: one pixel stands in for the
+            // picture, which only the atlas draws.
             var font = glyphs;
-            font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(picture);
-            Raylib_cs.Raylib.UnloadImage(picture);
+            var stand = Raylib_cs.Raylib.GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 0));
+            font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(stand);
+            Raylib_cs.Raylib.UnloadImage(stand);
             if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == _defaultFont.Texture.Id)
             {
                 Raylib_cs.Raylib.UnloadFont(font);
@@ -111,7 +139,7 @@ internal sealed unsafe class RaylibText : IDisposable
             }
             var baked = size;
             _fonts.Add((size, new BakedFont(font, $"font-{size}", owned: true, smooth: true,
-                () => Raylib_cs.Raylib.LoadFontEx(path, baked, codepoints, codepoints.Length))));
+                () => Raylib_cs.Raylib.LoadFontEx(path, baked, codepoints, codepoints.Length), (pixels, width, height))));
         }
         if (_fonts.Count == 0)
         {
