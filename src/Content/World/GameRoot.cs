@@ -22,7 +22,23 @@ public sealed class GameRoot : IDisposable
 
     public GameLoop Loop { get; }
     /// <summary>The game's content; null when other scenes were asked for.</summary>
-    public DefaultContent? Content { get; private set; }
+    public DefaultContent? Content
+    {
+        get
+        {
+            if (_content == null && _makeContent != null)
+            {
+                var make = _makeContent;
+                _makeContent = null;
+                _content = make();
+            }
+            return _content;
+        }
+        private set => _content = value;
+    }
+
+    private DefaultContent? _content;
+    private Func<DefaultContent>? _makeContent;
     /// <summary>With <see cref="GameStart.GameScene"/>: the game scene's root.</summary>
     public App? App { get; private set; }
 
@@ -76,7 +92,11 @@ public sealed class GameRoot : IDisposable
     private void StartUp(GameOptions options)
     {
         InstallServices(options);
-        var content = Content = RegisterContent(options);
+        // The content is made when it is first asked for, at the latest by the game scene, which the
+        // splash loads behind the fade: the splash's first frame does not wait for it. The sounds go
+        // in now, as the bootstrap's audio wants them.
+        GameSoundBank.Install();
+        _makeContent = () => RegisterContent(options);
         options.BeforeStart?.Invoke(this);
         var package = Loop.App.PackageIdentifier;
         FrameworkScenes.Register(Loop, new FrameworkOptions
@@ -85,7 +105,7 @@ public sealed class GameRoot : IDisposable
             ReleaseAppData = WorldScenes.WithContentData(DefaultAppData.Release(package)),
             DebugAppData = WorldScenes.WithContentData(DefaultAppData.Debug(package)),
             LogoSeconds = options.LogoSeconds,
-            BuildGameScene = _ => AddBot(GameSceneBuilder.Build(content), options),
+            BuildGameScene = _ => AddBot(GameSceneBuilder.Build(Content!), options),
         });
         FrameworkScenes.Start(Loop);
     }
