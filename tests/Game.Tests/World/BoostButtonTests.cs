@@ -64,6 +64,18 @@ public sealed class BoostButtonTests : IDisposable
         Assert.Equal(AnyRewardAdButton.UnavailableAlpha, Alpha);
     }
 
+    /// <summary>Its texts are no labels of their own: a change of language while it shows writes them again, smaller where the words are long.</summary>
+    [Fact]
+    public void After_a_live_change_of_language_the_button_speaks_the_new_one()
+    {
+        _w.T.Frames(2);
+        org.morvane.framework.services.ServiceLocalization.Instance.ChangeLanguage(org.morvane.framework.services.Language.Russian);
+        _w.T.Frames(1);
+        Assert.Equal("Ускорение x2", _button.MultipleText);
+        Assert.Equal("5 мин", _button.DurationText);
+        Assert.False(_button._multipleTxt!.Overflows);
+    }
+
     [Fact]
     public void A_watched_video_runs_the_speed_booster_and_keeps_it_in_the_save()
     {
