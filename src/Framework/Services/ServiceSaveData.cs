@@ -222,10 +222,13 @@ public static class ServiceSaveData
     public static void Save(Texture texture, string filename, bool isPng, bool needCorrectPath)
     {
         var path = needCorrectPath ? GetPath(filename) : filename;
+        if (isPng)
+        {
+            WriteBytes(path, ImageFiles.EncodePng(texture.Pixels, texture.Width, texture.Height));
+            return;
+        }
         using var memory = new MemoryStream();
-        var writer = new ImageWriter();
-        if (isPng) writer.WritePng(texture.Pixels, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, memory);
-        else writer.WriteJpg(texture.Pixels, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, memory, 90);
+        new ImageWriter().WriteJpg(texture.Pixels, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, memory, 90);
         WriteBytes(path, memory.ToArray());
     }
 
