@@ -46,6 +46,7 @@ internal static class SaveFileWriter
     public static void Replace(string path, ReadOnlySpan<byte> bytes, bool flushToDisk)
     {
         var target = TargetOf(path);
+        if (!flushToDisk && TryOverwriteSameSize(target, bytes)) return;
         try
         {
             if (!TryWriteNative(target, bytes, flushToDisk)) WriteManaged(target.Temp, bytes, flushToDisk);
@@ -184,6 +185,50 @@ internal static class SaveFileWriter
             // Linux releases the descriptor even when close is interrupted.
             if (closed != 0) ThrowUnlessInterrupted(target.Temp);
             return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _nativeUnavailable = true;
+            return false;
+        }
+        finally
+        {
+            if (fd >= 0) Libc.close(fd);
+        }
+    }
+
+    /// <summary>
+    /// The largest save that is overwritten in place: one write of at most this many bytes at the
+    /// start of a file lies within one page of the file, which the kernel copies whole or not at
+    /// all, so a kill cannot split it.
+    /// </summary>
+    internal const int InPlaceLimit = 4096;
+
+    /// <summary>
+    /// Overwrites a regular file of exactly the new length in place, in one write; false (nothing
+    /// changed) when that is not possible here, and the caller replaces the file through its
+    /// temporary file. A coin gain rewrites "User.dat" with the same length many times a second: in
+    /// place it costs an open, a length, a write and a close, against the exchange of two names (the
+    /// dearest of the calls) and a second open and close. Whatever is unusual (no file yet, another
+    /// length, a link, a pipe, a read-only file, a failed or short write) takes the whole path, which
+    /// also puts a short write right.
+    /// </summary>
+    private static bool TryOverwriteSameSize(Target target, ReadOnlySpan<byte> bytes)
+    {
+        if (_nativeUnavailable || bytes.Length == 0 || bytes.Length > InPlaceLimit) return false;
+        var fd = -1;
+        try
+        {
+            while ((fd = Libc.open(target.PathName, O_WRONLY | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, 0)) < 0)
+                if (Marshal.GetLastPInvokeError() != EINTR) return false;
+            if (Libc.lseek(fd, 0, SEEK_END) != bytes.Length) return false;
+            nint n;
+            while ((n = Libc.pwrite(fd, ref MemoryMarshal.GetReference(bytes), (nuint)bytes.Length, 0)) < 0)
+                if (Marshal.GetLastPInvokeError() != EINTR) return false;
+            if (n != bytes.Length) return false;
+            var closed = Libc.close(fd);
+            fd = -1;
+            return closed == 0 || Marshal.GetLastPInvokeError() == EINTR;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

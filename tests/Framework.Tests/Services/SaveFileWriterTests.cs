@@ -67,6 +67,49 @@ public class SaveFileWriterTests : IDisposable
 
     [Fact]
     [UnsupportedOSPlatform("windows")]
+    public void SaveOfTheSameLength_IsWrittenInPlace_AnotherLengthOrALargeFileThroughTheTemporaryFile()
+    {
+        var path = ServiceSaveData.GetPath("User.dat");
+        var temp = AtomicFile.TempPathFor(path);
+        ServiceSaveData.SaveBytes([1, 2], "User.dat");
+        ServiceSaveData.SaveBytes([5, 6, 7, 8], "User.dat");
+        var before = File.ReadAllBytes(temp);
+
+        // The same length: the open file takes the new bytes, the temporary file stays as it was.
+        using (var held = File.OpenHandle(path))
+        {
+            ServiceSaveData.SaveBytes([9, 10, 11, 12], "User.dat");
+            Assert.Equal(new byte[] { 9, 10, 11, 12 }, Read(held));
+            Assert.Equal(before, File.ReadAllBytes(temp));
+
+            // Another length goes through the temporary file, which then holds the save before.
+            ServiceSaveData.SaveBytes([13, 14], "User.dat");
+            Assert.Equal(new byte[] { 13, 14 }, File.ReadAllBytes(path));
+            Assert.Equal(new byte[] { 9, 10, 11, 12 }, Read(held));
+            Assert.Equal(new byte[] { 9, 10, 11, 12 }, File.ReadAllBytes(temp));
+        }
+
+        // More than a page is never written in place: one write of it could be split by a kill.
+        var large = new byte[SaveFileWriter.InPlaceLimit + 1];
+        ServiceSaveData.SaveBytes(large, "User.dat");
+        using (var held = File.OpenHandle(path))
+        {
+            large[^1] = 1;
+            ServiceSaveData.SaveBytes(large, "User.dat");
+            Assert.Equal(large, File.ReadAllBytes(path));
+            Assert.Equal(0, Read(held)[^1]);
+        }
+    }
+
+    private static byte[] Read(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+    {
+        var bytes = new byte[RandomAccess.GetLength(handle)];
+        RandomAccess.Read(handle, bytes, 0);
+        return bytes;
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
     public void SavedFiles_GetTheSameModeAsFilesTheRuntimeCreates()
     {
         ServiceSaveData.SaveBytes([1], "User.dat");

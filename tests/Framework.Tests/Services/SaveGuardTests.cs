@@ -185,8 +185,9 @@ public sealed partial class SaveGuardTests : IDisposable
     {
         FirstRun(UserFile);
         _f.Expect("ServiceSaveData.Save: 'User.dat' could not be saved");
-        // A folder where the save's temporary file goes stands for any write that fails.
-        var temp = Engine.Files.AtomicFile.TempPathFor(Path.Combine(_f.PackageFolder, UserFile));
+        // A folder where the save's checksum file goes stands for any write that fails (the checksum
+        // file is written first, whether the save then goes in place or through its temporary file).
+        var temp = Path.Combine(_f.PackageFolder, UserFile + ".sum");
         File.Delete(temp);
         Directory.CreateDirectory(temp);
         File.WriteAllText(Path.Combine(temp, "inside"), "x");

@@ -114,10 +114,11 @@ public class ServiceSaveDataTests : IDisposable
         File.WriteAllText(AtomicFile.TempPathFor(path), "{\n    \"LocationIn");
         Assert.Equal(1, ServiceSaveData.LoadJson<Progress>("Location.json", true)!.LocationIndex);
 
-        // A write that fails outright (here the temporary file cannot be made) keeps the old file too.
+        // A write that fails outright (here the temporary file that a save of another length needs
+        // cannot be made) keeps the old file too.
         File.Delete(AtomicFile.TempPathFor(path));
         Directory.CreateDirectory(AtomicFile.TempPathFor(path));
-        Assert.ThrowsAny<SystemException>(() => ServiceSaveData.SaveJson(new Progress { LocationIndex = 2 }, "Location.json", false));
+        Assert.ThrowsAny<SystemException>(() => ServiceSaveData.SaveJson(new Progress { LocationIndex = 20 }, "Location.json", false));
         Assert.Equal(1, ServiceSaveData.LoadJson<Progress>("Location.json", true)!.LocationIndex);
         Directory.Delete(AtomicFile.TempPathFor(path));
 

@@ -63,7 +63,8 @@ public sealed class SaveNoticeTests : IDisposable
             goodCopy = File.ReadAllBytes(SaveParts.GoodCopyPath(user));
             var view = w.App.SceneObject.Scene!.Find<SaveNoticeView>()!;
             Assert.False(view.CannotSaveShown);
-            var temp = Engine.Files.AtomicFile.TempPathFor(user);
+            // The checksum file is written before every save of "User.dat": a folder there stops them all.
+            var temp = user + ".sum";
             if (cause == Cause.DiskFull) SaveParts.Current.DiskGate = _ => throw new IOException("No space left on device");
             else
             {
