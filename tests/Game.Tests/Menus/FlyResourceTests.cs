@@ -87,6 +87,26 @@ public class FlyResourceTests : IDisposable
         Assert.Equal("101", _coins.Shown);
     }
 
+    [Fact]
+    public void WhileTheFramesAreNotDrawn_AGainFliesNothing_AndTheCounterIsWrittenWhenReadOrSeen()
+    {
+        var text = _coins.SceneObject.Get<Text>()!;
+        _w.Loop.Rendering = false;
+        UserDataController.Instance.ChangeResource("coin", 250, _zombie);
+        Assert.Empty(Icons());
+        Assert.Equal(0, _fly.FlyingCount);
+        _w.Frames(2);
+        Assert.Equal("100", text.Value);
+        Assert.Equal("350", _coins.Shown);
+
+        UserDataController.Instance.ChangeResource("coin", -50, null);
+        _w.Frames(1);
+        Assert.Equal("350", text.Value);
+        _w.Loop.Rendering = true;
+        _w.Frames(1);
+        Assert.Equal("300", text.Value);
+    }
+
     [Theory]
     [InlineData("coin", -30.0, true, "70")]
     [InlineData("coin", 30.0, false, "130")]

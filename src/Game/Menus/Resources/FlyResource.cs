@@ -6,7 +6,8 @@ using Engine.Templates;
 /// Sends icons from where a resource was gained (a hit zombie, a prize icon) to that resource's
 /// counter: up to <c>_maxCount</c> icons rise around the source, grow, then fly to the destination
 /// on real time. The counter keeps the amount before the gain until the last icon lands. Gains
-/// without a source, or of a resource without a destination, fly nothing; payments never fly.
+/// without a source, or of a resource without a destination, fly nothing; payments never fly; and
+/// nothing flies while the frames are not drawn.
 /// Icons come from a pool and go back to it when they land.
 /// </summary>
 public sealed class FlyResource : Behaviour
@@ -50,7 +51,9 @@ public sealed class FlyResource : Behaviour
 
     private void OnChangeResource(string id, double change, Transform? from)
     {
-        if (from == null || _iconPrefab == null) return;
+        // Nobody sees the frames (a headless run): the icons would only be moved about, and the
+        // counter shows the new amount at once.
+        if (from == null || _iconPrefab == null || !Loop.Rendering) return;
         var destination = DestinationOf(id);
         if (destination == null) return;
         var n = (long)Math.Truncate(change);

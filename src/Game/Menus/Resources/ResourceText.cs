@@ -23,7 +23,17 @@ public sealed class ResourceText : Behaviour
     private double _target;
     private double _pace;
 
-    public string Shown => _text?.Value ?? string.Empty;
+    /// <summary>A value not yet written to the text because nobody sees the frames (NaN when none).</summary>
+    private double _unwritten = double.NaN;
+
+    public string Shown
+    {
+        get
+        {
+            WriteUnwritten();
+            return _text?.Value ?? string.Empty;
+        }
+    }
 
     public void SetValue(double value)
     {
@@ -45,12 +55,33 @@ public sealed class ResourceText : Behaviour
 
     protected override void OnUpdate()
     {
+        if (Loop.Rendering) WriteUnwritten();
         if (!(_shown < _target)) return;
         _shown = Math.Min(_target, _shown + _pace * Loop.Clock.UnscaledDeltaTime);
         Write(_shown);
     }
 
+    private void WriteUnwritten()
+    {
+        if (double.IsNaN(_unwritten)) return;
+        var value = _unwritten;
+        _unwritten = double.NaN;
+        Put(value);
+    }
+
     private void Write(double value)
+    {
+        // While nobody sees the frames (a headless run) the text is made when it is next read or drawn.
+        if (!Loop.Rendering && !double.IsNaN(value))
+        {
+            _unwritten = value;
+            return;
+        }
+        _unwritten = double.NaN;
+        Put(value);
+    }
+
+    private void Put(double value)
     {
         // Coins change with every shot while the three digits shown change far less often: the
         // text is only made anew when it reads differently.
