@@ -30,6 +30,8 @@ public abstract class Behaviour
     // One cache per thread: a loop runs on one thread, so nothing is shared and nothing is locked.
     [ThreadStatic] private static Dictionary<Type, HookSet>? _hookCache;
     private bool _enabled = true;
+    private bool _activeAndEnabled;
+    private bool _destroyed;
     private SceneObject? _sceneObject;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
@@ -65,10 +67,29 @@ public abstract class Behaviour
     }
 
     /// <summary>Enabled, on an object active in the hierarchy, and its enable hook has run.</summary>
-    public bool IsActiveAndEnabled { get; private set; }
+    public bool IsActiveAndEnabled
+    {
+        get => _activeAndEnabled;
+        private set
+        {
+            _activeAndEnabled = value;
+            ActivityChanged();
+        }
+    }
+
     public bool IsCreated { get; private set; }
     public bool IsStarted { get; internal set; }
-    public bool IsDestroyed { get; private set; }
+
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        private set
+        {
+            if (_destroyed == value) return;
+            _destroyed = value;
+            ActivityChanged();
+        }
+    }
 
     internal HookSet Hooks { get; private set; }
     internal bool IsUnregistered { get; set; }
@@ -144,6 +165,14 @@ public abstract class Behaviour
     }
 
     protected virtual void OnFocus(bool hasFocus)
+    {
+    }
+
+    /// <summary>
+    /// <see cref="IsActiveAndEnabled"/> or <see cref="IsDestroyed"/> changed, before any hook that
+    /// goes with it runs; for engine parts that keep their own copy of whether a behaviour shows.
+    /// </summary>
+    private protected virtual void ActivityChanged()
     {
     }
 

@@ -19,7 +19,8 @@ public class Transform
     private bool _worldStale = true;
     // The same for the rectangle layout of rectangle transforms, which follows the parent's rectangle.
     private bool _layoutStale = true;
-    private int _worldVersion;
+    // The renderers drawing at this transform (linked through them), told when its world values go stale.
+    internal Rendering.SpriteRenderer? FirstRenderer;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -73,16 +74,6 @@ public class Transform
             if (Same(_localScale, value)) return;
             _localScale = value;
             Invalidate(false);
-        }
-    }
-
-    /// <summary>Changes whenever the world matrix is recomputed; for caches of what was drawn from it.</summary>
-    internal int WorldVersion
-    {
-        get
-        {
-            Refresh();
-            return _worldVersion;
         }
     }
 
@@ -232,6 +223,10 @@ public class Transform
     protected void Invalidate(bool layout)
     {
         if (_worldStale && (!layout || _layoutStale)) return;
+        // A transform that goes stale was read since it last did (or is new), so whatever drew from it
+        // learns of each change once; one already stale has told its renderers.
+        if (!_worldStale)
+            for (var r = FirstRenderer; r != null; r = r.NextOnTransform) r.WorldChanged();
         _worldStale = true;
         if (layout) _layoutStale = true;
         var children = _children;
@@ -276,7 +271,6 @@ public class Transform
             _worldZ = lp.Z;
         }
         _worldStale = false;
-        _worldVersion++;
     }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;

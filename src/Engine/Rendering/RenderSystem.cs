@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine.Core;
 
@@ -5,26 +6,46 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the world of one loop in <see cref="FramePhase.Render"/>: the main camera's background,
-/// then every active sprite renderer in sorting order, culled to the camera. The sorted list is
-/// kept between frames; a renderer added out of order, or whose layer, order or creation order
-/// changed, is taken out and merged back in at the next draw, so a frame in which a few of many
-/// renderers move costs one pass over the list, not a sort, and a steady frame allocates nothing.
-/// UI canvases draw after it (a later order in the same phase).
+/// then every active sprite renderer in sorting order, culled to the camera. Each renderer has a
+/// slot in a few arrays kept here (its sort keys, a byte of flags, the quad it last drew), and the
+/// drawing order is a list of slot numbers. A renderer or transform that changes what a quad is made
+/// from puts its slot in a queue; before a frame draws, the queued quads are worked out in the order
+/// they changed, which is about the order the objects were made and lie in memory, and the drawing
+/// order then copies quads from the slots without visiting any renderer, object or transform. A
+/// renderer added out of order, or whose layer, order or creation order changed, is taken out and
+/// merged back in at the next draw: a frame in which a few of many renderers move costs a pass
+/// over the order's numbers and a binary search for each, not a sort, and a steady frame allocates
+/// nothing. UI canvases draw after it (a later order in the same phase).
 /// </summary>
 public sealed class RenderSystem
 {
     /// <summary>Order of the world pass in <see cref="FramePhase.Render"/>; UI passes use higher orders.</summary>
     public const int WorldOrder = 0;
 
-    private static readonly Comparison<SpriteRenderer> SpriteOrder = CompareSprites;
     private readonly GameLoop _loop;
     private readonly List<Camera> _cameras = new();
-    private readonly List<SpriteRenderer> _sprites = new();
-    // Renderers to be placed again, each also still in _sprites (at a stale place) with Moved set.
-    private readonly List<SpriteRenderer> _moved = new();
+    // The slots, by number.
+    private SpriteRenderer?[] _renderers = new SpriteRenderer?[64];
+    private SpriteKeys[] _keys = new SpriteKeys[64];
+    private SlotFlags[] _flags = new SlotFlags[64];
+    private DrawCommand[] _quads = new DrawCommand[64];
+    private int _slotCount;
+    private readonly Stack<int> _freeSlots = new();
+    // The drawing order: slot numbers, each placed renderer once; a moved one stays at its stale
+    // place until the next sort takes it out.
+    private int[] _order = new int[64];
+    private int _orderCount;
+    // Slots to be placed again, each also still in _order (at a stale place) with Moved set.
+    private readonly List<int> _moved = new();
+    // Slots whose quads are to be worked out before the next draw (Queued set).
+    private int[] _queue = new int[64];
+    private int _queueCount;
+    private readonly Comparison<int> _slotOrder;
+    private readonly SortedView _sortedView;
+    private readonly DrawList _scratch = new();
     private Matrix3x2 _viewMatrix;
     private RectF _viewScreen;
-    private int _view;
+    private bool _viewKnown;
     private bool _removed;
     private long _spriteSequence;
     private int _cameraSequence;
@@ -32,6 +53,8 @@ public sealed class RenderSystem
     private RenderSystem(GameLoop loop)
     {
         _loop = loop;
+        _slotOrder = CompareSlots;
+        _sortedView = new SortedView(this);
         loop.AddPhaseCallback(FramePhase.Render, WorldOrder, Render);
     }
 
@@ -58,7 +81,7 @@ public sealed class RenderSystem
         get
         {
             EnsureSorted();
-            return _sprites;
+            return _sortedView;
         }
     }
 
@@ -70,68 +93,165 @@ public sealed class RenderSystem
 
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
 
-    internal long AddSprite(SpriteRenderer sprite)
+    /// <summary>Gives a new renderer its slot, placed last in the order unless its keys put it before the last one.</summary>
+    internal int AddSprite(SpriteRenderer sprite, bool shows)
     {
+        int index;
+        if (_freeSlots.Count > 0) index = _freeSlots.Pop();
+        else
+        {
+            if (_slotCount == _renderers.Length)
+            {
+                var size = _renderers.Length * 2;
+                Array.Resize(ref _renderers, size);
+                Array.Resize(ref _keys, size);
+                Array.Resize(ref _flags, size);
+                Array.Resize(ref _quads, size);
+            }
+            index = _slotCount++;
+        }
+        _renderers[index] = sprite;
+        _keys[index] = new SpriteKeys { Sequence = ++_spriteSequence, Layer = sprite.SortingLayer, Order = sprite.SortingOrder };
+        _flags[index] = SlotFlags.Stale;
+        _quads[index] = default;
+        SetShows(index, shows);
         // New renderers carry the highest sequence, so appending keeps the placed renderers in order
         // unless the newcomer's layer or order puts it before the last one (whose place, when it is
         // to be placed again itself, says nothing).
-        var outOfOrder = _sprites.Count > 0 && (_sprites[^1].Moved || CompareKeys(_sprites[^1], sprite) > 0);
-        _sprites.Add(sprite);
-        if (outOfOrder) MarkMoved(sprite);
-        return ++_spriteSequence;
+        var outOfOrder = false;
+        if (_orderCount > 0)
+        {
+            var last = _order[_orderCount - 1];
+            outOfOrder = (_flags[last] & SlotFlags.Moved) != 0 || SpriteKeys.CompareLayerAndOrder(_keys[last], _keys[index]) > 0;
+        }
+        if (_orderCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
+        _order[_orderCount++] = index;
+        if (outOfOrder) MarkMoved(index);
+        return index;
     }
 
-    internal void RemoveSprite(SpriteRenderer sprite)
+    /// <summary>The renderer is gone: it draws no more, and its place closes at the next draw.</summary>
+    internal void RemoveSprite(int index)
     {
-        // Removal keeps the order; the gap is closed once at the next draw.
+        _flags[index] = (_flags[index] & (SlotFlags.Moved | SlotFlags.Queued)) | SlotFlags.Gone;
+        _renderers[index] = null;
+        _quads[index] = default;
         _removed = true;
     }
 
-    /// <summary>The renderer's sort keys changed: it is placed again at the next draw.</summary>
-    internal void MarkMoved(SpriteRenderer sprite)
+    /// <summary>The renderer's layer or order changed: it is placed again at the next draw.</summary>
+    internal void SetKeys(int index, int layer, int order)
     {
-        if (sprite.Moved) return;
-        sprite.Moved = true;
-        _moved.Add(sprite);
+        ref var keys = ref _keys[index];
+        keys.Layer = layer;
+        keys.Order = order;
+        MarkMoved(index);
     }
 
-    /// <summary>A sequence after every one handed out so far, for a renderer that is to draw as a new one.</summary>
-    internal long RenewSequence(SpriteRenderer sprite)
+    /// <summary>Something its quads are made from changed: the renderer works them out before the next draw.</summary>
+    internal void Changed(int index)
     {
-        MarkMoved(sprite);
-        return ++_spriteSequence;
+        ref var f = ref _flags[index];
+        if ((f & (SlotFlags.Stale | SlotFlags.Queued)) == (SlotFlags.Stale | SlotFlags.Queued)) return;
+        f |= SlotFlags.Stale;
+        if ((f & SlotFlags.Shows) != 0) Enqueue(index);
+    }
+
+    internal void SetShows(int index, bool shows)
+    {
+        ref var f = ref _flags[index];
+        if (!shows)
+        {
+            f &= ~SlotFlags.Shows;
+            return;
+        }
+        f |= SlotFlags.Shows;
+        if ((f & SlotFlags.Stale) != 0) Enqueue(index);
+    }
+
+    /// <summary>Draws the renderer after every one placed so far with the same keys, as if it had just been made.</summary>
+    internal void RenewSequence(int index)
+    {
+        _keys[index].Sequence = ++_spriteSequence;
+        MarkMoved(index);
+    }
+
+    internal long SequenceOf(int index) => _keys[index].Sequence;
+
+    private void Enqueue(int index)
+    {
+        ref var f = ref _flags[index];
+        if ((f & SlotFlags.Queued) != 0) return;
+        f |= SlotFlags.Queued;
+        if (_queueCount == _queue.Length) Array.Resize(ref _queue, _queue.Length * 2);
+        _queue[_queueCount++] = index;
+    }
+
+    private void MarkMoved(int index)
+    {
+        ref var f = ref _flags[index];
+        if ((f & SlotFlags.Moved) != 0) return;
+        f |= SlotFlags.Moved;
+        _moved.Add(index);
     }
 
     private void EnsureSorted()
     {
         if (!_removed && _moved.Count == 0) return;
-        // One pass: close the gaps of destroyed renderers and take out the moved ones.
+        var flags = _flags;
+        var order = _order;
+        // One pass over the numbers: close the gaps of destroyed renderers (freeing their slots) and
+        // take out the moved ones.
         var keep = 0;
-        for (var i = 0; i < _sprites.Count; i++)
+        for (var i = 0; i < _orderCount; i++)
         {
-            var s = _sprites[i];
-            if (s.Moved || s.IsDestroyed) continue;
-            _sprites[keep++] = s;
+            var index = order[i];
+            var f = flags[index];
+            if ((f & (SlotFlags.Gone | SlotFlags.Moved)) == 0)
+            {
+                order[keep++] = index;
+                continue;
+            }
+            if ((f & SlotFlags.Gone) == 0) continue;
+            // A destroyed renderer's slot is in the order once, so it is freed once here; if it was
+            // also waiting to be placed again, the moved list below passes it over. A slot still
+            // queued is passed over by the queue, which sees it no longer queued.
+            flags[index] = SlotFlags.None;
+            _freeSlots.Push(index);
         }
         _removed = false;
         var moved = _moved;
         var k = 0;
         for (var i = 0; i < moved.Count; i++)
         {
-            var s = moved[i];
-            s.Moved = false;
-            if (!s.IsDestroyed) moved[k++] = s;
+            var index = moved[i];
+            if ((flags[index] & SlotFlags.Moved) == 0) continue;
+            flags[index] &= ~SlotFlags.Moved;
+            moved[k++] = index;
         }
         moved.RemoveRange(k, moved.Count - k);
-        if (k > 1) moved.Sort(SpriteOrder);
-        // Merge the moved ones back in from the end; the rest is in order already.
-        var total = keep + k;
-        // Every moved renderer was in the list, so the list only shrinks (by the destroyed ones).
-        _sprites.RemoveRange(total, _sprites.Count - total);
-        var a = keep - 1;
-        var b = k - 1;
-        for (var w = total - 1; b >= 0; w--)
-            _sprites[w] = a >= 0 && CompareSprites(_sprites[a], moved[b]) > 0 ? _sprites[a--] : moved[b--];
+        if (k > 1) moved.Sort(_slotOrder);
+        // Merge the moved ones back in from the end, each after a binary search for its place among
+        // the placed ones before it, moving the numbers between in one block. Every moved renderer
+        // was in the list, so the list only shrinks (by the destroyed ones).
+        var keys = _keys;
+        var a = keep;
+        for (var b = k - 1; b >= 0; b--)
+        {
+            var m = moved[b];
+            // The first placed one after m, within order[0..a).
+            int lo = 0, hi = a;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >>> 1;
+                if (SpriteKeys.Compare(keys[order[mid]], keys[m]) > 0) hi = mid;
+                else lo = mid + 1;
+            }
+            Array.Copy(order, lo, order, lo + b + 1, a - lo);
+            order[lo + b] = m;
+            a = lo;
+        }
+        _orderCount = keep + k;
         moved.Clear();
     }
 
@@ -145,32 +265,87 @@ public sealed class RenderSystem
         EnsureSorted();
         var toScreen = camera.WorldToScreenMatrix;
         var screen = camera.ViewScreenRect;
-        var drawn = 0;
-        if (!DrawnQuad.Same(_viewMatrix, toScreen) || !DrawnQuad.Same(_viewScreen, screen))
+        if (!_viewKnown || !SpriteKeys.Same(_viewMatrix, toScreen) || !SpriteKeys.Same(_viewScreen, screen))
         {
+            // Another view: every quad is worked out anew.
             _viewMatrix = toScreen;
             _viewScreen = screen;
-            _view++;
+            _viewKnown = true;
+            for (var i = 0; i < _slotCount; i++)
+                if ((_flags[i] & SlotFlags.Gone) == 0) Changed(i);
         }
-        for (var i = 0; i < _sprites.Count; i++)
+        WorkOutQueued(toScreen, screen);
+        var drawn = 0;
+        var flags = _flags;
+        var quads = _quads;
+        var order = _order;
+        for (var i = 0; i < _orderCount; i++)
         {
-            var s = _sprites[i];
-            if (!s.IsActiveAndEnabled || s.IsDestroyed) continue;
-            if (s.Draw(list, toScreen, screen, _view) > 0) drawn++;
+            var index = order[i];
+            var f = flags[index];
+            if ((f & SlotFlags.Shows) == 0) continue;
+            if ((f & (SlotFlags.Live | SlotFlags.Stale)) != 0)
+            {
+                if (_renderers[index]!.Draw(list, toScreen, screen) > 0) drawn++;
+                continue;
+            }
+            if ((f & SlotFlags.Emitted) == 0) continue;
+            list.Add(quads[index]);
+            drawn++;
         }
         DrawnSprites = drawn;
     }
 
-    private static int CompareKeys(SpriteRenderer a, SpriteRenderer b)
+    /// <summary>Works out the quads of the queued slots that show, in the order they were queued.</summary>
+    private void WorkOutQueued(in Matrix3x2 toScreen, RectF screen)
     {
-        var c = a.SortingLayer.CompareTo(b.SortingLayer);
-        if (c != 0) return c;
-        return a.SortingOrder.CompareTo(b.SortingOrder);
+        var flags = _flags;
+        var scratch = _scratch;
+        for (var q = 0; q < _queueCount; q++)
+        {
+            var index = _queue[q];
+            ref var f = ref flags[index];
+            if ((f & SlotFlags.Queued) == 0) continue;
+            f &= ~SlotFlags.Queued;
+            if ((f & (SlotFlags.Shows | SlotFlags.Stale)) != (SlotFlags.Shows | SlotFlags.Stale)) continue;
+            var r = _renderers[index]!;
+            // Sliced sprites are worked out as they are drawn, each frame.
+            if (!r.Caches)
+            {
+                f |= SlotFlags.Live;
+                continue;
+            }
+            scratch.Clear();
+            f &= ~(SlotFlags.Live | SlotFlags.Stale | SlotFlags.Emitted);
+            if (r.Draw(scratch, toScreen, screen) == 0) continue;
+            _quads[index] = scratch[0];
+            f |= SlotFlags.Emitted;
+        }
+        _queueCount = 0;
     }
 
-    private static int CompareSprites(SpriteRenderer a, SpriteRenderer b)
+    private int CompareSlots(int a, int b) => SpriteKeys.Compare(_keys[a], _keys[b]);
+
+    /// <summary>The drawing order as renderers, read through the slots.</summary>
+    private sealed class SortedView(RenderSystem system) : IReadOnlyList<SpriteRenderer>
     {
-        var c = CompareKeys(a, b);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        public int Count => system._orderCount;
+
+        public SpriteRenderer this[int index]
+        {
+            get
+            {
+                ArgumentOutOfRangeException.ThrowIfNegative(index);
+                ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
+                return system._renderers[system._order[index]]!;
+            }
+        }
+
+        public IEnumerator<SpriteRenderer> GetEnumerator()
+        {
+            for (var i = 0; i < Count; i++) yield return this[i];
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

@@ -11,17 +11,82 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
 {
     private int _sortingLayer;
     private int _sortingOrder;
-    // What this renderer last drew from, and the quad kept for drawing it again unchanged.
-    private DrawnQuad _last;
-    private DrawCommand _quad;
+    private Sprite? _sprite;
+    private Color _color = Color.White;
+    private bool _flipX;
+    private bool _flipY;
+    private SpriteDrawMode _drawMode;
+    private Vector2 _size = Vector2.One;
+    // The slot the render system keeps for this renderer while it is created and not destroyed, else -1.
+    private int _slot = -1;
+    private Transform? _transform;
 
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
-    public SpriteDrawMode DrawMode { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            _sprite = value;
+            Changed();
+        }
+    }
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value) return;
+            _color = value;
+            Changed();
+        }
+    }
+
+    public bool FlipX
+    {
+        get => _flipX;
+        set
+        {
+            if (_flipX == value) return;
+            _flipX = value;
+            Changed();
+        }
+    }
+
+    public bool FlipY
+    {
+        get => _flipY;
+        set
+        {
+            if (_flipY == value) return;
+            _flipY = value;
+            Changed();
+        }
+    }
+
+    public SpriteDrawMode DrawMode
+    {
+        get => _drawMode;
+        set
+        {
+            if (_drawMode == value) return;
+            _drawMode = value;
+            Changed();
+        }
+    }
+
     /// <summary>Size in world units for <see cref="SpriteDrawMode.Sliced"/>.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value) return;
+            _size = value;
+            Changed();
+        }
+    }
 
     public int SortingLayer
     {
@@ -30,7 +95,7 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         {
             if (_sortingLayer == value) return;
             _sortingLayer = value;
-            System?.MarkMoved(this);
+            if (_slot >= 0) System!.SetKeys(_slot, _sortingLayer, _sortingOrder);
         }
     }
 
@@ -41,14 +106,16 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         {
             if (_sortingOrder == value) return;
             _sortingOrder = value;
-            System?.MarkMoved(this);
+            if (_slot >= 0) System!.SetKeys(_slot, _sortingLayer, _sortingOrder);
         }
     }
 
-    /// <summary>Creation order, the last sort key.</summary>
-    internal long Sequence { get; private set; }
-    /// <summary>Waits to be placed again in the drawing order (its keys changed since the last sort).</summary>
-    internal bool Moved { get; set; }
+    /// <summary>Creation order (renewed by <see cref="RenewDrawOrder"/>), the last sort key; 0 before creation.</summary>
+    internal long Sequence => _slot >= 0 ? System!.SequenceOf(_slot) : 0;
+    /// <summary>The next renderer on the same transform.</summary>
+    internal SpriteRenderer? NextOnTransform { get; private set; }
+    /// <summary>A simple sprite keeps the quad it drew until something it is made from changes.</summary>
+    internal bool Caches => _drawMode == SpriteDrawMode.Simple;
     private RenderSystem? System { get; set; }
 
     /// <summary>The rectangle the sprite covers in its own local space (y up).</summary>
@@ -62,67 +129,21 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         }
     }
 
-    /// <summary>
-    /// Appends this sprite's quads; returns how many were emitted (0 when culled). A simple sprite
-    /// whose inputs are all as when it last drew appends the quad worked out then; <paramref name="view"/>
-    /// numbers the camera matrix and screen, changing whenever they do. The quad is kept only once the
-    /// inputs were the same two frames running, so that sprites moving every frame pay for no copy.
-    /// What was drawn belongs to the renderer, so a renderer moved in the drawing order keeps it.
-    /// </summary>
-    internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen, int view)
-    {
-        ref var last = ref _last;
-        ref var quad = ref _quad;
-        var sprite = Sprite;
-        if (sprite == null || Color.A == 0) return 0;
-        if (DrawMode == SpriteDrawMode.Sliced)
-        {
-            last.Owner = null;
-            return Draw(list, worldToScreen, screen);
-        }
-        var version = Transform.WorldVersion;
-        var same = ReferenceEquals(last.Owner, this) && last.Version == version && ReferenceEquals(last.Sprite, sprite) && last.Color == Color
-            && last.FlipX == FlipX && last.FlipY == FlipY && last.View == view;
-        if (same && last.State == DrawnQuad.Culled) return 0;
-        if (same && last.State == DrawnQuad.Emitted)
-        {
-            list.Add(quad);
-            return 1;
-        }
-        var before = list.Count;
-        var drawn = Draw(list, worldToScreen, screen);
-        if (same)
-        {
-            last.State = drawn > 0 ? DrawnQuad.Emitted : DrawnQuad.Culled;
-            if (drawn > 0) quad = list[before];
-            return drawn;
-        }
-        last.Owner = this;
-        last.Version = version;
-        last.Sprite = sprite;
-        last.Color = Color;
-        last.FlipX = FlipX;
-        last.FlipY = FlipY;
-        last.View = view;
-        last.State = DrawnQuad.Seen;
-        return drawn;
-    }
-
     /// <summary>Appends this sprite's quads; returns how many were emitted (0 when culled).</summary>
     internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen)
     {
-        var sprite = Sprite;
-        if (sprite == null || Color.A == 0) return 0;
-        var m = Transform.LocalToWorld;
-        if (FlipX || FlipY) m = Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * m;
+        var sprite = _sprite;
+        if (sprite == null || _color.A == 0) return 0;
+        var m = (_transform ?? Transform).LocalToWorld;
+        if (_flipX || _flipY) m = Matrix3x2.CreateScale(_flipX ? -1 : 1, _flipY ? -1 : 1) * m;
         var toScreen = m * worldToScreen;
         var local = LocalBounds;
-        if (DrawMode == SpriteDrawMode.Sliced)
+        if (_drawMode == SpriteDrawMode.Sliced)
         {
             var k = 1f / sprite.PixelsPerUnit;
-            return QuadEmitter.EmitSliced(list, sprite, local, sprite.Border * k, toScreen, Color, screen);
+            return QuadEmitter.EmitSliced(list, sprite, local, sprite.Border * k, toScreen, _color, screen);
         }
-        return QuadEmitter.Emit(list, sprite.Texture, sprite.Rect, local, toScreen, Color, screen) ? 1 : 0;
+        return QuadEmitter.Emit(list, sprite.Texture, sprite.Rect, local, toScreen, _color, screen) ? 1 : 0;
     }
 
     /// <summary>
@@ -131,14 +152,45 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
     /// </summary>
     public void RenewDrawOrder()
     {
-        if (System != null) Sequence = System.RenewSequence(this);
+        if (_slot >= 0) System!.RenewSequence(_slot);
+    }
+
+    /// <summary>The transform's world values went stale.</summary>
+    internal void WorldChanged() => Changed();
+
+    private void Changed()
+    {
+        if (_slot >= 0) System!.Changed(_slot);
+    }
+
+    private protected override void ActivityChanged()
+    {
+        if (_slot >= 0) System!.SetShows(_slot, IsActiveAndEnabled && !IsDestroyed);
     }
 
     protected override void OnCreate()
     {
         System = RenderSystem.Of(Loop);
-        Sequence = System.AddSprite(this);
+        _transform = Transform;
+        NextOnTransform = _transform.FirstRenderer;
+        _transform.FirstRenderer = this;
+        _slot = System.AddSprite(this, IsActiveAndEnabled && !IsDestroyed);
     }
 
-    protected override void OnDestroy() => System?.RemoveSprite(this);
+    protected override void OnDestroy()
+    {
+        if (_slot < 0) return;
+        System!.RemoveSprite(_slot);
+        _slot = -1;
+        var t = _transform!;
+        if (t.FirstRenderer == this) t.FirstRenderer = NextOnTransform;
+        else
+            for (var r = t.FirstRenderer; r != null; r = r.NextOnTransform)
+                if (r.NextOnTransform == this)
+                {
+                    r.NextOnTransform = NextOnTransform;
+                    break;
+                }
+        NextOnTransform = null;
+    }
 }

@@ -199,7 +199,8 @@ public class CameraAndSpriteTests
     {
         using var t = new TestLoop(540, 960);
         var cam = MakeCamera(new Vector3(0, 0, -10));
-        var holder = new SceneObject("holder").Transform;
+        var grand = new SceneObject("grand").Transform;
+        var holder = new SceneObject("holder", grand).Transform;
         var s = MakeSprite("s", new Vector3(1, 1, 0), new Color(10, 0, 0));
         s.Transform.SetParent(holder);
         var other = MakeSprite("other", new Vector3(-1, 2, 0), new Color(20, 0, 0));
@@ -219,7 +220,22 @@ public class CameraAndSpriteTests
             () => holder.LocalPosition = Vector3.Zero,
             () => other.SortingOrder = -1,
             () => s.DrawMode = SpriteDrawMode.Sliced,
+            () => s.Size = new Vector2(3, 0.5f),
             () => s.DrawMode = SpriteDrawMode.Simple,
+            // A change above the sprite's parent, and changes while it is hidden, shown once it shows again.
+            () => grand.LocalPosition = new Vector3(-0.5f, 0.5f, 0),
+            () => s.Enabled = false,
+            () => holder.LocalPosition = new Vector3(1, 1, 0),
+            () => s.Color = new Color(12, 0, 0),
+            () => s.Enabled = true,
+            () => holder.SceneObject.SetActive(false),
+            () => grand.LocalRotation = 45,
+            () => holder.SceneObject.SetActive(true),
+            () => s.Transform.SetParent(other.Transform, false),
+            () => other.Transform.LocalScale = new Vector3(2, 2, 1),
+            () => s.Sprite = null,
+            () => other.Transform.LocalPosition = new Vector3(0, 0, 0),
+            () => s.Sprite = otherSprite,
         };
         foreach (var change in steps)
         {
@@ -231,7 +247,8 @@ public class CameraAndSpriteTests
                 // What the renderers draw when worked out from scratch, in the same order.
                 var fresh = new DrawList();
                 var screen = new RectF(0, 0, cam.ScreenWidth, cam.ScreenHeight);
-                foreach (var r in RenderSystem.Of(t.Loop).SortedSprites) r.Draw(fresh, cam.WorldToScreenMatrix, screen);
+                foreach (var r in RenderSystem.Of(t.Loop).SortedSprites)
+                    if (r.IsActiveAndEnabled) r.Draw(fresh, cam.WorldToScreenMatrix, screen);
                 Assert.Equal(fresh.Items.ToArray(), t.Backend.LastFrame!.Items.ToArray());
             }
         }
