@@ -68,6 +68,9 @@ public sealed class DesktopHost
             return refusal == DataFolderLock.Refusal.InUse ? ExitDataFolderInUse : ExitDataFolderNotWritable;
         }
 
+        // The window takes a while to open, most of it waiting on the display: the game's start
+        // begins on other threads meanwhile.
+        if (!_options.Headless && !_options.Showcase) GameRoot.PrepareAhead();
         IBackend backend;
         try
         {

@@ -19,6 +19,9 @@ public static class GameSoundBank
     /// <summary>The sound list (the same records every time: clips are made once).</summary>
     public static SoundAssetData Sounds => Bank.Value;
 
+    /// <summary>Synthesises the sound list on another thread; whoever asks for it first waits for it there.</summary>
+    public static Task SynthesiseAhead() => Task.Run(static () => _ = Bank.Value);
+
     /// <summary>Lets the bootstrap create the sound controller with this list.</summary>
     public static void Install() => FrameworkHooks.CreateAudio = static _ => CreateController();
 

@@ -87,6 +87,16 @@ public sealed class GameRoot : IDisposable
         }
     }
 
+    /// <summary>
+    /// For a window about to open: what the start needs and the window does not is begun on other
+    /// threads meanwhile (the splash's pictures, the sound list), instead of on the loop's thread after.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        FrameworkScenes.PaintSplashAhead();
+        GameSoundBank.SynthesiseAhead();
+    }
+
     public void Dispose() => Loop.Dispose();
 
     private void StartUp(GameOptions options)

@@ -28,6 +28,12 @@ public static class FrameworkScenes
         loop.Scenes.Register(GAME_SCENE_NAME, "Scenes/" + GAME_SCENE_NAME + ".scene", options.BuildGameScene ?? BuildPlaceholderGameScene);
     }
 
+    /// <summary>
+    /// Starts painting the splash's pictures on another thread: for a window that is still opening,
+    /// whose first frames would otherwise paint them.
+    /// </summary>
+    public static Task PaintSplashAhead() => LogoArt.PaintAhead();
+
     /// <summary>Loads the first scene; the bootstrap takes it from there.</summary>
     public static void Start(GameLoop loop) => loop.Scenes.LoadScene(0);
 

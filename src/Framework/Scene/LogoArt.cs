@@ -27,6 +27,16 @@ internal static class LogoArt
 
     public static Texture BadgeTexture => BadgePicture.Value;
 
+    /// <summary>
+    /// Paints the badge and every eye on another thread, so that the splash's first frames find them
+    /// ready; a frame that asks before they are done waits for the one it needs.
+    /// </summary>
+    public static Task PaintAhead() => Task.Run(static () =>
+    {
+        _ = BadgePicture.Value;
+        _ = RightEyes.Value;
+    });
+
     /// <summary>An eye at an angry stage from 0 (calm) to 1; the right eye is the left one mirrored.</summary>
     public static Texture Eye(float angry, bool right)
     {
