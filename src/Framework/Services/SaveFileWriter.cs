@@ -306,8 +306,16 @@ internal static class SaveFileWriter
         try
         {
             var removed = false;
-            while ((fd = Libc.open(target.PathName, O_WRONLY | O_CREAT | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, CreateMode)) < 0)
+            // An existing file is opened without asking to create it, which spares the kernel the
+            // folder's lock; only a missing one is created.
+            var create = 0;
+            while ((fd = Libc.open(target.PathName, O_WRONLY | create | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, CreateMode)) < 0)
             {
+                if (create == 0 && Marshal.GetLastPInvokeError() == ENOENT)
+                {
+                    create = O_CREAT;
+                    continue;
+                }
                 // A read-only file, a link or a pipe at the name of a file of ours makes way for a fresh one.
                 if (!removed && Marshal.GetLastPInvokeError() is EACCES or ELOOP or ENXIO && Libc.unlink(target.PathName) == 0)
                 {

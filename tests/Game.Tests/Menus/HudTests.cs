@@ -93,6 +93,24 @@ public sealed class HudTests : IDisposable
         Errorless();
     }
 
+    [Fact]
+    public void WhileTheFramesAreNotDrawn_HitZombiesRaiseNoLabels_AndTheirCoinsFlyNowhere()
+    {
+        var zombie = _w.Location.Floors[0].Transform;
+        _w.T.Loop.Rendering = false;
+        var before = _w.Coins;
+        UserDataController.Instance.ChangeResource("coin", 5, zombie);
+        Assert.Empty(Labels.Playing);
+        Assert.Equal(0, Flying.FlyingCount);
+        // The counter counts up to the new amount at once, with no icon to wait for.
+        _w.T.Frames(60);
+        Assert.Equal((before + 5).ToString(System.Globalization.CultureInfo.InvariantCulture), Counter("Coins").Shown);
+        _w.T.Loop.Rendering = true;
+        UserDataController.Instance.ChangeResource("coin", 5, zombie);
+        Assert.Single(Labels.Playing);
+        Errorless();
+    }
+
     private Engine.Core.Transform Canvas => Top.SceneObject.GetInParent<Engine.UI.Canvas>()!.RootCanvas.Transform;
     private FlyResource Flying => Canvas.SceneObject.GetInChildren<FlyResource>()!;
     private ResourceText Counter(string name) => Top.SceneObject.RectTransform!.Find("TopBar/" + name + "/Value")!.SceneObject.Get<ResourceText>()!;

@@ -9,7 +9,7 @@ namespace tycoon;
 
 /// <summary>
 /// Floating coin labels: every gain of coins that comes from a place in the world (a hit zombie)
-/// raises a "+N" label there; payments and gains without a place raise none. Labels come from a
+/// raises a "+N" label there; payments, gains without a place and frames nobody sees raise none. Labels come from a
 /// pool of ten that grows when more are in the air at once, and go back to it when their
 /// animation ends (or when the interface hides them).
 /// </summary>
@@ -58,7 +58,8 @@ public class IncreaseResourceMenu : Behaviour
 
     private void OnChangeResource(string id, double change, Transform? from)
     {
-        if (from == null || _pool == null || id != Coin || !SceneObject.IsAlive(from.SceneObject)) return;
+        // Nobody sees the frames (a headless run): no label rises.
+        if (!Loop.Rendering || from == null || _pool == null || id != Coin || !SceneObject.IsAlive(from.SceneObject)) return;
         var label = _pool.Pop();
         _playing.Add(label);
         label.Init(TextOf(change), PlaceOf(from.Position), _onComplete);
