@@ -26,6 +26,8 @@ public static class GameEntry
         Bot = options.Bot,
         // In the window the ad network answers from its own thread; headless runs drive it frame by frame, so they repeat exactly.
         ThreadedAds = !options.Headless,
+        // In the window the first game scene finds its code compiled: a hidden rehearsal while the splash shows.
+        RehearseGameScene = !options.Headless && !options.Bot,
         BeforeStart = beforeStart,
         Scenes = options.Showcase ? Showcase.ShowcaseScene.Register : null,
     };

@@ -56,6 +56,12 @@ public sealed record GameOptions
     public bool Sounds { get; init; }
     /// <summary>The wall clock of timestamps (timers, time away, analytics lines); null: the device's.</summary>
     public Func<DateTimeOffset>? WallClock { get; init; }
+    /// <summary>
+    /// With <see cref="GameStart.StartUp"/>: while the splash shows, the game scene is played through
+    /// once on a loop of its own on another thread, so that its code is compiled before the loader
+    /// builds the real one (see <see cref="GameRoot"/>). For the window; runs that repeat exactly leave it off.
+    /// </summary>
+    public bool RehearseGameScene { get; init; }
     /// <summary>Seconds the splash animation lasts.</summary>
     public float LogoSeconds { get; init; } = 2f;
     /// <summary>

@@ -39,6 +39,13 @@ public sealed class GameRoot : IDisposable
 
     private DefaultContent? _content;
     private Func<DefaultContent>? _makeContent;
+    private Thread? _rehearsal;
+    private string? _rehearsalProblem;
+
+    /// <summary>Unscaled seconds after the start at which the game scene's rehearsal begins: the first frames of the splash are left alone.</summary>
+    public const float RehearsalDelaySeconds = 0.25f;
+    /// <summary>Frames the rehearsal plays after its location is built: the first updates and pictures of the scene.</summary>
+    public const int RehearsalFrames = 3;
     /// <summary>With <see cref="GameStart.GameScene"/>: the game scene's root.</summary>
     public App? App { get; private set; }
 
@@ -97,7 +104,11 @@ public sealed class GameRoot : IDisposable
         GameSoundBank.SynthesiseAhead();
     }
 
-    public void Dispose() => Loop.Dispose();
+    public void Dispose()
+    {
+        EndRehearsal();
+        Loop.Dispose();
+    }
 
     private void StartUp(GameOptions options)
     {
@@ -115,10 +126,85 @@ public sealed class GameRoot : IDisposable
             ReleaseAppData = WorldScenes.WithContentData(DefaultAppData.Release(package)),
             DebugAppData = WorldScenes.WithContentData(DefaultAppData.Debug(package)),
             LogoSeconds = options.LogoSeconds,
-            BuildGameScene = _ => AddBot(GameSceneBuilder.Build(Content!), options),
+            BuildGameScene = _ =>
+            {
+                EndRehearsal();
+                AddBot(GameSceneBuilder.Build(Content!), options);
+            },
         });
         FrameworkScenes.Start(Loop);
+        if (options.RehearseGameScene) RehearseLater(options);
     }
+
+    /// <summary>
+    /// The first game scene of a process is slow to build however little it does: nearly all of its
+    /// frame goes to compiling its code and loading its types, once (a later travel builds the same
+    /// in a fraction of it). While the splash shows, a loop of its own without a window plays the game
+    /// scene through on another thread and a folder of its own, then is thrown away, so the real one
+    /// finds its code ready. The loader waits for it before building the real one: the two never run
+    /// at the same time, and what they share (the pictures made once per process) is made by one.
+    /// </summary>
+    private void RehearseLater(GameOptions options)
+    {
+        var asked = false;
+        Loop.AddPhaseCallback(FramePhase.Late, 0, () =>
+        {
+            if (asked || Loop.Clock.UnscaledTime < RehearsalDelaySeconds) return;
+            asked = true;
+            var like = options with
+            {
+                Backend = null, DataFolder = null, SettingsFile = null, LogFile = null, LogToConsole = false, ConsoleShowsEveryLine = false,
+                Start = GameStart.GameScene, Bot = false, Sounds = false, BeforeStart = null, Scenes = null, RehearseGameScene = false,
+            };
+            var folder = RehearsalFolder = Path.Combine(Path.GetTempPath(), "tycoon-rehearsal-" + Guid.NewGuid().ToString("N"));
+            _rehearsal = new Thread(() => _rehearsalProblem = Rehearse(like, folder)) { IsBackground = true, Name = "Game scene rehearsal" };
+            _rehearsal.Start();
+        });
+    }
+
+    /// <summary>Plays the game scene's first frames on a loop and folder of its own; returns what went wrong, or null.</summary>
+    private static string? Rehearse(GameOptions like, string folder)
+    {
+        try
+        {
+            using var root = Build(like with { DataFolder = folder, Backend = new HeadlessBackend(540, 960) });
+            var loop = root.Loop;
+            for (var i = 0; i < 30 && root.App?.Location == null; i++) loop.Step(1f / 60f);
+            for (var i = 0; i < RehearsalFrames; i++) loop.Step(1f / 60f);
+            return root.App?.Location == null ? "its location was not built" : null;
+        }
+        catch (Exception e)
+        {
+            return $"{e.GetType().Name}: {e.Message}";
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A temporary folder left behind harms nothing.
+            }
+        }
+    }
+
+    /// <summary>Waits for the rehearsal, if one runs; says on the log when it did not play through.</summary>
+    private void EndRehearsal()
+    {
+        var rehearsal = _rehearsal;
+        if (rehearsal == null) return;
+        _rehearsal = null;
+        rehearsal.Join();
+        if (_rehearsalProblem != null) Loop.Log.Diagnostic("game scene rehearsal: " + _rehearsalProblem);
+        else Rehearsed = true;
+    }
+
+    /// <summary>The game scene's rehearsal played through (see <see cref="GameOptions.RehearseGameScene"/>).</summary>
+    public bool Rehearsed { get; private set; }
+    /// <summary>The folder the rehearsal played in, deleted when it ended; null before it began.</summary>
+    public string? RehearsalFolder { get; private set; }
 
     private void StartGameScene(GameOptions options)
     {
