@@ -21,7 +21,7 @@ namespace org.morvane.framework.services;
 /// same exceptions the managed file calls throw, which remain the way on other systems.
 /// </para>
 /// </summary>
-internal static class SaveFileWriter
+internal static partial class SaveFileWriter
 {
     private const int AT_FDCWD = -100;
     private const uint RENAME_EXCHANGE = 2;
@@ -217,15 +217,22 @@ internal static class SaveFileWriter
     {
         if (_nativeUnavailable || bytes.Length == 0 || bytes.Length > InPlaceLimit) return false;
         var fd = -1;
+        var kept = false;
         try
         {
-            while ((fd = Libc.open(target.PathName, O_WRONLY | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, 0)) < 0)
-                if (Marshal.GetLastPInvokeError() != EINTR) return false;
+            fd = HeldFd(target);
+            var held = fd >= 0;
+            var watched = !held && WatchFolder(target);
+            if (!held)
+                while ((fd = Libc.open(target.PathName, O_WRONLY | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, 0)) < 0)
+                    if (Marshal.GetLastPInvokeError() != EINTR) return false;
             if (Libc.lseek(fd, 0, SEEK_END) != bytes.Length) return false;
             nint n;
             while ((n = Libc.pwrite(fd, ref MemoryMarshal.GetReference(bytes), (nuint)bytes.Length, 0)) < 0)
                 if (Marshal.GetLastPInvokeError() != EINTR) return false;
             if (n != bytes.Length) return false;
+            kept = held || (watched && Hold(target, fd));
+            if (kept) return true;
             var closed = Libc.close(fd);
             fd = -1;
             return closed == 0 || Marshal.GetLastPInvokeError() == EINTR;
@@ -237,7 +244,12 @@ internal static class SaveFileWriter
         }
         finally
         {
-            if (fd >= 0) Libc.close(fd);
+            // A held descriptor that did not take the write is let go: the whole path follows.
+            if (!kept && fd >= 0)
+            {
+                if (fd == target.Held) Drop(target);
+                else Libc.close(fd);
+            }
         }
     }
 
@@ -283,7 +295,11 @@ internal static class SaveFileWriter
         if (!targets.TryGetValue(path, out var target))
         {
             target = new Target(path, AtomicFile.TempPathFor(path));
-            if (targets.Count > 256) targets.Clear();
+            if (targets.Count > 256)
+            {
+                DropAll(_held);
+                targets.Clear();
+            }
             targets[path] = target;
         }
         return target;
@@ -302,9 +318,14 @@ internal static class SaveFileWriter
             Replace(path, bytes, false);
             return;
         }
-        var fd = -1;
+        var fd = HeldFd(target);
+        if (fd >= 0 && TryWriteSmall(fd, bytes)) return;
+        Drop(target);
+        fd = -1;
+        var kept = false;
         try
         {
+            var watched = WatchFolder(target);
             var removed = false;
             // An existing file is opened without asking to create it, which spares the kernel the
             // folder's lock; only a missing one is created.
@@ -331,6 +352,9 @@ internal static class SaveFileWriter
             var size = Libc.lseek(fd, 0, SEEK_END);
             if (size > bytes.Length)
                 while (Libc.ftruncate(fd, bytes.Length) != 0) ThrowUnlessInterrupted(path);
+            // A file just created is news of the folder itself, so it is held from its next write on.
+            kept = watched && create == 0 && !removed && Hold(target, fd);
+            if (kept) return;
             var closed = Libc.close(fd);
             fd = -1;
             if (closed != 0) ThrowUnlessInterrupted(path);
@@ -342,8 +366,23 @@ internal static class SaveFileWriter
         }
         finally
         {
-            if (fd >= 0) Libc.close(fd);
+            if (!kept && fd >= 0) Libc.close(fd);
         }
+    }
+
+    /// <summary>The write of <see cref="OverwriteSmall"/> through a held descriptor; false when it did not go as it should (the file is then written by its name).</summary>
+    private static bool TryWriteSmall(int fd, ReadOnlySpan<byte> bytes)
+    {
+        nint n;
+        while ((n = Libc.pwrite(fd, ref MemoryMarshal.GetReference(bytes), (nuint)bytes.Length, 0)) < 0)
+            if (Marshal.GetLastPInvokeError() != EINTR) return false;
+        if (n != bytes.Length) return false;
+        var size = Libc.lseek(fd, 0, SEEK_END);
+        if (size < 0) return false;
+        if (size > bytes.Length)
+            while (Libc.ftruncate(fd, bytes.Length) != 0)
+                if (Marshal.GetLastPInvokeError() != EINTR) return false;
+        return true;
     }
 
     /// <summary>Whether a file name is one of the hidden temporary files beside a save.</summary>
@@ -373,6 +412,8 @@ internal static class SaveFileWriter
         }
 
         public string Temp { get; }
+        /// <summary>The descriptor of the file held open between writes in place, or -1.</summary>
+        public int Held { get; set; } = -1;
         /// <summary>NUL-terminated UTF-8, as the runtime passes file names on Linux.</summary>
         public byte[] PathName { get; }
         public byte[] TempName { get; }
@@ -412,6 +453,15 @@ internal static class SaveFileWriter
 
         [DllImport("libc", SetLastError = true, ExactSpelling = true)]
         public static extern int close(int fd);
+
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern nint read(int fd, byte[] buffer, nuint count);
+
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern int inotify_init1(int flags);
+
+        [DllImport("libc", SetLastError = true, ExactSpelling = true)]
+        public static extern int inotify_add_watch(int fd, byte[] path, uint mask);
 
         [DllImport("libc", SetLastError = true, ExactSpelling = true)]
         public static extern int renameat2(int olddirfd, byte[] oldpath, int newdirfd, byte[] newpath, uint flags);

@@ -101,6 +101,49 @@ public class SaveFileWriterTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("another file moved over it", false)]
+    [InlineData("moved away, another made", false)]
+    [InlineData("removed, made again", false)]
+    [InlineData("another file moved over it", true)]
+    [InlineData("moved away, another made", true)]
+    [InlineData("removed, made again", true)]
+    [UnsupportedOSPlatform("windows")]
+    public void FileChangedByName_WhileItsDescriptorIsHeld_TheNextWriteGoesToTheFileAtTheName(string change, bool checksumFile)
+    {
+        Action<byte[]> write = checksumFile
+            ? bytes => SaveFileWriter.OverwriteSmall(ServiceSaveData.GetPath("User.dat.sum"), bytes)
+            : bytes => ServiceSaveData.SaveBytes(bytes, "User.dat");
+        var path = ServiceSaveData.GetPath(checksumFile ? "User.dat.sum" : "User.dat");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        write([1, 2]);
+        write([3, 4]);
+        write([5, 6]);
+        Assert.True(SaveFileWriter.HeldCount > 0);
+        var aside = path + ".aside";
+        switch (change)
+        {
+            case "another file moved over it":
+                File.WriteAllBytes(aside, [7, 7]);
+                File.Move(aside, path, true);
+                break;
+            case "moved away, another made":
+                File.Move(path, aside);
+                File.WriteAllBytes(path, [7, 7]);
+                break;
+            default:
+                File.Delete(path);
+                File.WriteAllBytes(path, [7, 7]);
+                break;
+        }
+
+        write([8, 9]);
+        Assert.Equal(new byte[] { 8, 9 }, File.ReadAllBytes(path));
+        if (File.Exists(aside)) Assert.Equal(new byte[] { 5, 6 }, File.ReadAllBytes(aside));
+        write([10, 11]);
+        Assert.Equal(new byte[] { 10, 11 }, File.ReadAllBytes(path));
+    }
+
     private static byte[] Read(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
     {
         var bytes = new byte[RandomAccess.GetLength(handle)];
