@@ -10,6 +10,9 @@ namespace Engine.Core;
 public class Transform
 {
     private readonly List<Transform> _children = new();
+    // The children's count kept beside the list, so that a walk down the hierarchy stops at a leaf
+    // without reading the list's own object.
+    private int _childCount;
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
@@ -19,15 +22,17 @@ public class Transform
     private bool _worldStale = true;
     // The same for the rectangle layout of rectangle transforms, which follows the parent's rectangle.
     private bool _layoutStale = true;
-    // The renderers drawing at this transform (linked through them), told when its world values go stale.
-    internal Rendering.SpriteRenderer? FirstRenderer;
+    // The render system that keeps the slots of the renderers drawing at this transform, and the first
+    // of those slots (the rest are linked there), told when its world values go stale.
+    internal Rendering.RenderSystem? DrawSystem;
+    internal int FirstDrawSlot = -1;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
     public string Name => SceneObject.Name;
     public Transform? Parent { get; private set; }
-    public int ChildCount => _children.Count;
+    public int ChildCount => _childCount;
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
     // The list itself, for engine walks that must not box an enumerator.
@@ -153,10 +158,14 @@ public class Transform
         var worldScale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         SceneObject.DetachFromScene();
         Parent = parent;
-        if (parent != null) parent._children.Add(this);
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            parent._childCount = parent._children.Count;
+        }
         else SceneObject.AttachToScene(SceneObject.Scene ?? SceneObject.Loop.Scenes.SceneForNewObjects);
         Invalidate(true);
 
@@ -225,10 +234,10 @@ public class Transform
         if (_worldStale && (!layout || _layoutStale)) return;
         // A transform that goes stale was read since it last did (or is new), so whatever drew from it
         // learns of each change once; one already stale has told its renderers.
-        if (!_worldStale)
-            for (var r = FirstRenderer; r != null; r = r.NextOnTransform) r.WorldChanged();
+        if (!_worldStale && FirstDrawSlot >= 0) DrawSystem!.TransformChanged(FirstDrawSlot);
         _worldStale = true;
         if (layout) _layoutStale = true;
+        if (_childCount == 0) return;
         var children = _children;
         for (var i = 0; i < children.Count; i++) children[i].Invalidate(layout);
     }
@@ -247,9 +256,15 @@ public class Transform
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
         Invalidate(true);
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        _children.Remove(child);
+        _childCount = _children.Count;
     }
 
     private void Refresh()

@@ -25,6 +25,13 @@ public sealed class DrawList
         _items[Count++] = command;
     }
 
+    /// <summary>Appends an entry for the caller to fill in place, which must write every field (the entry may hold an older frame's).</summary>
+    internal ref DrawCommand Append()
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        return ref _items[Count++];
+    }
+
     public void Quad(Texture texture, RectF source, RectF dest, Color color, float rotation = 0f, Vector2 origin = default) =>
         Add(new DrawCommand { Kind = DrawKind.Quad, Texture = texture, Source = source, Dest = dest, Color = color, Rotation = rotation, Origin = origin });
 

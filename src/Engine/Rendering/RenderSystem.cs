@@ -28,7 +28,10 @@ public sealed class RenderSystem
     private SpriteRenderer?[] _renderers = new SpriteRenderer?[64];
     private SpriteKeys[] _keys = new SpriteKeys[64];
     private SlotFlags[] _flags = new SlotFlags[64];
-    private DrawCommand[] _quads = new DrawCommand[64];
+    private SpriteLook[] _looks = new SpriteLook[64];
+    private KeptQuad[] _quads = new KeptQuad[64];
+    // The slots of the renderers on one transform are linked from the transform's first one.
+    private int[] _nextOnTransform = new int[64];
     private int _slotCount;
     private readonly Stack<int> _freeSlots = new();
     // The drawing order: slot numbers, each placed renderer once; a moved one stays at its stale
@@ -94,7 +97,7 @@ public sealed class RenderSystem
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
 
     /// <summary>Gives a new renderer its slot, placed last in the order unless its keys put it before the last one.</summary>
-    internal int AddSprite(SpriteRenderer sprite, bool shows)
+    internal int AddSprite(SpriteRenderer sprite, in SpriteLook look, bool shows)
     {
         int index;
         if (_freeSlots.Count > 0) index = _freeSlots.Pop();
@@ -106,14 +109,21 @@ public sealed class RenderSystem
                 Array.Resize(ref _renderers, size);
                 Array.Resize(ref _keys, size);
                 Array.Resize(ref _flags, size);
+                Array.Resize(ref _looks, size);
                 Array.Resize(ref _quads, size);
+                Array.Resize(ref _nextOnTransform, size);
             }
             index = _slotCount++;
         }
         _renderers[index] = sprite;
         _keys[index] = new SpriteKeys { Sequence = ++_spriteSequence, Layer = sprite.SortingLayer, Order = sprite.SortingOrder };
         _flags[index] = SlotFlags.Stale;
+        _looks[index] = look;
         _quads[index] = default;
+        var t = look.Transform!;
+        _nextOnTransform[index] = t.DrawSystem == this ? t.FirstDrawSlot : -1;
+        t.DrawSystem = this;
+        t.FirstDrawSlot = index;
         SetShows(index, shows);
         // New renderers carry the highest sequence, so appending keeps the placed renderers in order
         // unless the newcomer's layer or order puts it before the last one (whose place, when it is
@@ -136,6 +146,16 @@ public sealed class RenderSystem
         _flags[index] = (_flags[index] & (SlotFlags.Moved | SlotFlags.Queued)) | SlotFlags.Gone;
         _renderers[index] = null;
         _quads[index] = default;
+        var t = _looks[index].Transform!;
+        if (t.FirstDrawSlot == index) t.FirstDrawSlot = _nextOnTransform[index];
+        else
+            for (var s = t.FirstDrawSlot; s >= 0; s = _nextOnTransform[s])
+                if (_nextOnTransform[s] == index)
+                {
+                    _nextOnTransform[s] = _nextOnTransform[index];
+                    break;
+                }
+        _looks[index] = default;
         _removed = true;
     }
 
@@ -148,8 +168,21 @@ public sealed class RenderSystem
         MarkMoved(index);
     }
 
-    /// <summary>Something its quads are made from changed: the renderer works them out before the next draw.</summary>
-    internal void Changed(int index)
+    /// <summary>The renderer's look changed: its quad is worked out again before the next draw.</summary>
+    internal void SetLook(int index, in SpriteLook look)
+    {
+        _looks[index] = look;
+        Changed(index);
+    }
+
+    /// <summary>The world values of a transform went stale: the quads of the renderers on it are worked out again.</summary>
+    internal void TransformChanged(int first)
+    {
+        for (var s = first; s >= 0; s = _nextOnTransform[s]) Changed(s);
+    }
+
+    /// <summary>Something its quads are made from changed: they are worked out before the next draw.</summary>
+    private void Changed(int index)
     {
         ref var f = ref _flags[index];
         if ((f & (SlotFlags.Stale | SlotFlags.Queued)) == (SlotFlags.Stale | SlotFlags.Queued)) return;
@@ -290,7 +323,7 @@ public sealed class RenderSystem
                 continue;
             }
             if ((f & SlotFlags.Emitted) == 0) continue;
-            list.Add(quads[index]);
+            quads[index].WriteTo(ref list.Append());
             drawn++;
         }
         DrawnSprites = drawn;
@@ -308,17 +341,17 @@ public sealed class RenderSystem
             if ((f & SlotFlags.Queued) == 0) continue;
             f &= ~SlotFlags.Queued;
             if ((f & (SlotFlags.Shows | SlotFlags.Stale)) != (SlotFlags.Shows | SlotFlags.Stale)) continue;
-            var r = _renderers[index]!;
+            ref var look = ref _looks[index];
             // Sliced sprites are worked out as they are drawn, each frame.
-            if (!r.Caches)
+            if (!look.Simple)
             {
                 f |= SlotFlags.Live;
                 continue;
             }
             scratch.Clear();
             f &= ~(SlotFlags.Live | SlotFlags.Stale | SlotFlags.Emitted);
-            if (r.Draw(scratch, toScreen, screen) == 0) continue;
-            _quads[index] = scratch[0];
+            if (!SpriteRenderer.EmitSimple(scratch, look, toScreen, screen)) continue;
+            _quads[index] = new KeptQuad(scratch[0]);
             f |= SlotFlags.Emitted;
         }
         _queueCount = 0;

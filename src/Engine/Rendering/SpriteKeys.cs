@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Engine.Core;
 
 namespace Engine.Rendering;
 
@@ -30,6 +31,51 @@ internal struct SpriteKeys
 
     private static ReadOnlySpan<byte> Bytes<T>(in T value) where T : unmanaged =>
         MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.AsRef(in value), 1));
+}
+
+/// <summary>What a simple sprite's quad is made from, besides its transform's world matrix and the view.</summary>
+internal struct SpriteLook
+{
+    public Sprite? Sprite;
+    public Transform? Transform;
+    public Color Color;
+    public bool FlipX;
+    public bool FlipY;
+    /// <summary>Drawn as one quad, which is kept (else sliced, worked out each frame).</summary>
+    public bool Simple;
+}
+
+/// <summary>A kept quad: the parts of a <see cref="DrawCommand"/> that a sprite's quad fills, in 48 bytes instead of 72.</summary>
+internal struct KeptQuad
+{
+    public Texture? Texture;
+    public RectF Source;
+    public RectF Dest;
+    public float Rotation;
+    public Color Color;
+
+    public KeptQuad(in DrawCommand quad)
+    {
+        Texture = quad.Texture;
+        Source = quad.Source;
+        Dest = quad.Dest;
+        Rotation = quad.Rotation;
+        Color = quad.Color;
+    }
+
+    /// <summary>Makes <paramref name="command"/> this quad, every field written.</summary>
+    public readonly void WriteTo(ref DrawCommand command)
+    {
+        command.Kind = DrawKind.Quad;
+        command.Texture = Texture;
+        command.Source = Source;
+        command.Dest = Dest;
+        command.Origin = default;
+        command.Rotation = Rotation;
+        command.Color = Color;
+        command.Text = null;
+        command.FontSize = 0;
+    }
 }
 
 /// <summary>What the render system knows of a renderer's slot, one byte a renderer.</summary>

@@ -19,7 +19,7 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
     private Vector2 _size = Vector2.One;
     // The slot the render system keeps for this renderer while it is created and not destroyed, else -1.
     private int _slot = -1;
-    private Transform? _transform;
+    private RenderSystem? _system;
 
     public Sprite? Sprite
     {
@@ -95,7 +95,7 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         {
             if (_sortingLayer == value) return;
             _sortingLayer = value;
-            if (_slot >= 0) System!.SetKeys(_slot, _sortingLayer, _sortingOrder);
+            if (_slot >= 0) _system!.SetKeys(_slot, _sortingLayer, _sortingOrder);
         }
     }
 
@@ -106,17 +106,12 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
         {
             if (_sortingOrder == value) return;
             _sortingOrder = value;
-            if (_slot >= 0) System!.SetKeys(_slot, _sortingLayer, _sortingOrder);
+            if (_slot >= 0) _system!.SetKeys(_slot, _sortingLayer, _sortingOrder);
         }
     }
 
     /// <summary>Creation order (renewed by <see cref="RenewDrawOrder"/>), the last sort key; 0 before creation.</summary>
-    internal long Sequence => _slot >= 0 ? System!.SequenceOf(_slot) : 0;
-    /// <summary>The next renderer on the same transform.</summary>
-    internal SpriteRenderer? NextOnTransform { get; private set; }
-    /// <summary>A simple sprite keeps the quad it drew until something it is made from changes.</summary>
-    internal bool Caches => _drawMode == SpriteDrawMode.Simple;
-    private RenderSystem? System { get; set; }
+    internal long Sequence => _slot >= 0 ? _system!.SequenceOf(_slot) : 0;
 
     /// <summary>The rectangle the sprite covers in its own local space (y up).</summary>
     public RectF LocalBounds
@@ -132,18 +127,28 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
     /// <summary>Appends this sprite's quads; returns how many were emitted (0 when culled).</summary>
     internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen)
     {
+        if (_drawMode != SpriteDrawMode.Sliced) return EmitSimple(list, Look, worldToScreen, screen) ? 1 : 0;
         var sprite = _sprite;
         if (sprite == null || _color.A == 0) return 0;
-        var m = (_transform ?? Transform).LocalToWorld;
-        if (_flipX || _flipY) m = Matrix3x2.CreateScale(_flipX ? -1 : 1, _flipY ? -1 : 1) * m;
-        var toScreen = m * worldToScreen;
-        var local = LocalBounds;
-        if (_drawMode == SpriteDrawMode.Sliced)
-        {
-            var k = 1f / sprite.PixelsPerUnit;
-            return QuadEmitter.EmitSliced(list, sprite, local, sprite.Border * k, toScreen, _color, screen);
-        }
-        return QuadEmitter.Emit(list, sprite.Texture, sprite.Rect, local, toScreen, _color, screen) ? 1 : 0;
+        var k = 1f / sprite.PixelsPerUnit;
+        return QuadEmitter.EmitSliced(list, sprite, LocalBounds, sprite.Border * k, ToScreen(Transform, _flipX, _flipY, worldToScreen), _color, screen);
+    }
+
+    /// <summary>Appends the one quad of a simple sprite; false when culled or invisible.</summary>
+    internal static bool EmitSimple(DrawList list, in SpriteLook look, in Matrix3x2 worldToScreen, RectF screen)
+    {
+        var sprite = look.Sprite;
+        if (sprite == null || look.Color.A == 0) return false;
+        var size = sprite.WorldSize;
+        var local = new RectF(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, size.X, size.Y);
+        return QuadEmitter.Emit(list, sprite.Texture, sprite.Rect, local, ToScreen(look.Transform!, look.FlipX, look.FlipY, worldToScreen), look.Color, screen);
+    }
+
+    private static Matrix3x2 ToScreen(Transform t, bool flipX, bool flipY, in Matrix3x2 worldToScreen)
+    {
+        var m = t.LocalToWorld;
+        if (flipX || flipY) m = Matrix3x2.CreateScale(flipX ? -1 : 1, flipY ? -1 : 1) * m;
+        return m * worldToScreen;
     }
 
     /// <summary>
@@ -152,45 +157,39 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
     /// </summary>
     public void RenewDrawOrder()
     {
-        if (_slot >= 0) System!.RenewSequence(_slot);
+        if (_slot >= 0) _system!.RenewSequence(_slot);
     }
 
-    /// <summary>The transform's world values went stale.</summary>
-    internal void WorldChanged() => Changed();
+    private SpriteLook Look => new()
+    {
+        Sprite = _sprite,
+        Transform = Transform,
+        Color = _color,
+        FlipX = _flipX,
+        FlipY = _flipY,
+        Simple = _drawMode == SpriteDrawMode.Simple,
+    };
 
     private void Changed()
     {
-        if (_slot >= 0) System!.Changed(_slot);
+        if (_slot >= 0) _system!.SetLook(_slot, Look);
     }
 
     private protected override void ActivityChanged()
     {
-        if (_slot >= 0) System!.SetShows(_slot, IsActiveAndEnabled && !IsDestroyed);
+        if (_slot >= 0) _system!.SetShows(_slot, IsActiveAndEnabled && !IsDestroyed);
     }
 
     protected override void OnCreate()
     {
-        System = RenderSystem.Of(Loop);
-        _transform = Transform;
-        NextOnTransform = _transform.FirstRenderer;
-        _transform.FirstRenderer = this;
-        _slot = System.AddSprite(this, IsActiveAndEnabled && !IsDestroyed);
+        _system = RenderSystem.Of(Loop);
+        _slot = _system.AddSprite(this, Look, IsActiveAndEnabled && !IsDestroyed);
     }
 
     protected override void OnDestroy()
     {
         if (_slot < 0) return;
-        System!.RemoveSprite(_slot);
+        _system!.RemoveSprite(_slot);
         _slot = -1;
-        var t = _transform!;
-        if (t.FirstRenderer == this) t.FirstRenderer = NextOnTransform;
-        else
-            for (var r = t.FirstRenderer; r != null; r = r.NextOnTransform)
-                if (r.NextOnTransform == this)
-                {
-                    r.NextOnTransform = NextOnTransform;
-                    break;
-                }
-        NextOnTransform = null;
     }
 }

@@ -31,6 +31,10 @@ public sealed class FigureMotion : Behaviour, IRestorable
     // restored for a character brought in again waits as long.
     private bool _restoredThisFrame;
     private int _restoredInFrame;
+    // The turns last given to the legs, the body and the arms (NaN: not known), so that a part left
+    // as it was is not read each frame: nothing but this motion turns them once built.
+    private float _legLeftTurn = float.NaN, _legRightTurn = float.NaN, _bodyTurn = float.NaN, _handLeftTurn = float.NaN, _handRightTurn = float.NaN;
+    private GameLoop? _loop;
 
     /// <summary>Moves <paramref name="figure"/> from now on; its parts as they stand now are its built pose.</summary>
     internal void Bind(Figure figure)
@@ -66,21 +70,25 @@ public sealed class FigureMotion : Behaviour, IRestorable
         _last = CharacterAnimation.idle;
         _restoredThisFrame = true;
         _restoredInFrame = Loop.Clock.FrameCount;
+        ForgetTurns();
     }
+
+    private void ForgetTurns() => _legLeftTurn = _legRightTurn = _bodyTurn = _handLeftTurn = _handRightTurn = float.NaN;
 
     private readonly record struct PartPose(Transform Part, Vector3 Position, float Rotation, Vector3 Scale);
 
     protected override void OnLateUpdate()
     {
         var f = Figure;
-        if (f == null || !Loop.Rendering) return;
+        var loop = _loop ??= Loop;
+        if (f == null || !loop.Rendering) return;
         if (_restoredThisFrame)
         {
-            if (Loop.Clock.FrameCount == _restoredInFrame) return;
+            if (loop.Clock.FrameCount == _restoredInFrame) return;
             _restoredThisFrame = false;
         }
         // The loop's own clock: the same as the static one while it steps, without a thread-local look-up.
-        var dt = Loop.Clock.DeltaTime;
+        var dt = loop.Clock.DeltaTime;
         _time += dt;
         var anim = f.View.CurrentAnimation;
         if (anim != _last)
@@ -100,6 +108,7 @@ public sealed class FigureMotion : Behaviour, IRestorable
             // Faded out, the parts show nothing: moving them on would only mark transforms changed,
             // unless something worn or held on them still shows.
             if (_fadedOut && ChildrenOfParts(f) == _builtChildren) return;
+            ForgetTurns();
             _fadedOut = FallApart(f, _deathTime) <= 0f;
             return;
         }
@@ -107,12 +116,12 @@ public sealed class FigureMotion : Behaviour, IRestorable
         var walking = anim is CharacterAnimation.walk or CharacterAnimation.transfer;
         var carrying = f.Grip.ChildCount > 0 && f.View.HandParent == f.Grip && anim != CharacterAnimation.shootPistol;
         var swing = walking ? MathF.Sin(_time * 11f) : 0f;
-        SetRotation(f.LegLeft, swing * 28f);
-        SetRotation(f.LegRight, -swing * 28f);
+        Turn(f.LegLeft, ref _legLeftTurn, swing * 28f);
+        Turn(f.LegRight, ref _legRightTurn, -swing * 28f);
         var bob = walking ? MathF.Abs(MathF.Cos(_time * 11f)) * 0.035f : MathF.Sin(_time * 2.5f) * 0.006f;
         SetY(f.Body, CharacterArtHip - 0.04f + bob);
         SetY(f.Head, CharacterArtHip + tycoon.content.world.art.CharacterArt.BodyHeight - 0.06f + bob);
-        SetRotation(f.Body, Lurch && walking ? -8f + swing * 6f : anim == CharacterAnimation.work ? MathF.Sin(_time * 9f) * 5f : 0f);
+        Turn(f.Body, ref _bodyTurn, Lurch && walking ? -8f + swing * 6f : anim == CharacterAnimation.work ? MathF.Sin(_time * 9f) * 5f : 0f);
 
         float right, left;
         if (anim == CharacterAnimation.work)
@@ -140,8 +149,8 @@ public sealed class FigureMotion : Behaviour, IRestorable
             right = -swing * 30f;
             left = swing * 30f;
         }
-        SetRotation(f.HandRight, right);
-        SetRotation(f.HandLeft, left);
+        Turn(f.HandRight, ref _handRightTurn, right);
+        Turn(f.HandLeft, ref _handLeftTurn, left);
 
         var flash = _hitTime < 0.15f;
         var tint = flash ? new Color(255, 190, 190) : Color.White;
@@ -161,8 +170,10 @@ public sealed class FigureMotion : Behaviour, IRestorable
         if (p.Y != y) t.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 
-    private static void SetRotation(Transform t, float degrees)
+    private static void Turn(Transform t, ref float last, float degrees)
     {
+        if (last == degrees) return;
+        last = degrees;
         if (t.LocalRotation != degrees) t.LocalRotation = degrees;
     }
 
