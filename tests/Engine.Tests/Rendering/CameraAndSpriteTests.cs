@@ -254,5 +254,35 @@ public class CameraAndSpriteTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void RenderersSharingAnObject_FollowItsMoves_AfterAnyOfThemIsDestroyed(int destroyed)
+    {
+        using var t = new TestLoop(540, 960);
+        MakeCamera(new Vector3(0, 0, -10));
+        var obj = new SceneObject("three");
+        var renderers = new List<SpriteRenderer>();
+        for (var i = 0; i < 3; i++)
+        {
+            var r = obj.Add<SpriteRenderer>();
+            r.Sprite = new Sprite(Tex, new RectF(0, 0, 100, 50), new Vector2(0.5f, 0.5f));
+            r.Color = new Color((byte)(i + 1), 0, 0);
+            renderers.Add(r);
+        }
+        t.Frames(2);
+        Behaviour.Destroy(renderers[destroyed]);
+        t.Frames(1);
+        foreach (var x in new[] { 1f, -2f })
+        {
+            obj.Transform.Position = new Vector3(x, 0, 0);
+            t.Frames(2);
+            var quads = t.Backend.LastFrame!.Items.ToArray();
+            Assert.Equal(renderers.Where((_, i) => i != destroyed).Select(r => r.Color.R), quads.Select(q => q.Color.R));
+            Assert.All(quads, q => Assert.Equal(x, (q.Dest.X + q.Dest.Width / 2 - 270) / 96, 3));
+        }
+    }
+
     private static byte[] DrawnReds(TestLoop t) => t.Backend.LastFrame!.Items.ToArray().Select(q => q.Color.R).ToArray();
 }
