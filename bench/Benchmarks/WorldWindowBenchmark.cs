@@ -43,23 +43,34 @@ public static class WorldWindowBenchmark
             }
             // The start-up asks for 60 frames a second; the benchmark measures the frame itself.
             backend.SetTargetFrameRate(0);
+            backend.SkipHidden = !BenchArgs.Flag(args, "--draw-all");
             var times = new double[frames];
+            var cpuStart = TimeSpan.Zero;
             for (var f = -warmup; f < frames; f++)
             {
+                if (f == 0) cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 var start = Stopwatch.GetTimestamp();
                 loop.Step(1f / 60f);
                 if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
+            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
             var sorted = (double[])times.Clone();
             Array.Sort(sorted);
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(inv, $"world in the window: {run.Bot!.Game!.CurrentLocationConfig.Name}, {backend.ScreenWidth} x {backend.ScreenHeight}, {frames} frames after {warmup} warm-up, draw commands last frame {loop.DrawList.Count}"));
             Console.WriteLine("fully built: " + run.Bot!.ProgressLine());
-            Console.WriteLine(string.Create(inv, $"frame time: mean {times.Average():F3} ms, median {sorted[frames / 2]:F3} ms, p95 {sorted[(int)(frames * 0.95)]:F3} ms, max {sorted[^1]:F3} ms ({1000 / times.Average():F0} frames a second)"));
+            Console.WriteLine(string.Create(inv, $"frame time: mean {times.Average():F3} ms, median {sorted[frames / 2]:F3} ms, p95 {sorted[(int)(frames * 0.95)]:F3} ms, max {sorted[^1]:F3} ms ({1000 / times.Average():F0} frames a second); the process's CPU, all threads: {cpu:F3} ms a frame"));
             var shot = BenchArgs.String(args, "--screenshot", "");
             if (shot.Length > 0 && !backend.SaveScreenshot(shot)) Console.Error.WriteLine($"the screenshot '{shot}' was not written");
             var (quads, covered) = Coverage(loop.DrawList, backend.ScreenWidth, backend.ScreenHeight);
-            Console.WriteLine(string.Create(inv, $"quads last frame: {quads}, covering {covered:F2} screens; atlas pages {backend.AtlasPages}, pictures on the GPU {backend.UploadedTextures}; the largest:"));
+            var (skipped, opaque, cut) = backend.LastFrameQuads;
+            Console.WriteLine(string.Create(inv, $"quads last frame: {quads}, covering {covered:F2} screens; atlas pages {backend.AtlasPages}, pictures on the GPU {backend.UploadedTextures}"));
+            Console.WriteLine(backend.SkipHidden
+                ? string.Create(inv, $"drawn: {quads - skipped} quads ({skipped} hidden ones left out, {opaque} without blending, {cut} cut into pieces), touching {backend.LastFrameDrawnScreens:F2} screens")
+                : "drawn: every quad blended and whole (--draw-all)");
+            if (BenchArgs.Flag(args, "--compare")) Compare(backend, inv);
+            if (BenchArgs.Flag(args, "--alternate")) Alternate(backend, loop, frames, inv);
+            Console.WriteLine("the largest quads:");
             var screen = (double)backend.ScreenWidth * backend.ScreenHeight;
             foreach (var c in loop.DrawList.Items.ToArray().Where(c => c.Kind == Engine.Rendering.DrawKind.Quad)
                          .OrderByDescending(c => MathF.Abs(c.Dest.Width * c.Dest.Height)).Take(8))
@@ -94,6 +105,72 @@ public static class WorldWindowBenchmark
         }
         var longest = frames.Max();
         Console.WriteLine(string.Create(inv, $"travel to {run.Bot?.Game?.CurrentLocationConfig.Name ?? "nowhere"}: {frames.Count} frames, longest {longest:F1} ms (frame {frames.IndexOf(longest)}), {frames.Count(t => t > 33)} over 33 ms, {frames.Count(t => t > 16.7)} over 16.7 ms"));
+    }
+
+    /// <summary>
+    /// The same frames drawn both ways in turn, blocks of 50 frames with what is hidden left out and
+    /// blocks with every quad blended whole, so that both meet the same machine: wall and CPU time a frame.
+    /// </summary>
+    private static void Alternate(RaylibBackend backend, Engine.Core.GameLoop loop, int frames, CultureInfo inv)
+    {
+        var keep = backend.SkipHidden;
+        var wall = new double[2];
+        var cpu = new double[2];
+        var medians = new List<double>[] { new(), new() };
+        const int block = 50;
+        var block0 = new double[block];
+        for (var b = 0; b < 2 * Math.Max(1, frames / block); b++)
+        {
+            var way = b % 2;
+            backend.SkipHidden = way == 0;
+            var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+            for (var f = 0; f < block; f++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                loop.Step(1f / 60f);
+                block0[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                wall[way] += block0[f];
+            }
+            cpu[way] += (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds;
+            Array.Sort(block0);
+            medians[way].Add(block0[block / 2]);
+        }
+        backend.SkipHidden = keep;
+        var n = Math.Max(1, frames / block) * block;
+        for (var way = 0; way < 2; way++)
+        {
+            medians[way].Sort();
+            Console.WriteLine(string.Create(inv, $"alternated, {(way == 0 ? "hidden left out" : "all drawn whole")}: wall {wall[way] / n:F3} ms a frame (block medians: median {medians[way][medians[way].Count / 2]:F3}, floor {medians[way][0]:F3}), CPU {cpu[way] / n:F3} ms a frame"));
+        }
+    }
+
+    /// <summary>
+    /// The last frame drawn again both ways, every quad blended and whole, then with what is hidden
+    /// left out: the same game state and time, so any pixel that differs is the plan's doing.
+    /// </summary>
+    private static void Compare(RaylibBackend backend, CultureInfo inv)
+    {
+        var keep = backend.SkipHidden;
+        backend.SkipHidden = false;
+        var all = backend.CaptureFrame();
+        backend.SkipHidden = true;
+        var planned = backend.CaptureFrame();
+        backend.SkipHidden = keep;
+        if (all is not var (a, w, h) || planned is not var (b, _, _) || a.Length != b.Length)
+        {
+            Console.Error.WriteLine("the frame could not be read back both ways");
+            return;
+        }
+        var differing = 0;
+        var largest = 0;
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            var d = 0;
+            for (var k = 0; k < 4; k++) d = Math.Max(d, Math.Abs(a[i + k] - b[i + k]));
+            if (d > 0) differing++;
+            largest = Math.Max(largest, d);
+        }
+        Console.WriteLine(string.Create(inv, $"the same frame drawn whole and planned: {differing} of {w * h} pixels differ, by at most {largest} in a channel"));
     }
 
     /// <summary>The quads of a frame and the pixels they cover within the screen, in screens (overlaps count each time).</summary>

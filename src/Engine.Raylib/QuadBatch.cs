@@ -7,8 +7,10 @@ namespace Engine.Raylib;
 /// <summary>
 /// Our own vertex buffer for textured quads. The frame's quads are written straight into one array
 /// on our side and handed to the driver in one upload, drawn with raylib's default shader in one
-/// draw call per run of quads on the same GPU texture; going through raylib's quad calls instead
-/// costs a dozen calls across the native boundary for every quad.
+/// draw call per run of quads on the same GPU texture and blending; going through raylib's quad
+/// calls instead costs a dozen calls across the native boundary for every quad. Opaque quads are
+/// drawn with blending off: a software rasteriser then neither reads the pixels below nor keeps
+/// what was queued under a tile they cover whole.
 /// </summary>
 internal sealed unsafe class QuadBatch : IDisposable
 {
@@ -65,13 +67,14 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// <summary>
     /// Adds a quad with corners in screen pixels (top-left, bottom-left, bottom-right, top-right, the
     /// order raylib's own quads use, so the winding survives its face culling) and texture coordinates
-    /// (0 to 1) for the top-left and bottom-right corners.
+    /// (0 to 1) for the top-left and bottom-right corners. An <paramref name="opaque"/> quad is drawn
+    /// without blending, which gives the same pixels only when every pixel it paints is opaque.
     /// </summary>
-    public void Add(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, uint rgba)
+    public void Add(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, uint rgba, bool opaque = false)
     {
         if (_quads == Capacity) Flush();
-        if (_runCount == 0 || _runs[_runCount - 1].Texture != texture)
-            _runs[_runCount++] = new Run { Texture = texture, First = _quads };
+        if (_runCount == 0 || _runs[_runCount - 1].Texture != texture || _runs[_runCount - 1].Opaque != opaque)
+            _runs[_runCount++] = new Run { Texture = texture, First = _quads, Opaque = opaque };
         _runs[_runCount - 1].Count++;
         ref var v = ref _vertices[_quads * 4];
         v = new Vertex(tl.X, tl.Y, u0, v0, rgba);
@@ -98,12 +101,20 @@ internal sealed unsafe class QuadBatch : IDisposable
         }
         Rlgl.EnableVertexArray(_vao);
         Rlgl.ActiveTextureSlot(0);
+        var blending = true;
         for (var r = 0; r < _runCount; r++)
         {
             ref readonly var run = ref _runs[r];
+            if (run.Opaque == blending)
+            {
+                blending = !run.Opaque;
+                if (blending) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+            }
             Rlgl.EnableTexture(run.Texture);
             Rlgl.DrawVertexArrayElements(run.First * 6, run.Count * 6, null);
         }
+        if (!blending) Rlgl.EnableColorBlend();
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -153,5 +164,6 @@ internal sealed unsafe class QuadBatch : IDisposable
         public uint Texture;
         public int First;
         public int Count;
+        public bool Opaque;
     }
 }

@@ -121,6 +121,18 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>The part of <see cref="LastFrameCpuPart"/> before the frame's last batch of quads goes to the driver.</summary>
     public TimeSpan LastFrameBuildPart { get; private set; }
 
+    /// <summary>
+    /// Whether frames leave out what cannot show and draw opaque pictures without blending (the same
+    /// pixels for less filling); false draws every quad blended and whole, to compare the two.
+    /// </summary>
+    public bool SkipHidden { get; set; } = true;
+
+    /// <summary>Quads the last frame left out, drew without blending (whole or in part) and cut into pieces.</summary>
+    public (int Skipped, int Opaque, int Cut) LastFrameQuads => (_renderer.LastPlan.Skipped, _renderer.LastPlan.Opaque, _renderer.LastPlan.Cut);
+
+    /// <summary>The screens' worth of pixels the last frame's drawn quads may touch (overlaps count each time); 0 when it was not planned.</summary>
+    public double LastFrameDrawnScreens => ScreenWidth > 0 && ScreenHeight > 0 ? _renderer.LastPlan.DrawnPixels / ((double)ScreenWidth * ScreenHeight) : 0;
+
     /// <summary>Sends the backend's log lines (including those written while opening) to <paramref name="log"/>.</summary>
     public void AttachLog(EngineLog log) => _messages.Attach(log);
 
@@ -160,8 +172,7 @@ public sealed unsafe class RaylibBackend : IBackend
     public void EndFrame(DrawList drawList)
     {
         Raylib_cs.Raylib.BeginDrawing();
-        FixScale();
-        _renderer.Replay(drawList);
+        _renderer.Replay(drawList, FixScale() && SkipHidden, ScreenWidth, ScreenHeight);
         LastFrameBuildPart = _frameStart == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(_frameStart);
         _renderer.Finish();
         LastFrameCpuPart = _frameStart == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(_frameStart);
@@ -174,14 +185,16 @@ public sealed unsafe class RaylibBackend : IBackend
     /// Sets the frame's scale from window units to framebuffer pixels from the sizes of now. Raylib
     /// keeps the scale it found when the window opened, so a window manager that shrank the first
     /// window to fit a low screen (960 pixels asked, 743 given under a 768-pixel screen) left every
-    /// later frame squashed to that ratio, in the window and in full screen alike.
+    /// later frame squashed to that ratio, in the window and in full screen alike. True when window
+    /// units are framebuffer pixels, the only case whose pixels the overdraw plan reasons about.
     /// </summary>
-    private void FixScale()
+    private bool FixScale()
     {
         Rlgl.LoadIdentity();
         var (rw, rh) = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
-        if ((rw != ScreenWidth || rh != ScreenHeight) && ScreenWidth > 0 && ScreenHeight > 0)
-            Rlgl.Scalef((float)rw / ScreenWidth, (float)rh / ScreenHeight, 1f);
+        if (rw == ScreenWidth && rh == ScreenHeight) return true;
+        if (ScreenWidth > 0 && ScreenHeight > 0) Rlgl.Scalef((float)rw / ScreenWidth, (float)rh / ScreenHeight, 1f);
+        return false;
     }
 
     /// <summary>
@@ -325,30 +338,42 @@ public sealed unsafe class RaylibBackend : IBackend
             _messages.Warning($"screenshot: nothing drawn yet, '{path}' not written");
             return false;
         }
-        Raylib_cs.Raylib.BeginDrawing();
-        FixScale();
-        _renderer.Replay(_last);
-        _renderer.Finish();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        Raylib_cs.Raylib.EndDrawing();
+        if (CaptureFrame() is not var (rgba, width, height))
+        {
+            _messages.Warning($"screenshot: cannot read the frame back for '{path}'");
+            return false;
+        }
         try
         {
-            if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8)
-            {
-                _messages.Warning($"screenshot: cannot read the frame back for '{path}'");
-                return false;
-            }
-            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Engine.Files.ImageFiles.WritePng(path, rgba, image.Width, image.Height);
-            _messages.Info($"screenshot: wrote '{path}' ({image.Width} x {image.Height})");
+            Engine.Files.ImageFiles.WritePng(path, rgba, width, height);
+            _messages.Info($"screenshot: wrote '{path}' ({width} x {height})");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _messages.Warning($"screenshot: cannot write '{path}': {e.Message}");
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Draws the last frame again as <see cref="SkipHidden"/> says and reads its RGBA pixels back
+    /// before presenting (rows top to bottom); null when nothing was drawn or the frame cannot be read.
+    /// </summary>
+    public (byte[] Rgba, int Width, int Height)? CaptureFrame()
+    {
+        if (_last == null) return null;
+        Raylib_cs.Raylib.BeginDrawing();
+        _renderer.Replay(_last, FixScale() && SkipHidden, ScreenWidth, ScreenHeight);
+        _renderer.Finish();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        Raylib_cs.Raylib.EndDrawing();
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8) return null;
+            return (new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height);
         }
         finally
         {

@@ -14,7 +14,9 @@ namespace Engine.Raylib;
 /// another 16 MB. Once uploaded, a picture that can paint itself again lets go of its pixels: the
 /// driver's copy is the one kept.
 /// Each packed picture is ringed by copies of its edge pixels, so filtering at its border never
-/// reaches a neighbour. A picture is uploaded on first use and again when its version changes.
+/// reaches a neighbour. A picture is uploaded on first use and again when its version changes; each
+/// upload of a picture drawn as quads measures its largest opaque and fully transparent rectangles (<see cref="OpaqueArea"/>)
+/// while its pixels are at hand, so the renderer knows what it hides without reading pixels again.
 /// </summary>
 internal sealed unsafe class TextureAtlas : IDisposable
 {
@@ -31,6 +33,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
     private byte[] _scratch = [];
     private Texture? _lastTexture;
     private Placement? _last;
+    private readonly OpaqueArea _opaque = new();
 
     public TextureAtlas(int pageSize = DefaultPageSize)
     {
@@ -49,23 +52,27 @@ internal sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Shared pages in use.</summary>
     public int PageCount => _pages.Count;
 
-    /// <summary>Where <paramref name="texture"/> is on the GPU, after uploading whatever changed since its last use.</summary>
-    public Placement Find(Texture texture)
+    /// <summary>
+    /// Where <paramref name="texture"/> is on the GPU, after uploading whatever changed since its last
+    /// use; an upload measures its opaque texels unless it is not drawn as quads (<paramref name="measure"/>
+    /// false: the fonts' pages), whose opaque rectangle stays unknown and empty.
+    /// </summary>
+    public Placement Find(Texture texture, bool measure = true)
     {
         // Quads of one picture usually follow one another.
         var p = _last;
         if (ReferenceEquals(texture, _lastTexture) && p!.Version == texture.Version && p.Smooth == texture.Smooth) return p;
         p = (uint)texture.Id < (uint)_byId.Length ? _byId[texture.Id] : null;
-        if (p == null) p = Place(texture);
+        if (p == null) p = Place(texture, measure);
         // A new filter, or repainted pixels that no longer suit their kind of page: the picture moves.
         else if (p.Smooth != texture.Smooth || (p.Version != texture.Version && p.Page != null && p.Page.Smooth != SmoothPage(texture)))
         {
             Release(texture.Id, p);
-            p = Place(texture);
+            p = Place(texture, measure);
         }
         else if (p.Version != texture.Version)
         {
-            Upload(p, texture);
+            Upload(p, texture, measure);
             p.Version = texture.Version;
         }
         _lastTexture = texture;
@@ -98,7 +105,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
         _last = null;
     }
 
-    private Placement Place(Texture texture)
+    private Placement Place(Texture texture, bool measure)
     {
         Placement p;
         if (texture.Width > MaxPacked || texture.Height > MaxPacked)
@@ -129,7 +136,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
             page.Live++;
             p = new Placement(page.Gpu, page, x + Padding, y + Padding, texture);
         }
-        Upload(p, texture);
+        Upload(p, texture, measure);
         texture.DropPixels();
         if (texture.Id >= _byId.Length) Array.Resize(ref _byId, Math.Max(texture.Id + 1, _byId.Length * 2));
         _byId[texture.Id] = p;
@@ -165,8 +172,10 @@ internal sealed unsafe class TextureAtlas : IDisposable
         return true;
     }
 
-    private void Upload(Placement p, Texture texture)
+    private void Upload(Placement p, Texture texture, bool measure)
     {
+        p.OpaqueTexels = measure ? _opaque.Largest(texture.Pixels, texture.Width, texture.Height) : PixelRect.Empty;
+        p.ClearTexels = measure ? _opaque.Largest(texture.Pixels, texture.Width, texture.Height, 0) : PixelRect.Empty;
         if (p.Page == null)
         {
             fixed (byte* pixels = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(p.Gpu, pixels);
@@ -262,5 +271,9 @@ internal sealed unsafe class TextureAtlas : IDisposable
         public WeakReference<Texture> Owner { get; }
         public int Version { get; set; }
         public bool Smooth { get; }
+        /// <summary>The largest rectangle of the uploaded pixels whose texels all have alpha 255 (empty when none or not measured).</summary>
+        public PixelRect OpaqueTexels { get; set; }
+        /// <summary>The largest rectangle of the uploaded pixels whose texels all have alpha 0 (empty when none or not measured).</summary>
+        public PixelRect ClearTexels { get; set; }
     }
 }

@@ -139,6 +139,56 @@ public sealed class WindowDrawingTests
         for (var x = 20 + (int)size.X + 4; x < 300; x++) Assert.Equal(((byte, byte, byte))(255, 0, 0), PngCheck.Pixel(shot, x, 25));
     }
 
+    /// <summary>
+    /// A frame of layers as the game draws them, scaled by uneven factors with smooth filtering: an
+    /// opaque ground partly under a panel, a distant view behind a floor that is opaque on the left and
+    /// open on the right, small figures under the floor's wall and over its opening, a turned quad, a
+    /// clip, text and a see-through overlay. Drawn with what is hidden left out, it must give the same
+    /// pixels as every quad blended whole, while leaving out and cutting what it can.
+    /// </summary>
+    [WindowFact]
+    public void HiddenQuadsLeftOut_GiveTheSamePixelsAsEveryQuadBlendedWhole()
+    {
+        using var window = OpenWindow();
+        var ground = Plain(4, 4, new Color(26, 31, 43));
+        var view = Pattern(64, 40, (x, y) => (byte)(y < 10 ? 0 : 40 + (x * 7 + y * 3) % 200), "view");
+        var floor = Pattern(64, 40, (x, y) => (byte)(x < 30 || y >= 34 ? 255 : y == 24 && x % 4 == 0 ? 255 : 0), "floor");
+        var figure = Pattern(12, 20, (x, y) => (byte)(x is 0 or 11 ? 0 : x is 1 or 10 ? 128 : 255), "figure");
+        var list = new DrawList { ClearColor = Sky };
+        list.Quad(ground, new RectF(0, 0, 4, 4), new RectF(-54, 600.3f, 648, 432), Color.White);
+        for (var f = 0; f < 2; f++)
+        {
+            var dest = new RectF(-3.37f, -113.68f + f * 275.4f, 546.75f, 282.66f);
+            list.Quad(view, new RectF(0, 0, 64, 40), dest, Color.White);
+            list.Quad(figure, new RectF(0, 0, 12, 20), new RectF(60 + f * 7.3f, dest.Y + 150, 37.5f, 61.25f), Color.White);
+            list.Quad(figure, new RectF(0, 0, 12, 20), new RectF(280.5f, dest.Y + 180, 37.5f, 61.25f), new Color(255, 200, 200));
+            list.Quad(floor, new RectF(0, 0, 64, 40), dest, Color.White);
+            list.Quad(figure, new RectF(0, 0, -12, 20), new RectF(400.2f, dest.Y + 190, 30, 50), Color.White, 12f, new Vector2(15, 25));
+        }
+        list.PushClip(new RectF(20.5f, 700, 300, 120));
+        list.Quad(figure, new RectF(0, 0, 12, 20), new RectF(30, 710, 60, 100), Color.White);
+        list.Quad(ground, new RectF(0, 0, 4, 4), new RectF(0, 690, 540, 200), new Color(90, 120, 60));
+        list.PopClip();
+        list.Quad(Plain(4, 4, new Color(43, 50, 69)), new RectF(1, 1, 2, 2), new RectF(25, 866, 490, 75), Color.White);
+        list.Text("Upgrades", new Vector2(52, 900), 18, new Color(255, 255, 255));
+        list.Quad(Texture.White, new RectF(0, 0, 1, 1), new RectF(0, 0, 540, 960), new Color(10, 12, 18, 120));
+
+        window.Backend.SkipHidden = false;
+        var whole = window.Draw(list, "window-drawing-whole");
+        Assert.Equal((0, 0, 0), window.Backend.LastFrameQuads);
+        window.Backend.SkipHidden = true;
+        var planned = window.Draw(list, "window-drawing-hidden-left-out");
+        var (skipped, opaque, cut) = window.Backend.LastFrameQuads;
+        Assert.True(skipped >= 3 && opaque >= 3 && cut >= 3, $"{skipped} quads left out, {opaque} drawn opaque, {cut} cut");
+
+        var differing = 0;
+        for (var i = 0; i < whole.Data.Length; i++)
+            if (whole.Data[i] != planned.Data[i]) differing++;
+        Assert.Equal(0, differing);
+        // The game shows through the overlay: the frame is not one colour (and not the sky's).
+        Assert.NotEqual(PngCheck.Pixel(whole, 100, 100), PngCheck.Pixel(whole, 450, 300));
+    }
+
     private static ((byte, byte, byte), (byte, byte, byte), (byte, byte, byte), (byte, byte, byte)) Corners(StbImageSharp.ImageResult shot, int x, int y) =>
         (PngCheck.Pixel(shot, x + 5, y + 5), PngCheck.Pixel(shot, x + 35, y + 5), PngCheck.Pixel(shot, x + 5, y + 35), PngCheck.Pixel(shot, x + 35, y + 35));
 
@@ -164,6 +214,22 @@ public sealed class WindowDrawingTests
             t.Pixels[(y * w + x) * 4 + 1] = g;
             t.Pixels[(y * w + x) * 4 + 2] = b;
             t.Pixels[(y * w + x) * 4 + 3] = 255;
+        }
+        return t;
+    }
+
+    /// <summary>A smooth picture with colours that change from texel to texel and the alpha <paramref name="alpha"/> gives.</summary>
+    private static Texture Pattern(int w, int h, Func<int, int, byte> alpha, string name)
+    {
+        var t = new Texture(w, h, name: name);
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var i = (y * w + x) * 4;
+            t.Pixels[i] = (byte)(x * 11 % 256);
+            t.Pixels[i + 1] = (byte)(y * 13 % 256);
+            t.Pixels[i + 2] = (byte)((x + y) * 5 % 256);
+            t.Pixels[i + 3] = alpha(x, y);
         }
         return t;
     }
