@@ -8,7 +8,7 @@ namespace Engine.Raylib;
 /// A raylib font at one baked size, with a copy of its picture as one of our textures (so its
 /// glyphs go through the same atlas as the sprites) and its glyph table in managed arrays. A font
 /// loaded for us gives up raylib's own copy of the picture on the GPU at once, since only the atlas
-/// draws glyphs; given a way to load it again, the picture can also drop its pixels once uploaded.
+/// draws glyphs; given a way to paint it again, the picture can also drop its pixels once uploaded.
 /// </summary>
 internal sealed unsafe class BakedFont : IDisposable
 {
@@ -17,16 +17,16 @@ internal sealed unsafe class BakedFont : IDisposable
     private readonly int _fallback;
 
     /// <param name="owned">True when the font was loaded for us and is ours to unload.</param>
-    /// <param name="reload">Loads the same font again (for its picture's pixels), or null.</param>
+    /// <param name="repaint">Makes the same picture again (its pixels, to be dropped once uploaded), or null.</param>
     /// <param name="picture">The font's picture as RGBA rows when made already, instead of reading its texture back.</param>
-    public BakedFont(Font font, string name, bool owned, bool smooth, Func<Font>? reload = null, (byte[] Pixels, int Width, int Height)? picture = null)
+    public BakedFont(Font font, string name, bool owned, bool smooth, Func<byte[]>? repaint = null, (byte[] Pixels, int Width, int Height)? picture = null)
     {
         _owned = owned;
         int width, height;
         byte[] pixels;
         if (picture is var (made, w, h)) (pixels, width, height) = (made, w, h);
         else pixels = PictureOf(font, out width, out height);
-        Picture = reload == null ? new Texture(width, height, pixels, name) : new Texture(width, height, pixels, () => Reloaded(reload), name);
+        Picture = repaint == null ? new Texture(width, height, pixels, name) : new Texture(width, height, pixels, repaint, name);
         Picture.Smooth = smooth;
         // raylib measures text only for a font with a texture id; the id stays, the texture goes, and
         // the font is never drawn by raylib nor unloaded whole (see Dispose).
@@ -77,19 +77,6 @@ internal sealed unsafe class BakedFont : IDisposable
         new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
         Raylib_cs.Raylib.UnloadImage(image);
         return pixels;
-    }
-
-    private static byte[] Reloaded(Func<Font> reload)
-    {
-        var font = reload();
-        try
-        {
-            return PictureOf(font, out _, out _);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadFont(font);
-        }
     }
 
     public void Dispose()

@@ -55,6 +55,16 @@ internal sealed unsafe class RaylibText : IDisposable
         return new FontChoice(letters, path, notes, source, baked);
     }
 
+    /// <summary>The picture of a font baked again from its file: the same pixels in the same places.</summary>
+    private static byte[] Repainted(string path, int size, int[] codepoints)
+    {
+        var file = ReadFont(path) ?? throw new IOException($"font '{path}' can no longer be read");
+        var (font, pixels, _, _) = Bake(file, size, codepoints) ?? throw new IOException($"font '{path}' no longer loads");
+        Raylib_cs.Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib_cs.Raylib.MemFree(font.Recs);
+        return pixels;
+    }
+
     private static byte[]? ReadFont(string path)
     {
         try
@@ -69,8 +79,8 @@ internal sealed unsafe class RaylibText : IDisposable
 
     /// <summary>
     /// The glyphs of <paramref name="codepoints"/> at <paramref name="size"/> pixels and the picture they
-    /// are packed on, as RGBA rows (grey as the three colours, as a texture of grey and alpha reads
-    /// back); null when the file is no font.
+    /// are packed on (closer than raylib packs them, see <see cref="GlyphPacking"/>), as RGBA rows (grey
+    /// as the three colours, as a texture of grey and alpha reads back); null when the file is no font.
     /// </summary>
     private static (Font Font, byte[] Pixels, int Width, int Height)? Bake(byte[] file, int size, int[] codepoints)
     {
@@ -103,6 +113,8 @@ internal sealed unsafe class RaylibText : IDisposable
             }
             var (width, height) = (picture.Width, picture.Height);
             Raylib_cs.Raylib.UnloadImage(picture);
+            if (GlyphPacking.Pack(pixels, width, height, new Span<Rectangle>(recs, codepoints.Length), GlyphPadding) is var (packed, w, h))
+                (pixels, width, height) = (packed, w, h);
             return (font, pixels, width, height);
         }
     }
@@ -139,7 +151,7 @@ internal sealed unsafe class RaylibText : IDisposable
             }
             var baked = size;
             _fonts.Add((size, new BakedFont(font, $"font-{size}", owned: true, smooth: true,
-                () => Raylib_cs.Raylib.LoadFontEx(path, baked, codepoints, codepoints.Length), (pixels, width, height))));
+                () => Repainted(path, baked, codepoints), (pixels, width, height))));
         }
         if (_fonts.Count == 0)
         {

@@ -1,7 +1,7 @@
 namespace Engine.Raylib;
 
 /// <summary>
-/// Places rectangles on one square page by its skyline: the filled part's top edge, kept as runs of
+/// Places rectangles on one page (square unless given a height) by its skyline: the filled part's top edge, kept as runs of
 /// equal height from left to right. A rectangle goes where its top ends lowest (then where it leaves
 /// the narrowest run), resting on the highest run under it, so that short pictures fill the room
 /// beside tall ones instead of opening a page of their own. Nothing is ever moved or freed; a page
@@ -11,24 +11,29 @@ internal sealed class SkylinePacker
 {
     private readonly List<Run> _runs = new();
 
-    public SkylinePacker(int size)
+    public SkylinePacker(int size, int height = 0)
     {
         Size = size;
+        Height = height > 0 ? height : size;
         _runs.Add(new Run(0, 0, size));
     }
 
+    /// <summary>The page's width.</summary>
     public int Size { get; }
+    public int Height { get; }
+    /// <summary>The highest top of anything placed so far.</summary>
+    public int Top { get; private set; }
 
     /// <summary>Finds room for a <paramref name="width"/> x <paramref name="height"/> rectangle; false when the page has none.</summary>
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = y = 0;
-        if (width <= 0 || height <= 0 || width > Size || height > Size) return false;
+        if (width <= 0 || height <= 0 || width > Size || height > Height) return false;
         int best = -1, bestTop = int.MaxValue, bestWidth = int.MaxValue, bestY = 0;
         for (var i = 0; i < _runs.Count; i++)
         {
             var at = RestingHeight(i, width);
-            if (at < 0 || at + height > Size) continue;
+            if (at < 0 || at + height > Height) continue;
             var top = at + height;
             if (top > bestTop || (top == bestTop && _runs[i].Width >= bestWidth)) continue;
             best = i;
@@ -40,6 +45,7 @@ internal sealed class SkylinePacker
         x = _runs[best].X;
         y = bestY;
         Cover(best, x, width, bestY + height);
+        Top = Math.Max(Top, bestY + height);
         return true;
     }
 

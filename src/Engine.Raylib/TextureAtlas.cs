@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -172,32 +173,49 @@ internal sealed unsafe class TextureAtlas : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Copies the pixels to the GPU: a packed picture's own rows go straight from its pixels, and only
+    /// the ring of copied edge pixels around it is put together here, a strip at a time, so that no
+    /// buffer as big as the biggest picture is kept for it.
+    /// </summary>
     private void Upload(Placement p, Texture texture, bool measure)
     {
         p.OpaqueTexels = measure ? _opaque.Largest(texture.Pixels, texture.Width, texture.Height) : PixelRect.Empty;
         p.ClearTexels = measure ? _opaque.Largest(texture.Pixels, texture.Width, texture.Height, 0) : PixelRect.Empty;
-        if (p.Page == null)
-        {
-            fixed (byte* pixels = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(p.Gpu, pixels);
-            return;
-        }
-        int w = texture.Width, h = texture.Height, pw = w + 2 * Padding, ph = h + 2 * Padding;
-        if (_scratch.Length < pw * ph * 4) _scratch = new byte[pw * ph * 4];
         var src = texture.Pixels;
-        for (var row = 0; row < ph; row++)
+        int w = texture.Width, h = texture.Height;
+        fixed (byte* pixels = src) Raylib_cs.Raylib.UpdateTextureRec(p.Gpu, new Rectangle(p.X, p.Y, w, h), pixels);
+        if (p.Page == null) return;
+        var need = Math.Max(w + 2 * Padding, h) * Padding * 4;
+        if (_scratch.Length < need) _scratch = new byte[need];
+        var source = MemoryMarshal.Cast<byte, uint>(src.AsSpan());
+        RingRows(p, source.Slice(0, w), p.Y - Padding);
+        RingRows(p, source.Slice((h - 1) * w, w), p.Y + h);
+        RingColumn(p, source, w, h, 0, p.X - Padding);
+        RingColumn(p, source, w, h, w - 1, p.X + w);
+    }
+
+    /// <summary>The ring above or below a packed picture: its first or last row, widened by its end pixels.</summary>
+    private void RingRows(Placement p, ReadOnlySpan<uint> line, float y)
+    {
+        int w = line.Length, pw = w + 2 * Padding;
+        var ring = MemoryMarshal.Cast<byte, uint>(_scratch.AsSpan());
+        for (var k = 0; k < Padding; k++)
         {
-            var sy = Math.Clamp(row - Padding, 0, h - 1);
-            var from = sy * w * 4;
-            var to = row * pw * 4;
-            src.AsSpan(from, w * 4).CopyTo(_scratch.AsSpan(to + Padding * 4));
-            for (var k = 0; k < Padding; k++)
-            {
-                src.AsSpan(from, 4).CopyTo(_scratch.AsSpan(to + k * 4));
-                src.AsSpan(from + (w - 1) * 4, 4).CopyTo(_scratch.AsSpan(to + (Padding + w + k) * 4));
-            }
+            var strip = ring.Slice(k * pw, pw);
+            strip[..Padding].Fill(line[0]);
+            line.CopyTo(strip[Padding..]);
+            strip[(Padding + w)..].Fill(line[w - 1]);
         }
-        var rect = new Rectangle(p.X - Padding, p.Y - Padding, pw, ph);
-        fixed (byte* pixels = _scratch) Raylib_cs.Raylib.UpdateTextureRec(p.Gpu, rect, pixels);
+        fixed (byte* pixels = _scratch) Raylib_cs.Raylib.UpdateTextureRec(p.Gpu, new Rectangle(p.X - Padding, y, pw, Padding), pixels);
+    }
+
+    /// <summary>The ring left or right of a packed picture: each row's end pixel, repeated.</summary>
+    private void RingColumn(Placement p, ReadOnlySpan<uint> source, int w, int h, int column, float x)
+    {
+        var ring = MemoryMarshal.Cast<byte, uint>(_scratch.AsSpan());
+        for (var row = 0; row < h; row++) ring.Slice(row * Padding, Padding).Fill(source[row * w + column]);
+        fixed (byte* pixels = _scratch) Raylib_cs.Raylib.UpdateTextureRec(p.Gpu, new Rectangle(x, p.Y, Padding, h), pixels);
     }
 
     private void Release(int id, Placement p)

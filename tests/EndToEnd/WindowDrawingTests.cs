@@ -115,6 +115,24 @@ public sealed class WindowDrawingTests
     }
 
     [WindowFact]
+    public void SmoothPicturesOnAPage_DrawnLarge_KeepTheirEdgeColours_NothingOfTheirNeighbours()
+    {
+        // Filtering reads half a pixel past a picture's edge: the ring of copied edge pixels around
+        // each packed picture must be there, on all four sides, or the edges blend with the page.
+        using var window = OpenWindow();
+        var quadrants = Quadrants(4, 4);
+        quadrants.Smooth = true;
+        var neighbours = Enumerable.Range(0, 4).Select(i => Plain(4, 4, new Color(255, 255, 255))).ToArray();
+        var list = new DrawList { ClearColor = Sky };
+        list.Quad(quadrants, new RectF(0, 0, 4, 4), new RectF(10, 10, 80, 80), Color.White);
+        foreach (var n in neighbours) list.Quad(n, new RectF(0, 0, 4, 4), new RectF(200, 10, 4, 4), Color.White);
+        var shot = window.Draw(list, "window-drawing-edges");
+
+        foreach (var (x, y, colour) in new[] { (10, 10, Red), (89, 10, Green), (10, 89, Blue), (89, 89, Yellow), (10, 25, Red), (25, 10, Red), (89, 75, Yellow), (75, 89, Yellow) })
+            Assert.Equal(colour, PngCheck.Pixel(shot, x, y));
+    }
+
+    [WindowFact]
     public void Text_IsDrawnInItsColourInsideItsBox_BetweenQuadsInPaintersOrder()
     {
         using var window = OpenWindow();
