@@ -22,13 +22,15 @@ public sealed class FloorsSorter : Behaviour
     public void Sort()
     {
         var children = Transform.Children;
+        // The children share this parent: whether it is active is asked once, not once a child.
+        var here = SceneObject.ActiveInHierarchy;
         // Reference: the last active shooter floor. Inactive children before it are counted by
         // position, so a hidden floor above the reference keeps its slot in the list.
         var r = 0;
         for (var i = 0; i < children.Count; i++)
         {
             var obj = children[i].SceneObject;
-            if (obj.ActiveSelf && obj.ActiveInHierarchy && obj.Get<ShootersFloorView>() != null) r = i;
+            if (IsActive(obj, here) && obj.Get<ShootersFloorView>() != null) r = i;
         }
 
         var lowest = 99999f;
@@ -36,7 +38,7 @@ public sealed class FloorsSorter : Behaviour
         var y = 0f;
         for (var i = r + 1; i < children.Count; i++)
         {
-            if (!IsActive(children[i], out var floor)) continue;
+            if (!IsActive(children[i], here, out var floor)) continue;
             y -= floor.Height;
             children[i].LocalPosition = new Vector3(0f, y, 0f);
             Offer(y, ref lowest, ref highest);
@@ -45,7 +47,7 @@ public sealed class FloorsSorter : Behaviour
         var top = 0f;
         for (var i = r; i >= 0 && i < children.Count; i--)
         {
-            if (!IsActive(children[i], out var floor)) continue;
+            if (!IsActive(children[i], here, out var floor)) continue;
             children[i].LocalPosition = new Vector3(0f, top, 0f);
             top += floor.Height;
             Offer(top, ref lowest, ref highest);
@@ -62,11 +64,14 @@ public sealed class FloorsSorter : Behaviour
         if (value > highest) highest = value;
     }
 
-    private static bool IsActive(Transform child, out FloorView floor)
+    /// <summary>A child's <see cref="SceneObject.ActiveInHierarchy"/>, given its parent's.</summary>
+    private static bool IsActive(SceneObject child, bool parentActive) => child.ActiveSelf && parentActive && !child.IsGone;
+
+    private static bool IsActive(Transform child, bool parentActive, out FloorView floor)
     {
         floor = null!;
         var obj = child.SceneObject;
-        if (!obj.ActiveSelf || !obj.ActiveInHierarchy) return false;
+        if (!IsActive(obj, parentActive)) return false;
         var found = obj.Get<FloorView>();
         if (found == null) return false;
         floor = found;
