@@ -162,16 +162,17 @@ public sealed class HeadlessBackend : IBackend
         public void Update(float deltaTime)
         {
             if (_voices.Count == 0) return;
+            // Each voice's time is counted down in place (one lookup, no copy of the keys); the
+            // voices that ended go after the pass.
             _ids.Clear();
-            foreach (var id in _voices.Keys) _ids.Add(id);
-            foreach (var id in _ids)
+            foreach (var pair in _voices)
             {
-                var v = _voices[id];
-                if (v.Loop) continue;
-                var left = v.Left - deltaTime;
-                if (left <= 0) _voices.Remove(id);
-                else _voices[id] = v with { Left = left };
+                if (pair.Value.Loop) continue;
+                ref var v = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_voices, pair.Key);
+                v.Left -= deltaTime;
+                if (v.Left <= 0) _ids.Add(pair.Key);
             }
+            foreach (var id in _ids) _voices.Remove(id);
         }
     }
 }
