@@ -212,6 +212,8 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public bool PrepareTexture(Texture texture) => _renderer.Prepare(texture);
 
+    public bool IsPrepared(Texture texture) => _renderer.IsCurrent(texture);
+
     /// <summary>Reads the window's events and sleeps out the rest of the frame, drawing nothing.</summary>
     public void EndFrameUnseen()
     {

@@ -89,6 +89,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable, IGlyphSink, IOpaqueTe
 
     /// <summary>Hands what <see cref="Replay"/> left in the batch to the driver and closes the frame's clips.</summary>
     /// <summary>Uploads <paramref name="picture"/> now unless its copy is current; true when it did.</summary>
+    /// <summary>The picture's copy on the GPU is there and current.</summary>
+    public bool IsCurrent(Texture picture) => _atlas.IsCurrent(picture);
+
     public bool Prepare(Texture picture)
     {
         if (_atlas.IsCurrent(picture)) return false;

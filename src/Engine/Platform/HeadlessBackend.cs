@@ -70,6 +70,8 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Leaves the next frame without injected input, so separate injections land on separate frames.</summary>
     public void Idle() => _pendingInput.Enqueue(static _ => { });
 
+    public bool IsPrepared(Texture texture) => texture.IsPainted;
+
     /// <summary>Paints a picture not painted yet, which a screenshot reads.</summary>
     public bool PrepareTexture(Texture texture)
     {

@@ -41,6 +41,9 @@ public interface IBackend : IDisposable
     /// </summary>
     bool PrepareTexture(Texture texture) => false;
 
+    /// <summary>Whether <paramref name="texture"/> is ready to draw: <see cref="PrepareTexture"/> would have nothing to do.</summary>
+    bool IsPrepared(Texture texture) => true;
+
     /// <summary>Frames per second to aim for; 0 or less means as fast as possible.</summary>
     void SetTargetFrameRate(int fps);
     void ToggleFullscreen();

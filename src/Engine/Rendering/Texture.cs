@@ -9,7 +9,8 @@ public sealed class Texture
 {
     private static int _nextId;
 
-    private byte[]? _pixels;
+    // Volatile: a picture may be painted on another thread (see IsPainted) and then read on the loop's.
+    private volatile byte[]? _pixels;
     private Func<byte[]>? _paint;
 
     public Texture(int width, int height, byte[]? pixels = null, string name = "")

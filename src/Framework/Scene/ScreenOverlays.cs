@@ -17,9 +17,11 @@ public interface IScreenOverlay
 /// <summary>
 /// Draws the live framework overlays (splash, fade, debug panel, frame rate) over everything else,
 /// in layer order, in the loop's render phase. While one of them covers the whole screen, what was
-/// drawn before it is left out of the frame, and its pictures are readied for the backend instead, a
-/// slice of <see cref="PrepareBudgetMs"/> a frame: a scene built behind the loader's fade then shows
-/// without the hitch of making all its pictures in the frame it first appears.
+/// drawn before it is left out of the frame, and its pictures are readied for the backend instead: a
+/// picture not painted yet is painted on another thread, and the loop's thread hands the painted
+/// ones to the backend, a slice of <see cref="PrepareBudgetMs"/> a frame. A scene built behind the
+/// loader's fade then shows without the hitch of making all its pictures in the frame it first
+/// appears, and no covered frame waits for a large picture's painting.
 /// </summary>
 public sealed class ScreenOverlays
 {
@@ -31,6 +33,8 @@ public sealed class ScreenOverlays
 
     private readonly GameLoop _loop;
     private readonly List<IScreenOverlay> _overlays = new();
+    // Pictures being painted on other threads for the backend, until the loop's thread hands them over.
+    private readonly Dictionary<Texture, Task> _painting = new();
 
     private ScreenOverlays(GameLoop loop)
     {
@@ -76,25 +80,50 @@ public sealed class ScreenOverlays
             Prepare(list);
             list.Clear();
         }
-        if (!covered) Preparing = false;
+        if (!covered)
+        {
+            Preparing = false;
+            if (_painting.Count > 0) _painting.Clear();
+        }
         for (var i = from; i < overlays.Length; i++) overlays[i].DrawOverlay(list, w, h);
     }
 
-    /// <summary>Readies the pictures of the drawing about to be hidden, until the frame's budget is spent.</summary>
+    /// <summary>
+    /// Readies the pictures of the drawing about to be hidden: those not painted yet are sent to be
+    /// painted on other threads, the painted ones go to the backend until the frame's budget is spent.
+    /// </summary>
     private void Prepare(DrawList list)
     {
         var backend = _loop.Backend;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var waiting = false;
         Texture? last = null;
         foreach (ref readonly var c in list.Items)
         {
             if (c.Texture is not { } texture || ReferenceEquals(texture, last)) continue;
             last = texture;
+            if (backend.IsPrepared(texture)) continue;
+            if (!texture.IsPainted)
+            {
+                if (!_painting.TryGetValue(texture, out var painting))
+                {
+                    _painting[texture] = Task.Run(() => _ = texture.Pixels);
+                    waiting = true;
+                    continue;
+                }
+                // A painting that failed is tried again below, where its error reaches the log.
+                if (!painting.IsCompleted)
+                {
+                    waiting = true;
+                    continue;
+                }
+            }
+            _painting.Remove(texture);
             if (!backend.PrepareTexture(texture)) continue;
             if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < PrepareBudgetMs) continue;
             Preparing = true;
             return;
         }
-        Preparing = false;
+        Preparing = waiting;
     }
 }

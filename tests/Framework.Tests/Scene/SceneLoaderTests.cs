@@ -77,8 +77,8 @@ public class SceneLoaderTests : IDisposable
     [Fact]
     public void CoveredFrames_DrawOnlyTheFade_AndReadyTheNewScenesPicturesBeforeItShows()
     {
-        // Twelve pictures painted on first read, one readied per covered frame: more frames than
-        // the 0.2 s wait after the new scene is active, so the fade-in must wait for them.
+        // Twelve pictures painted on first read, on other threads while the fade covers the screen:
+        // the fade-in waits until every one is painted and readied.
         const int pictures = 12;
         const float dt = 0.05f;
         var textures = new List<Texture>();
@@ -99,8 +99,11 @@ public class SceneLoaderTests : IDisposable
         var painted = new List<int>();
         var coveredLists = new List<int>();
         var firstShown = -1;
+        var overlays = ScreenOverlays.Of(_f.Loop);
         for (var frame = 0; frame < 400 && firstShown < 0; frame++)
         {
+            // Frames take real time while the pictures are painted elsewhere, as in the window.
+            if (overlays.Preparing) Thread.Sleep(2);
             _f.Loop.Step(dt);
             var fade = Fade;
             var active = _f.Loop.Scenes.ActiveScene.Name == "World";
@@ -109,10 +112,9 @@ public class SceneLoaderTests : IDisposable
             else if (active) firstShown = painted.Count - 1;
         }
 
-        Assert.True(firstShown >= pictures, $"the fade cleared after {firstShown} frames of the new scene");
+        Assert.True(firstShown > 0, $"the fade cleared after {firstShown} frames of the new scene");
         Assert.All(coveredLists, count => Assert.Equal(1, count));
-        // One picture a covered frame, all of them by the first frame that shows the scene.
-        Assert.All(painted.Zip(painted.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, 1));
+        // All of them by the first frame that shows the scene.
         Assert.Equal(pictures, painted[firstShown]);
         Assert.True(_f.Loop.DrawList.Count > pictures);
     }
