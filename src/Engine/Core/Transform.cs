@@ -232,11 +232,14 @@ public class Transform
     protected void Invalidate(bool layout)
     {
         if (_worldStale && (!layout || _layoutStale)) return;
-        // A transform that goes stale was read since it last did (or is new), so whatever drew from it
-        // learns of each change once; one already stale has told its renderers.
-        if (!_worldStale && FirstDrawSlot >= 0) DrawSystem!.TransformChanged(FirstDrawSlot);
+        var wasStale = _worldStale;
         _worldStale = true;
         if (layout) _layoutStale = true;
+        // A transform that goes stale was read since it last did (or is new), so whatever drew from it
+        // learns of each change once; one already stale has told its renderers. They are told once it
+        // is marked, so that one reading it at once (the render system takes the world matrices of a
+        // few changed sprites at a time) works it out anew.
+        if (!wasStale && FirstDrawSlot >= 0) DrawSystem!.TransformChanged(FirstDrawSlot);
         if (_childCount == 0) return;
         var children = _children;
         for (var i = 0; i < children.Count; i++) children[i].Invalidate(layout);

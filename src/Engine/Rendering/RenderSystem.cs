@@ -30,6 +30,8 @@ public sealed class RenderSystem
     private SlotFlags[] _flags = new SlotFlags[64];
     private SpriteLook[] _looks = new SpriteLook[64];
     private KeptQuad[] _quads = new KeptQuad[64];
+    // The world matrices taken of the transforms of queued slots (WorldKnown set).
+    private Matrix3x2[] _worlds = new Matrix3x2[64];
     // The slots of the renderers on one transform are linked from the transform's first one.
     private int[] _nextOnTransform = new int[64];
     private int _slotCount;
@@ -43,6 +45,8 @@ public sealed class RenderSystem
     // Slots whose quads are to be worked out before the next draw (Queued set).
     private int[] _queue = new int[64];
     private int _queueCount;
+    // The queued slots before this one have had their world matrices taken.
+    private int _queueTaken;
     private readonly Comparison<int> _slotOrder;
     private readonly SortedView _sortedView;
     private readonly DrawList _scratch = new();
@@ -111,6 +115,7 @@ public sealed class RenderSystem
                 Array.Resize(ref _flags, size);
                 Array.Resize(ref _looks, size);
                 Array.Resize(ref _quads, size);
+                Array.Resize(ref _worlds, size);
                 Array.Resize(ref _nextOnTransform, size);
             }
             index = _slotCount++;
@@ -185,6 +190,7 @@ public sealed class RenderSystem
     private void Changed(int index)
     {
         ref var f = ref _flags[index];
+        f &= ~SlotFlags.WorldKnown;
         if ((f & (SlotFlags.Stale | SlotFlags.Queued)) == (SlotFlags.Stale | SlotFlags.Queued)) return;
         f |= SlotFlags.Stale;
         if ((f & SlotFlags.Shows) != 0) Enqueue(index);
@@ -218,6 +224,33 @@ public sealed class RenderSystem
         f |= SlotFlags.Queued;
         if (_queueCount == _queue.Length) Array.Resize(ref _queue, _queue.Length * 2);
         _queue[_queueCount++] = index;
+        if (_queueCount - _queueTaken >= TakeEvery) TakeWorlds();
+    }
+
+    // How many changed sprites are queued before their world matrices are taken.
+    private const int TakeEvery = 32;
+
+    /// <summary>
+    /// Takes the world matrices of the sprites queued since the last time, while their transforms,
+    /// just written, are still in the processor's caches: with many sprites changing in a frame the
+    /// draw would otherwise read every transform again once all the others have gone through the
+    /// caches. A transform written again after this tells its slot again, which forgets the matrix.
+    /// </summary>
+    private void TakeWorlds()
+    {
+        var flags = _flags;
+        for (var q = _queueTaken; q < _queueCount; q++)
+        {
+            var index = _queue[q];
+            ref var f = ref flags[index];
+            const SlotFlags waiting = SlotFlags.Queued | SlotFlags.Stale | SlotFlags.Shows;
+            if ((f & (waiting | SlotFlags.WorldKnown)) != waiting) continue;
+            ref var look = ref _looks[index];
+            if (!look.Simple || look.Sprite == null || look.Color.A == 0) continue;
+            _worlds[index] = look.Transform!.LocalToWorld;
+            f |= SlotFlags.WorldKnown;
+        }
+        _queueTaken = _queueCount;
     }
 
     private void MarkMoved(int index)
@@ -349,12 +382,16 @@ public sealed class RenderSystem
                 continue;
             }
             scratch.Clear();
-            f &= ~(SlotFlags.Live | SlotFlags.Stale | SlotFlags.Emitted);
-            if (!SpriteRenderer.EmitSimple(scratch, look, toScreen, screen)) continue;
+            var known = (f & SlotFlags.WorldKnown) != 0;
+            f &= ~(SlotFlags.Live | SlotFlags.Stale | SlotFlags.Emitted | SlotFlags.WorldKnown);
+            if (look.Sprite == null || look.Color.A == 0) continue;
+            var world = known ? _worlds[index] : look.Transform!.LocalToWorld;
+            if (!SpriteRenderer.EmitSimple(scratch, look, world, toScreen, screen)) continue;
             _quads[index] = new KeptQuad(scratch[0]);
             f |= SlotFlags.Emitted;
         }
         _queueCount = 0;
+        _queueTaken = 0;
     }
 
     private int CompareSlots(int a, int b) => SpriteKeys.Compare(_keys[a], _keys[b]);

@@ -97,4 +97,6 @@ internal enum SlotFlags : byte
     Emitted = 32,
     /// <summary>Keeps nothing: the renderer works its quads out each frame (sliced sprites).</summary>
     Live = 64,
+    /// <summary>Stale, with the world matrix of its transform already taken since the last change.</summary>
+    WorldKnown = 128,
 }

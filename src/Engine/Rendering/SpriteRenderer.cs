@@ -127,28 +127,30 @@ public sealed class SpriteRenderer : Behaviour, IHasColor, IHasSprite
     /// <summary>Appends this sprite's quads; returns how many were emitted (0 when culled).</summary>
     internal int Draw(DrawList list, in Matrix3x2 worldToScreen, RectF screen)
     {
-        if (_drawMode != SpriteDrawMode.Sliced) return EmitSimple(list, Look, worldToScreen, screen) ? 1 : 0;
+        if (_drawMode != SpriteDrawMode.Sliced)
+            return _sprite != null && _color.A != 0 && EmitSimple(list, Look, Transform.LocalToWorld, worldToScreen, screen) ? 1 : 0;
         var sprite = _sprite;
         if (sprite == null || _color.A == 0) return 0;
         var k = 1f / sprite.PixelsPerUnit;
-        return QuadEmitter.EmitSliced(list, sprite, LocalBounds, sprite.Border * k, ToScreen(Transform, _flipX, _flipY, worldToScreen), _color, screen);
+        return QuadEmitter.EmitSliced(list, sprite, LocalBounds, sprite.Border * k, ToScreen(Transform.LocalToWorld, _flipX, _flipY, worldToScreen), _color, screen);
     }
 
-    /// <summary>Appends the one quad of a simple sprite; false when culled or invisible.</summary>
-    internal static bool EmitSimple(DrawList list, in SpriteLook look, in Matrix3x2 worldToScreen, RectF screen)
+    /// <summary>
+    /// Appends the one quad of a simple sprite drawn at <paramref name="world"/> (its transform's
+    /// world matrix); false when culled. The caller has seen to a sprite and a visible colour.
+    /// </summary>
+    internal static bool EmitSimple(DrawList list, in SpriteLook look, in Matrix3x2 world, in Matrix3x2 worldToScreen, RectF screen)
     {
-        var sprite = look.Sprite;
-        if (sprite == null || look.Color.A == 0) return false;
+        var sprite = look.Sprite!;
         var size = sprite.WorldSize;
         var local = new RectF(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, size.X, size.Y);
-        return QuadEmitter.Emit(list, sprite.Texture, sprite.Rect, local, ToScreen(look.Transform!, look.FlipX, look.FlipY, worldToScreen), look.Color, screen);
+        return QuadEmitter.Emit(list, sprite.Texture, sprite.Rect, local, ToScreen(world, look.FlipX, look.FlipY, worldToScreen), look.Color, screen);
     }
 
-    private static Matrix3x2 ToScreen(Transform t, bool flipX, bool flipY, in Matrix3x2 worldToScreen)
+    private static Matrix3x2 ToScreen(Matrix3x2 world, bool flipX, bool flipY, in Matrix3x2 worldToScreen)
     {
-        var m = t.LocalToWorld;
-        if (flipX || flipY) m = Matrix3x2.CreateScale(flipX ? -1 : 1, flipY ? -1 : 1) * m;
-        return m * worldToScreen;
+        if (flipX || flipY) world = Matrix3x2.CreateScale(flipX ? -1 : 1, flipY ? -1 : 1) * world;
+        return world * worldToScreen;
     }
 
     /// <summary>
