@@ -89,6 +89,12 @@ public sealed class Canvas : Behaviour
     public void Refresh()
     {
         if (Transform is not global::Engine.UI.RectTransform || !IsRoot) return;
+        Place();
+    }
+
+    /// <summary><see cref="Refresh"/> of a canvas already known to be a root with a rectangle transform (the UI system's pass, which asks that first).</summary>
+    internal void Place()
+    {
         var rt = RectTransform;
         var cam = EffectiveCamera;
         // A camera canvas covers its camera's view, which keeps its own insets.

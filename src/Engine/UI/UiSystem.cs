@@ -84,7 +84,7 @@ public sealed class UiSystem
         foreach (var c in _canvases)
         {
             if (!c.IsActiveAndEnabled || c.IsDestroyed || c.Transform is not RectTransform || !c.IsRoot) continue;
-            c.Refresh();
+            c.Place();
             // Insertion keeps equal keys in creation order.
             var at = _roots.Count;
             while (at > 0 && Compare(_roots[at - 1], c) > 0) at--;
