@@ -61,8 +61,9 @@ internal static partial class SaveFileWriter
     }
 
     /// <summary>
-    /// Watches the folder of <paramref name="target"/> before it is opened by its name; true when a
-    /// descriptor opened after this may be held.
+    /// Watches the folder of <paramref name="target"/>, whose file was just opened by its name; true
+    /// when that descriptor may be held. (The game's saves are written by one thread of one process,
+    /// the data folder being locked to it, so no name changes between that open and this.)
     /// </summary>
     private static bool WatchFolder(Target target)
     {

@@ -222,11 +222,12 @@ internal static partial class SaveFileWriter
         {
             fd = HeldFd(target);
             var held = fd >= 0;
-            var watched = !held && WatchFolder(target);
             if (!held)
                 while ((fd = Libc.open(target.PathName, O_WRONLY | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, 0)) < 0)
                     if (Marshal.GetLastPInvokeError() != EINTR) return false;
             if (Libc.lseek(fd, 0, SEEK_END) != bytes.Length) return false;
+            // Watched only once it is known to be written in place (a new file or another length is not held).
+            var watched = !held && WatchFolder(target);
             nint n;
             while ((n = Libc.pwrite(fd, ref MemoryMarshal.GetReference(bytes), (nuint)bytes.Length, 0)) < 0)
                 if (Marshal.GetLastPInvokeError() != EINTR) return false;
