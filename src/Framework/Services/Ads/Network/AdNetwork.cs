@@ -98,7 +98,12 @@ public sealed class AdNetwork
     public void Advance(double seconds)
     {
         if (UseThread) return;
-        lock (_lock) _manualTime += seconds;
+        lock (_lock)
+        {
+            _manualTime += seconds;
+            // Nothing scheduled (most frames): nothing can be due.
+            if (_pending.Count == 0) return;
+        }
         RaiseDue();
     }
 
