@@ -1,5 +1,4 @@
 using Engine.Files;
-using System.Security.Cryptography;
 
 namespace org.morvane.framework.services;
 
@@ -24,7 +23,7 @@ internal static class SaveChecksum
     public static ReadOnlySpan<byte> Format(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> onDisk, Span<byte> sum)
     {
         var buffer = _buffer ??= new byte[FileLength];
-        SHA256.HashData(bytes, sum);
+        Sha256.HashData(bytes, sum);
         PutHex(sum, buffer.AsSpan(0, HexLength));
         buffer[HexLength] = (byte)'\n';
         PutHex(onDisk.IsEmpty ? sum : onDisk, buffer.AsSpan(HexLength + 1, HexLength));
@@ -53,7 +52,7 @@ internal static class SaveChecksum
         if (text.Length != FileLength || text[HexLength] != '\n' || text[^1] != '\n') return;
         Span<byte> first = stackalloc byte[32], second = stackalloc byte[32], actual = stackalloc byte[32];
         if (!TryParseHex(text.AsSpan(0, HexLength), first) || !TryParseHex(text.AsSpan(HexLength + 1, HexLength), second)) return;
-        SHA256.HashData(bytes, actual);
+        Sha256.HashData(bytes, actual);
         if (!actual.SequenceEqual(first) && !actual.SequenceEqual(second))
             throw new InvalidDataException($"it does not match its checksum in '{Path.GetFileName(sumPath)}'");
     }

@@ -43,7 +43,7 @@ public static class SaveGuard
             {
                 SaveChecksum.Verify(path, bytes);
                 // What was read is what is on the disk: the next checksum file names it as the content before.
-                System.Security.Cryptography.SHA256.HashData(bytes, part.DiskSum);
+                Sha256.HashData(bytes, part.DiskSum);
                 part.HasDiskSum = true;
             }
             part.Remember(bytes);

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace org.morvane.framework.services;
@@ -77,7 +76,7 @@ internal sealed class SaveJournal
         var body = stream.ToArray();
         var result = new byte[body.Length + 32];
         body.CopyTo(result, 0);
-        SHA256.HashData(body, result.AsSpan(body.Length));
+        Sha256.HashData(body, result.AsSpan(body.Length));
         return result;
     }
 
@@ -90,7 +89,7 @@ internal sealed class SaveJournal
         if (data.Length < Magic.Length + 4 + 32 || !data.StartsWith(Magic)) throw new InvalidDataException("not a change journal");
         var body = data[..^32];
         Span<byte> sum = stackalloc byte[32];
-        SHA256.HashData(body, sum);
+        Sha256.HashData(body, sum);
         if (!sum.SequenceEqual(data[^32..])) throw new InvalidDataException("the journal does not match its checksum");
         var at = Magic.Length;
         var count = ReadLength(body, ref at);

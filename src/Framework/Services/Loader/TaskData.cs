@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Security.Cryptography;
 using System.Text;
 using Engine.Core;
 using Engine.Rendering;
@@ -47,7 +46,7 @@ public sealed class TaskData
         foreach (var c in path) sb.Append(char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_' ? c : '_');
         var name = sb.ToString();
         if (name.Length <= MAX_FILENAME_LENGTH && name.Trim('.').Length > 0) return name;
-        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(path)))[..16];
+        var hash = Convert.ToHexString(Sha256.HashData(Encoding.UTF8.GetBytes(path)))[..16];
         var keep = Math.Min(name.Length, MAX_FILENAME_LENGTH - hash.Length - 1);
         return name[..keep].Trim('.') + "-" + hash;
     }
