@@ -14,7 +14,10 @@ namespace Benchmarks;
 /// (<c>--counts</c>), each in a loop of its own, with one zombie brought in again every frame as the
 /// floors do while their shooters fire (a revived zombie draws over the others, so it changes its
 /// place in the drawing order). Reports the frame's time over <c>--frames</c> (600) frames after a
-/// warm-up, and the time per zombie, which should not grow with the crowd.
+/// warm-up, and the time per zombie, which should not grow with the crowd: the frame's mean over the
+/// crowd, and the same above the frame of the floor alone (its pictures, the loop and the camera, timed
+/// the same way), so that the fixed part of a frame flatters neither end. The collections of each
+/// generation during the timed frames are counted too.
 /// </summary>
 public static class ZombiesBenchmark
 {
@@ -24,23 +27,31 @@ public static class ZombiesBenchmark
         var counts = BenchArgs.String(args, "--counts", "250,1000,4000,10000").Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
         var inv = CultureInfo.InvariantCulture;
         var perZombie = new List<double>();
+        var aboveFloor = new List<double>();
         // A first pass warms the code for every size; the second is the one reported.
         for (var pass = 0; pass < 2; pass++)
         {
+            var floor = Measure(0, pass == 0 ? 60 : frames);
+            if (pass == 1)
+                Console.WriteLine(string.Create(inv, $"     0 zombies: {floor.Sprites} renderers, {floor.Quads} quads; frame mean {floor.Mean * 1000:F1} µs, median {floor.Median * 1000:F1} µs; {floor.Bytes:F1} bytes per frame; {floor.Collections}"));
             foreach (var n in counts)
             {
-                var (mean, median, sprites, quads, bytes) = Measure(n, pass == 0 ? 60 : frames);
+                var m = Measure(n, pass == 0 ? 60 : frames);
                 if (pass == 0) continue;
-                var us = mean * 1000 / n;
+                var us = m.Mean * 1000 / n;
+                var above = (m.Mean - floor.Mean) * 1000 / n;
                 perZombie.Add(us);
-                Console.WriteLine(string.Create(inv, $"{n,6} zombies: {sprites} renderers, {quads} quads; frame mean {mean:F3} ms, median {median:F3} ms; {us:F3} µs per zombie; {bytes:F1} bytes per frame"));
+                aboveFloor.Add(above);
+                Console.WriteLine(string.Create(inv, $"{n,6} zombies: {m.Sprites} renderers, {m.Quads} quads; frame mean {m.Mean:F3} ms, median {m.Median:F3} ms; {us:F3} µs per zombie, {above:F3} above the floor alone; {m.Bytes:F1} bytes per frame; {m.Collections}"));
             }
         }
-        Console.WriteLine(string.Create(inv, $"µs per zombie, largest crowd against the smallest: {perZombie[^1] / perZombie[0]:F2} times"));
+        Console.WriteLine(string.Create(inv, $"µs per zombie, largest crowd against the smallest: {perZombie[^1] / perZombie[0]:F2} times ({aboveFloor[^1] / aboveFloor[0]:F2} times above the floor alone)"));
         return 0;
     }
 
-    private static (double Mean, double Median, int Sprites, int Quads, double Bytes) Measure(int count, int frames)
+    private readonly record struct Result(double Mean, double Median, int Sprites, int Quads, double Bytes, string Collections);
+
+    private static Result Measure(int count, int frames)
     {
         var backend = new HeadlessBackend(540, 960);
         using var loop = new GameLoop(backend, new LoopOptions { LogToConsole = false, RandomSeed = 1 });
@@ -70,18 +81,25 @@ public static class ZombiesBenchmark
 
         var next = 0;
         var times = new double[frames];
+        var gen0 = GC.CollectionCount(0);
+        var gen1 = GC.CollectionCount(1);
+        var gen2 = GC.CollectionCount(2);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
-            zombies[next].Revive();
-            next = (next + 1) % zombies.Count;
+            if (zombies.Count > 0)
+            {
+                zombies[next].Revive();
+                next = (next + 1) % zombies.Count;
+            }
             loop.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         var bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        var collections = $"collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}";
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
-        return (times.Average(), sorted[frames / 2], RenderSystem.Of(loop).SortedSprites.Count, loop.DrawList.Count, bytes);
+        return new Result(times.Average(), sorted[frames / 2], RenderSystem.Of(loop).SortedSprites.Count, loop.DrawList.Count, bytes, collections);
     }
 }
