@@ -71,6 +71,9 @@ public sealed class DesktopHost
         // The window takes a while to open, most of it waiting on the display: the game's start
         // begins on other threads meanwhile.
         if (!_options.Headless && !_options.Showcase) GameRoot.PrepareAhead();
+        // Headless, the sound list is still made (the voices keep the clips' lengths), on another
+        // thread while the services start; no picture is painted ahead, none may be drawn.
+        else if (!_options.Showcase) tycoon.content.sounds.GameSoundBank.SynthesiseAhead();
         IBackend backend;
         try
         {
