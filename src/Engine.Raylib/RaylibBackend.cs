@@ -47,7 +47,8 @@ public sealed unsafe class RaylibBackend : IBackend
         var icon = options.DrawIcon is { } drawIcon ? Task.Run<byte[]?>(() => drawIcon()) : Task.FromResult(options.Icon);
         var gather = options.GatherLetters;
         var letters = options.Letters;
-        var font = Task.Run(() => RaylibText.Choose(gather != null ? gather() : letters));
+        Func<IReadOnlyCollection<int>?> gatherLetters = () => gather != null ? gather() : letters;
+        var font = Task.Run(() => RaylibText.Choose(gatherLetters));
         _x = OperatingSystem.IsLinux() ? ConnectToDisplay() : null;
         if (_x != null && RasterizerThreads.Limit(_x.ScreenPixels) is { } threads)
             _messages.Info($"window: a software rasteriser may use {threads} threads ({RasterizerThreads.Variable}, for a screen of {_x.ScreenPixels / 1000} thousand pixels)");

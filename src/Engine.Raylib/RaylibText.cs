@@ -38,21 +38,39 @@ internal sealed unsafe class RaylibText : IDisposable
     /// <summary>
     /// Looks for the font and bakes it without touching the window (it asks fontconfig, reads the font
     /// file and draws the glyphs in main memory), so that it can run on another thread while the window
-    /// opens; only the upload of the pictures waits for the window.
+    /// opens; only the upload of the pictures waits for the window. The letters to check are gathered
+    /// on another thread while the system is asked for its first font, and each size is baked on a
+    /// thread of its own.
     /// </summary>
-    public static FontChoice Choose(IReadOnlyCollection<int>? letters)
+    public static FontChoice Choose(Func<IReadOnlyCollection<int>?> gatherLetters)
     {
-        letters ??= SystemFont.DefaultLetters();
+        var gathering = Task.Run(gatherLetters);
         var notes = new List<string>();
-        var path = SystemFont.Find(letters, notes, out var source);
+        var (candidates, source) = SystemFont.SystemCandidates();
+        using var each = candidates.GetEnumerator();
+        // The first candidate is looked up (a process of fontconfig's) while the letters are gathered.
+        var first = each.MoveNext() ? each.Current : null;
+        var letters = gathering.GetAwaiter().GetResult() ?? SystemFont.DefaultLetters();
+        var path = SystemFont.Choose(Candidates(first, each), letters, notes);
         var baked = new List<(int, Font, byte[], int, int)>();
         if (path != null && ReadFont(path) is { } file)
         {
             var codepoints = SystemFont.Codepoints();
-            foreach (var size in BakedSizes)
-                if (Bake(file, size, codepoints) is var (font, pixels, width, height)) baked.Add((size, font, pixels, width, height));
+            var bakes = BakedSizes.Select(size => Task.Run(() => Bake(file, size, codepoints))).ToArray();
+            for (var i = 0; i < bakes.Length; i++)
+                if (bakes[i].GetAwaiter().GetResult() is var (font, pixels, width, height)) baked.Add((BakedSizes[i], font, pixels, width, height));
         }
         return new FontChoice(letters, path, notes, source, baked);
+    }
+
+    /// <summary>Looks for the font and bakes it, checking <paramref name="letters"/> (see <see cref="Choose(Func{IReadOnlyCollection{int}?})"/>).</summary>
+    public static FontChoice Choose(IReadOnlyCollection<int>? letters) => Choose(() => letters);
+
+    private static IEnumerable<string> Candidates(string? first, IEnumerator<string> rest)
+    {
+        if (first == null) yield break;
+        yield return first;
+        while (rest.MoveNext()) yield return rest.Current;
     }
 
     /// <summary>The picture of a font baked again from its file: the same pixels in the same places.</summary>
