@@ -46,12 +46,17 @@ public static class WorldWindowBenchmark
             backend.SkipHidden = !BenchArgs.Flag(args, "--draw-all");
             var times = new double[frames];
             var cpuStart = TimeSpan.Zero;
+            var before = 0.0;
             for (var f = -warmup; f < frames; f++)
             {
                 if (f == 0) cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 var start = Stopwatch.GetTimestamp();
                 loop.Step(1f / 60f);
-                if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (f >= 0)
+                {
+                    times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    before += backend.LastFrameCpuPart.TotalMilliseconds;
+                }
             }
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
             var sorted = (double[])times.Clone();
@@ -59,7 +64,7 @@ public static class WorldWindowBenchmark
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(inv, $"world in the window: {run.Bot!.Game!.CurrentLocationConfig.Name}, {backend.ScreenWidth} x {backend.ScreenHeight}, {frames} frames after {warmup} warm-up, draw commands last frame {loop.DrawList.Count}"));
             Console.WriteLine("fully built: " + run.Bot!.ProgressLine());
-            Console.WriteLine(string.Create(inv, $"frame time: mean {times.Average():F3} ms, median {sorted[frames / 2]:F3} ms, p95 {sorted[(int)(frames * 0.95)]:F3} ms, max {sorted[^1]:F3} ms ({1000 / times.Average():F0} frames a second); the process's CPU, all threads: {cpu:F3} ms a frame"));
+            Console.WriteLine(string.Create(inv, $"frame time: mean {times.Average():F3} ms, median {sorted[frames / 2]:F3} ms, p95 {sorted[(int)(frames * 0.95)]:F3} ms, max {sorted[^1]:F3} ms ({1000 / times.Average():F0} frames a second); the process's CPU, all threads: {cpu:F3} ms a frame; the loop's thread up to the buffer swap {before / frames:F3} ms"));
             var shot = BenchArgs.String(args, "--screenshot", "");
             if (shot.Length > 0 && !backend.SaveScreenshot(shot)) Console.Error.WriteLine($"the screenshot '{shot}' was not written");
             var (quads, covered) = Coverage(loop.DrawList, backend.ScreenWidth, backend.ScreenHeight);
@@ -109,13 +114,15 @@ public static class WorldWindowBenchmark
 
     /// <summary>
     /// The same frames drawn both ways in turn, blocks of 50 frames with what is hidden left out and
-    /// blocks with every quad blended whole, so that both meet the same machine: wall and CPU time a frame.
+    /// blocks with every quad blended whole, so that both meet the same machine: wall and CPU time a frame,
+    /// and the part of the loop's thread before the buffer swap (where the driver also sorts the triangles into tiles).
     /// </summary>
     private static void Alternate(RaylibBackend backend, Engine.Core.GameLoop loop, int frames, CultureInfo inv)
     {
         var keep = backend.SkipHidden;
         var wall = new double[2];
         var cpu = new double[2];
+        var thread = new double[2];
         var medians = new List<double>[] { new(), new() };
         const int block = 50;
         var block0 = new double[block];
@@ -130,6 +137,7 @@ public static class WorldWindowBenchmark
                 loop.Step(1f / 60f);
                 block0[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 wall[way] += block0[f];
+                thread[way] += backend.LastFrameCpuPart.TotalMilliseconds;
             }
             cpu[way] += (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds;
             Array.Sort(block0);
@@ -140,7 +148,7 @@ public static class WorldWindowBenchmark
         for (var way = 0; way < 2; way++)
         {
             medians[way].Sort();
-            Console.WriteLine(string.Create(inv, $"alternated, {(way == 0 ? "hidden left out" : "all drawn whole")}: wall {wall[way] / n:F3} ms a frame (block medians: median {medians[way][medians[way].Count / 2]:F3}, floor {medians[way][0]:F3}), CPU {cpu[way] / n:F3} ms a frame"));
+            Console.WriteLine(string.Create(inv, $"alternated, {(way == 0 ? "hidden left out" : "all drawn whole")}: wall {wall[way] / n:F3} ms a frame (block medians: median {medians[way][medians[way].Count / 2]:F3}, floor {medians[way][0]:F3}), CPU {cpu[way] / n:F3} ms a frame, the loop's thread up to the buffer swap {thread[way] / n:F3} ms"));
         }
     }
 

@@ -71,6 +71,9 @@ internal sealed class OverdrawPlan
     /// <summary>Window pixels the last plan's quads may touch (overlaps count each time; a turned quad counts its bounding box).</summary>
     public long DrawnPixels { get; private set; }
 
+    /// <summary>Whether one quad of the last plan surely paints every pixel of the window opaquely, so that clearing it first shows nowhere.</summary>
+    public bool CoversWindow { get; private set; }
+
     /// <summary>How the quad at <paramref name="index"/> of the planned list is drawn.</summary>
     public QuadDraw this[int index] => _draw[index];
 
@@ -84,6 +87,7 @@ internal sealed class OverdrawPlan
         Array.Fill(_draw, QuadDraw.Blend, 0, count);
         Skipped = Opaque = Cut = 0;
         DrawnPixels = 0;
+        CoversWindow = false;
     }
 
     /// <summary>Plans <paramref name="items"/> for a window of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
@@ -92,6 +96,7 @@ internal sealed class OverdrawPlan
         Grow(items.Length);
         Skipped = Opaque = Cut = 0;
         DrawnPixels = 0;
+        CoversWindow = false;
         _pieceTotal = 0;
         _coverCount = 0;
         var screen = new PixelRect(0, 0, width, height);
@@ -114,6 +119,7 @@ internal sealed class OverdrawPlan
             Plan(i, touched, sure, SurelyPainted(in c, areas.Clear));
             if (sure.Area >= MinCover) AddCover(sure);
         }
+        CoversWindow = Covered(screen);
     }
 
     /// <summary>

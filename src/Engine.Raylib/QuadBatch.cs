@@ -88,6 +88,47 @@ internal sealed unsafe class QuadBatch : IDisposable
     public void Flush()
     {
         if (_quads == 0) return;
+        Begin();
+        var blending = true;
+        for (var r = 0; r < _runCount; r++)
+        {
+            ref readonly var run = ref _runs[r];
+            Blend(ref blending, !run.Opaque);
+            Rlgl.EnableTexture(run.Texture);
+            Rlgl.DrawVertexArrayElements(run.First * 6, run.Count * 6, null);
+        }
+        End(blending);
+    }
+
+    /// <summary>
+    /// Draws what is held once per piece, under the piece's scissor rectangle (window pixels from the
+    /// top left, in a framebuffer <paramref name="framebufferHeight"/> pixels high) and blended unless
+    /// the piece is opaque, from one upload of the vertices; empties the batch and leaves the scissor
+    /// test on, for the caller to set its clip again.
+    /// </summary>
+    public void FlushPieces(ReadOnlySpan<OverdrawPlan.Piece> pieces, int framebufferHeight)
+    {
+        if (_quads == 0) return;
+        Begin();
+        Rlgl.EnableScissorTest();
+        var blending = true;
+        foreach (var piece in pieces)
+        {
+            var p = piece.Rect;
+            Blend(ref blending, !piece.Opaque);
+            Rlgl.Scissor(p.X0, framebufferHeight - p.Y1, p.Width, p.Height);
+            for (var r = 0; r < _runCount; r++)
+            {
+                ref readonly var run = ref _runs[r];
+                Rlgl.EnableTexture(run.Texture);
+                Rlgl.DrawVertexArrayElements(run.First * 6, run.Count * 6, null);
+            }
+        }
+        End(blending);
+    }
+
+    private void Begin()
+    {
         Rlgl.DrawRenderBatchActive();
         fixed (Vertex* v = _vertices) Rlgl.UpdateVertexBuffer(_vbo, v, _quads * 4 * sizeof(Vertex), 0);
         Rlgl.EnableShader(_shader);
@@ -101,19 +142,19 @@ internal sealed unsafe class QuadBatch : IDisposable
         }
         Rlgl.EnableVertexArray(_vao);
         Rlgl.ActiveTextureSlot(0);
-        var blending = true;
-        for (var r = 0; r < _runCount; r++)
-        {
-            ref readonly var run = ref _runs[r];
-            if (run.Opaque == blending)
-            {
-                blending = !run.Opaque;
-                if (blending) Rlgl.EnableColorBlend();
-                else Rlgl.DisableColorBlend();
-            }
-            Rlgl.EnableTexture(run.Texture);
-            Rlgl.DrawVertexArrayElements(run.First * 6, run.Count * 6, null);
-        }
+    }
+
+    private static void Blend(ref bool blending, bool wanted)
+    {
+        if (blending == wanted) return;
+        blending = wanted;
+        if (wanted) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>Leaves the state as raylib expects it: blending on, no vertex array, texture or shader of ours.</summary>
+    private void End(bool blending)
+    {
         if (!blending) Rlgl.EnableColorBlend();
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();

@@ -48,10 +48,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable, IGlyphSink, IOpaqueTe
     /// </summary>
     public void Replay(DrawList list, bool planned, int width, int height)
     {
-        Raylib_cs.Raylib.ClearBackground(new RlColor(list.ClearColor.R, list.ClearColor.G, list.ClearColor.B, list.ClearColor.A));
         var items = list.Items;
         if (planned) _plan.Build(items, width, height, this);
         else _plan.DrawAll(items.Length);
+        // Under a quad that paints the whole window opaquely the clear would show nowhere.
+        if (!_plan.CoversWindow)
+            Raylib_cs.Raylib.ClearBackground(new RlColor(list.ClearColor.R, list.ClearColor.G, list.ClearColor.B, list.ClearColor.A));
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var c = ref items[i];
@@ -135,13 +137,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable, IGlyphSink, IOpaqueTe
     private void DrawPieces(in DrawCommand c, ReadOnlySpan<OverdrawPlan.Piece> pieces)
     {
         _batch.Flush();
-        foreach (var piece in pieces)
-        {
-            var r = piece.Rect;
-            Raylib_cs.Raylib.BeginScissorMode(r.X0, r.Y0, r.Width, r.Height);
-            DrawQuad(in c, piece.Opaque);
-            _batch.Flush();
-        }
+        DrawQuad(in c, false);
+        _batch.FlushPieces(pieces, Raylib_cs.Raylib.GetRenderHeight());
         if (_clipDepth > 0) Scissor(_clips[_clipDepth - 1]);
         else Raylib_cs.Raylib.EndScissorMode();
     }

@@ -121,6 +121,20 @@ public sealed class OverdrawPlanTests
     }
 
     [Fact]
+    public void TheClearIsLeftOut_OnlyUnderAQuadThatSurelyPaintsTheWholeWindow()
+    {
+        var window = new RectF(-0.4f, 0, W + 1, H);
+        Assert.True(Plan(Quad(Opaque, window, Color.White)).CoversWindow);
+        Assert.False(Plan(Quad(AlmostOpaque, window, Color.White)).CoversWindow);
+        Assert.False(Plan(Quad(Opaque, window with { Y = 0.6f }, Color.White)).CoversWindow);
+        var clipped = new DrawList();
+        clipped.PushClip(new RectF(0, 0, W, H - 1));
+        clipped.Add(Quad(Opaque, window, Color.White));
+        clipped.PopClip();
+        Assert.False(Plan(clipped).CoversWindow);
+    }
+
+    [Fact]
     public void ASmallQuadPartlyUnderALaterOne_IsDrawnWhole_ForACutCostsADrawCall()
     {
         var plan = Plan(Quad(Opaque, new RectF(100, 100, 40, 40), new Color(9, 9, 9, 200)), Quad(Opaque, new RectF(120, 0, 300, 300), Color.White));
