@@ -47,9 +47,14 @@ public static class WorldWindowBenchmark
             var times = new double[frames];
             var cpuStart = TimeSpan.Zero;
             var before = 0.0;
+            var bytesStart = 0L;
             for (var f = -warmup; f < frames; f++)
             {
-                if (f == 0) cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                if (f == 0)
+                {
+                    cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                    bytesStart = GC.GetAllocatedBytesForCurrentThread();
+                }
                 var start = Stopwatch.GetTimestamp();
                 loop.Step(1f / 60f);
                 if (f >= 0)
@@ -59,12 +64,13 @@ public static class WorldWindowBenchmark
                 }
             }
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesStart) / (double)frames;
             var sorted = (double[])times.Clone();
             Array.Sort(sorted);
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(inv, $"world in the window: {run.Bot!.Game!.CurrentLocationConfig.Name}, {backend.ScreenWidth} x {backend.ScreenHeight}, {frames} frames after {warmup} warm-up, draw commands last frame {loop.DrawList.Count}"));
             Console.WriteLine("fully built: " + run.Bot!.ProgressLine());
-            Console.WriteLine(string.Create(inv, $"frame time: mean {times.Average():F3} ms, median {sorted[frames / 2]:F3} ms, p95 {sorted[(int)(frames * 0.95)]:F3} ms, max {sorted[^1]:F3} ms ({1000 / times.Average():F0} frames a second); the process's CPU, all threads: {cpu:F3} ms a frame; the loop's thread up to the buffer swap {before / frames:F3} ms"));
+            Console.WriteLine(string.Create(inv, $"frame time: mean {times.Average():F3} ms, median {sorted[frames / 2]:F3} ms, p95 {sorted[(int)(frames * 0.95)]:F3} ms, max {sorted[^1]:F3} ms ({1000 / times.Average():F0} frames a second); the process's CPU, all threads: {cpu:F3} ms a frame; the loop's thread up to the buffer swap {before / frames:F3} ms; {bytes:F0} bytes allocated a frame on it"));
             var shot = BenchArgs.String(args, "--screenshot", "");
             if (shot.Length > 0 && !backend.SaveScreenshot(shot)) Console.Error.WriteLine($"the screenshot '{shot}' was not written");
             var (quads, covered) = Coverage(loop.DrawList, backend.ScreenWidth, backend.ScreenHeight);
