@@ -10,7 +10,8 @@ namespace Benchmarks;
 /// the desktop at a given location; "scroll": a recycling list of 200 cells dragged by the pointer; "flying":
 /// coins flying to their counter and into a collection; "language": a change of language with every screen
 /// built; "zombies": crowds of zombies on a floor, drawn; "clear": a bare raylib window that only clears; "travel": the frames
-/// of a travel to the next location; "first-frame": a bare raylib window that presents one frame and closes; anything else goes to
+/// of a travel to the next location; "first-frame": a bare raylib window that presents one frame and closes; "memory": the
+/// resident memory of a program after a while, by mapping; anything else goes to
 /// BenchmarkDotNet's switcher (for example <c>--filter *Canvas*</c>).
 /// </summary>
 public static class Program
@@ -32,6 +33,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "clear") return ClearWindow.Run(args[1..]);
         if (args.Length > 0 && args[0] == "travel") return TravelBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "first-frame") return FirstFrameWindow.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "memory") return MemoryBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
