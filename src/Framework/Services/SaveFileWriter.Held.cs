@@ -131,9 +131,6 @@ internal static partial class SaveFileWriter
         held.Watch = -1;
     }
 
-    /// <summary>Closes the descriptors this thread holds (for tests: a file then changes by name only).</summary>
-    internal static void CloseHeld() => DropAll(_held);
-
     /// <summary>How many descriptors this thread holds.</summary>
     internal static int HeldCount => _held?.Targets.Count ?? 0;
 }
