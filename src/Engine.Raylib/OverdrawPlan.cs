@@ -44,6 +44,8 @@ internal sealed class OverdrawPlan
     public const int MinCover = 32 * 32;
     /// <summary>Pixels a cut must spare per draw call it costs.</summary>
     public const int MinSavingPerPiece = 4096;
+    /// <summary>Window pixels an opaque quad drawn whole must touch before it is drawn without blending.</summary>
+    public const int MinUnblended = 4 * MinSavingPerPiece;
     private const int MaxCovers = 32;
     private const int MaxPieces = 6;
     // The rasteriser snaps corners to a fraction of a pixel: a pixel centre this close to an edge may fall either way.
@@ -170,8 +172,11 @@ internal sealed class OverdrawPlan
         if (saved + opaquePixels / 2 < (long)MinSavingPerPiece * n) n = 0;
         if (n == 0 || (n == 1 && _work[0].Rect == touched))
         {
-            _draw[i] = whole ? QuadDraw.Opaque : QuadDraw.Blend;
-            if (whole) Opaque++;
+            // Blending off and on again breaks the batch in two draw calls more: a small opaque quad
+            // gives the same pixels blended for less.
+            var unblended = whole && touched.Area >= MinUnblended;
+            _draw[i] = unblended ? QuadDraw.Opaque : QuadDraw.Blend;
+            if (unblended) Opaque++;
             DrawnPixels += touched.Area;
             return;
         }
@@ -179,9 +184,12 @@ internal sealed class OverdrawPlan
         _draw[i] = QuadDraw.Pieces;
         _firstPiece[i] = _pieceTotal;
         _pieceCount[i] = (byte)n;
+        // The opaque pieces first, so that blending is turned off and on once for the quad.
         var anyOpaque = false;
+        for (var pass = 0; pass < 2; pass++)
         for (var p = 0; p < n; p++)
         {
+            if (_work[p].Opaque != (pass == 0)) continue;
             _pieces[_pieceTotal++] = _work[p];
             DrawnPixels += _work[p].Rect.Area;
             anyOpaque |= _work[p].Opaque;

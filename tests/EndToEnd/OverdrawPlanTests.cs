@@ -64,9 +64,9 @@ public sealed class OverdrawPlanTests
         var list = new DrawList();
         list.Quad(Opaque, Full(Opaque), new RectF(-100, 10, 99.5f, 50), Color.White);
         list.Quad(Opaque, Full(Opaque), new RectF(10, H + 0.6f, 50, 50), Color.White);
-        list.PushClip(new RectF(0, 0, 100, 100));
-        list.Quad(Opaque, Full(Opaque), new RectF(200, 10, 50, 50), Color.White);
-        list.Quad(Opaque, Full(Opaque), new RectF(90, 10, 50, 50), Color.White);
+        list.PushClip(new RectF(0, 0, 300, 300));
+        list.Quad(Opaque, Full(Opaque), new RectF(310, 10, 50, 50), Color.White);
+        list.Quad(Opaque, Full(Opaque), new RectF(90, 10, 300, 200), Color.White);
         list.PopClip();
         // Left of the window, but turned a quarter back about its top-right corner it swings into view.
         list.Quad(Opaque, Full(Opaque), new RectF(-52, 100, 50, 20), Color.White, -90f, new Vector2(50, 0));
@@ -80,7 +80,7 @@ public sealed class OverdrawPlanTests
     {
         var list = new DrawList();
         list.Quad(Opaque, Full(Opaque), new RectF(10, 10, 50, 50), Color.White);
-        list.Quad(Opaque, Full(Opaque), new RectF(100, 10, 50, 50), Color.White);
+        list.Quad(Opaque, Full(Opaque), new RectF(100, 10, 150, 150), Color.White);
         list.PushClip(new RectF(0, 0, 80, 400));
         list.Quad(Opaque, Full(Opaque), new RectF(0, 0, 300, 300), Color.White);
         list.PopClip();
@@ -135,10 +135,11 @@ public sealed class OverdrawPlanTests
     }
 
     [Fact]
-    public void ASmallQuadPartlyUnderALaterOne_IsDrawnWhole_ForACutCostsADrawCall()
+    public void ASmallQuadPartlyUnderALaterOne_IsDrawnWhole_AndASmallOpaqueOneBlended_ForACutOrASwitchOfBlendingCostsDrawCalls()
     {
         var plan = Plan(Quad(Opaque, new RectF(100, 100, 40, 40), new Color(9, 9, 9, 200)), Quad(Opaque, new RectF(120, 0, 300, 300), Color.White));
         Assert.Equal(QuadDraw.Blend, plan[0]);
+        Assert.Equal(QuadDraw.Blend, Plan(Quad(Opaque, new RectF(100, 100, 40, 40), Color.White))[0]);
     }
 
     private static readonly Texture Opaque = Picture(8, 8, (_, _) => 255);
