@@ -16,7 +16,7 @@ internal static class LogoArt
 
     private static readonly Lazy<Texture> BadgePicture = new(DrawBadge);
     private static readonly Lazy<Texture[]> Eyes = new(static () => Enumerable.Range(0, EyeStages).Select(i => DrawEye(i / (float)(EyeStages - 1))).ToArray());
-    private static readonly Lazy<Texture[]> RightEyes = new(static () => Eyes.Value.Select(Mirror).ToArray());
+    private static readonly Lazy<Texture[]> RightEyes = new(static () => Enumerable.Range(0, EyeStages).Select(i => DrawRightEye(i / (float)(EyeStages - 1))).ToArray());
 
     public static readonly Color Background = Color.FromHex("#1d1f2b");
     private static readonly Color Badge = Color.FromHex("#2c3044");
@@ -44,20 +44,29 @@ internal static class LogoArt
         return right ? RightEyes.Value[stage] : Eyes.Value[stage];
     }
 
-    private static Texture Mirror(Texture t)
+    private static byte[] Mirror(byte[] source, int width, int height)
     {
-        var pixels = new byte[t.Pixels.Length];
-        for (var y = 0; y < t.Height; y++)
-            for (var x = 0; x < t.Width; x++)
-                Array.Copy(t.Pixels, (y * t.Width + x) * 4, pixels, (y * t.Width + t.Width - 1 - x) * 4, 4);
-        return new Texture(t.Width, t.Height, pixels, t.Name + "-right");
+        var pixels = new byte[source.Length];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                Array.Copy(source, (y * width + x) * 4, pixels, (y * width + width - 1 - x) * 4, 4);
+        return pixels;
     }
 
     /// <summary>Eye centres on the badge, as fractions of its size.</summary>
     public static readonly Vector2 LeftEyeCentre = new(0.37f, 0.47f);
     public static readonly Vector2 RightEyeCentre = new(0.63f, 0.47f);
 
-    private static Texture DrawBadge()
+    // The pictures stay here once painted, for the whole session: each can paint itself again, so that
+    // once uploaded the window's copy is the only one (1.8 MB of pixels otherwise kept for nothing).
+    private static Texture DrawBadge() => new(BadgeSize, BadgeSize, PaintBadge(), PaintBadge, "logo-badge");
+
+    private static Texture DrawEye(float angry) => new(EyeSize, EyeSize, PaintEye(angry), () => PaintEye(angry), "logo-eye");
+
+    private static Texture DrawRightEye(float angry) =>
+        new(EyeSize, EyeSize, Mirror(PaintEye(angry), EyeSize, EyeSize), () => Mirror(PaintEye(angry), EyeSize, EyeSize), "logo-eye-right");
+
+    private static byte[] PaintBadge()
     {
         var c = new PixelCanvas(BadgeSize, BadgeSize);
         c.FillRoundedRect(16, 16, BadgeSize - 32, BadgeSize - 32, 96, Badge);
@@ -68,10 +77,10 @@ internal static class LogoArt
         // Rivets and a grim mouth.
         foreach (var x in new[] { 150f, 362f }) c.FillCircle(x, 380, 10, FaceDark);
         c.FillRoundedRect(196, 362, 120, 22, 11, Barrel);
-        return c.ToTexture("logo-badge");
+        return c.Pixels;
     }
 
-    private static Texture DrawEye(float angry)
+    private static byte[] PaintEye(float angry)
     {
         var c = new PixelCanvas(EyeSize, EyeSize);
         var mid = EyeSize / 2f;
@@ -92,6 +101,6 @@ internal static class LogoArt
         for (var y = 0; y < EyeSize; y++)
             for (var x = 0; x < EyeSize; x++)
                 if (Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(mid, mid)) > radius + 5) px[(y * EyeSize + x) * 4 + 3] = 0;
-        return c.ToTexture("logo-eye");
+        return px;
     }
 }
