@@ -9,7 +9,7 @@ namespace tycoon.content.world.figures;
 /// arms reach forward while carrying, swing while working and kick back on a shot; a hit flashes,
 /// and death makes the parts fall apart.
 /// </summary>
-public sealed class FigureMotion : Behaviour, IRestorable
+public sealed class FigureMotion : Behaviour, IRestorable, IAnimationFollower
 {
     internal Figure? Figure;
     /// <summary>A lurching walk (zombies).</summary>
@@ -35,11 +35,22 @@ public sealed class FigureMotion : Behaviour, IRestorable
     // as it was is not read each frame: nothing but this motion turns them once built.
     private float _legLeftTurn = float.NaN, _legRightTurn = float.NaN, _bodyTurn = float.NaN, _handLeftTurn = float.NaN, _handRightTurn = float.NaN;
     private GameLoop? _loop;
+    // The view's animation, which the view tells as it is set, and the parts moved every frame, held
+    // here so that a standing figure's frame reads neither its view nor the figure that lists them.
+    private CharacterAnimation _animation;
+    private CharacterView? _view;
+    private Transform? _body, _head, _grip;
 
     /// <summary>Moves <paramref name="figure"/> from now on; its parts as they stand now are its built pose.</summary>
     internal void Bind(Figure figure)
     {
         Figure = figure;
+        _view = figure.View;
+        _animation = figure.View.CurrentAnimation;
+        figure.View.Follower = this;
+        _body = figure.Body;
+        _head = figure.Head;
+        _grip = figure.Grip;
         var parts = new[] { figure.Mirror, figure.Head, figure.Body, figure.HandLeft, figure.HandRight, figure.LegLeft, figure.LegRight };
         _builtPose = new PartPose[parts.Length];
         for (var i = 0; i < parts.Length; i++)
@@ -73,6 +84,8 @@ public sealed class FigureMotion : Behaviour, IRestorable
         ForgetTurns();
     }
 
+    void IAnimationFollower.AnimationSet(CharacterAnimation animation) => _animation = animation;
+
     private void ForgetTurns() => _legLeftTurn = _legRightTurn = _bodyTurn = _handLeftTurn = _handRightTurn = float.NaN;
 
     private readonly record struct PartPose(Transform Part, Vector3 Position, float Rotation, Vector3 Scale);
@@ -90,7 +103,7 @@ public sealed class FigureMotion : Behaviour, IRestorable
         // The loop's own clock: the same as the static one while it steps, without a thread-local look-up.
         var dt = loop.Clock.DeltaTime;
         _time += dt;
-        var anim = f.View.CurrentAnimation;
+        var anim = _animation;
         if (anim != _last)
         {
             if (anim == CharacterAnimation.death) _deathTime = 0f;
@@ -114,14 +127,16 @@ public sealed class FigureMotion : Behaviour, IRestorable
         }
 
         var walking = anim is CharacterAnimation.walk or CharacterAnimation.transfer;
-        var carrying = f.Grip.ChildCount > 0 && f.View.HandParent == f.Grip && anim != CharacterAnimation.shootPistol;
+        var grip = _grip!;
+        var carrying = grip.ChildCount > 0 && _view!.HandParent == grip && anim != CharacterAnimation.shootPistol;
         var swing = walking ? MathF.Sin(_time * 11f) : 0f;
-        Turn(f.LegLeft, ref _legLeftTurn, swing * 28f);
-        Turn(f.LegRight, ref _legRightTurn, -swing * 28f);
+        if (Differs(ref _legLeftTurn, swing * 28f)) Turn(f.LegLeft, _legLeftTurn);
+        if (Differs(ref _legRightTurn, -swing * 28f)) Turn(f.LegRight, _legRightTurn);
         var bob = walking ? MathF.Abs(MathF.Cos(_time * 11f)) * 0.035f : MathF.Sin(_time * 2.5f) * 0.006f;
-        SetY(f.Body, CharacterArtHip - 0.04f + bob);
-        SetY(f.Head, CharacterArtHip + tycoon.content.world.art.CharacterArt.BodyHeight - 0.06f + bob);
-        Turn(f.Body, ref _bodyTurn, Lurch && walking ? -8f + swing * 6f : anim == CharacterAnimation.work ? MathF.Sin(_time * 9f) * 5f : 0f);
+        var body = _body!;
+        SetY(body, CharacterArtHip - 0.04f + bob);
+        SetY(_head!, CharacterArtHip + tycoon.content.world.art.CharacterArt.BodyHeight - 0.06f + bob);
+        if (Differs(ref _bodyTurn, Lurch && walking ? -8f + swing * 6f : anim == CharacterAnimation.work ? MathF.Sin(_time * 9f) * 5f : 0f)) Turn(body, _bodyTurn);
 
         float right, left;
         if (anim == CharacterAnimation.work)
@@ -149,8 +164,8 @@ public sealed class FigureMotion : Behaviour, IRestorable
             right = -swing * 30f;
             left = swing * 30f;
         }
-        Turn(f.HandRight, ref _handRightTurn, right);
-        Turn(f.HandLeft, ref _handLeftTurn, left);
+        if (Differs(ref _handRightTurn, right)) Turn(f.HandRight, right);
+        if (Differs(ref _handLeftTurn, left)) Turn(f.HandLeft, left);
 
         var flash = _hitTime < 0.15f;
         var tint = flash ? new Color(255, 190, 190) : Color.White;
@@ -170,10 +185,17 @@ public sealed class FigureMotion : Behaviour, IRestorable
         if (p.Y != y) t.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 
-    private static void Turn(Transform t, ref float last, float degrees)
+    // The part's transform is read only when its turn differs from the one last given: for a standing
+    // figure, whose limbs keep still, a frame reads neither the parts nor the figure that lists them.
+    private static bool Differs(ref float last, float degrees)
     {
-        if (last == degrees) return;
+        if (last == degrees) return false;
         last = degrees;
+        return true;
+    }
+
+    private static void Turn(Transform t, float degrees)
+    {
         if (t.LocalRotation != degrees) t.LocalRotation = degrees;
     }
 

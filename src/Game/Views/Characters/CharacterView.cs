@@ -19,12 +19,16 @@ public class CharacterView : Behaviour
     public CharacterAnimation CurrentAnimation => _currentAnimation;
     public AnimationController? Animator => _animator;
 
+    /// <summary>Told of every animation set, so that what moves the figure after it need not ask each frame.</summary>
+    public IAnimationFollower? Follower { get; set; }
+
     protected override void OnCreate() => _animator = SceneObject.Get<AnimationController>();
 
     /// <summary>Fires the trigger named after <paramref name="value"/> ("walk", "work", ...).</summary>
     public void SetAnimation(CharacterAnimation value)
     {
         _currentAnimation = value;
+        Follower?.AnimationSet(value);
         _animator?.SetTrigger(TriggerName(value));
     }
 
@@ -51,4 +55,10 @@ public class CharacterView : Behaviour
         var x = MathF.Abs(s.X);
         _view.LocalScale = new Vector3(isRight && _lookRight ? x : -x, s.Y, s.Z);
     }
+}
+
+/// <summary>Follows the animations a character view is set to.</summary>
+public interface IAnimationFollower
+{
+    void AnimationSet(CharacterAnimation animation);
 }
