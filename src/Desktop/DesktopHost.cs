@@ -69,11 +69,19 @@ public sealed class DesktopHost
         }
 
         // The window takes a while to open, most of it waiting on the display: the game's start
-        // begins on other threads meanwhile.
-        if (!_options.Headless && !_options.Showcase) GameRoot.PrepareAhead();
+        // begins on other threads meanwhile, and is rehearsed once so that its code is compiled
+        // (not for the automatic player, whose runs repeat exactly).
+        StartRehearsal? rehearsal = null;
+        if (!_options.Headless && !_options.Showcase)
+        {
+            GameRoot.PrepareAhead();
+            if (!_options.Bot) rehearsal = StartRehearsal.Begin(GameEntry.Options(_options, null, places, static _ => { }));
+        }
         // Headless, the sound list is still made (the voices keep the clips' lengths), on another
         // thread while the services start; no picture is painted ahead, none may be drawn.
         else if (!_options.Showcase) tycoon.content.sounds.GameSoundBank.SynthesiseAhead();
+        // Waited for on every way out, so that its folder is gone with the process.
+        using var rehearsing = rehearsal;
         IBackend backend;
         try
         {
@@ -91,12 +99,14 @@ public sealed class DesktopHost
             return ExitNoDisplay;
         }
 
+        // The real start is built after the rehearsal ended, never beside it.
+        var rehearsalProblem = rehearsal?.End();
         using (backend)
         {
             GameRoot game;
             try
             {
-                game = GameRoot.Build(GameEntry.Options(_options, backend, places, root => BeforeStart(root.Loop, backend, moves)));
+                game = GameRoot.Build(GameEntry.Options(_options, backend, places, root => BeforeStart(root.Loop, backend, moves, rehearsalProblem)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -120,8 +130,9 @@ public sealed class DesktopHost
     }
 
     /// <summary>On the new loop, before the first scene: the window's place, the desktop's keys and log lines.</summary>
-    private void BeforeStart(GameLoop loop, IBackend backend, IReadOnlyList<string> moves)
+    private void BeforeStart(GameLoop loop, IBackend backend, IReadOnlyList<string> moves, string? rehearsalProblem)
     {
+        if (rehearsalProblem != null) loop.Log.Diagnostic("desktop: start rehearsal: " + rehearsalProblem);
         foreach (var line in moves)
         {
             if (line.StartsWith("[warning] ", StringComparison.Ordinal)) loop.Log.Warning("desktop: " + line["[warning] ".Length..]);

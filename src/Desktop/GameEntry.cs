@@ -10,7 +10,7 @@ namespace Desktop;
 /// </summary>
 public static class GameEntry
 {
-    public static GameOptions Options(DesktopOptions options, IBackend backend, DataPlaces places, Action<GameRoot> beforeStart) => new()
+    public static GameOptions Options(DesktopOptions options, IBackend? backend, DataPlaces places, Action<GameRoot> beforeStart) => new()
     {
         Backend = backend,
         PackageIdentifier = DesktopHost.PackageIdentifier,

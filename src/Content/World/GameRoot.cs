@@ -179,14 +179,20 @@ public sealed class GameRoot : IDisposable
         }
         finally
         {
-            try
-            {
-                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A temporary folder left behind harms nothing.
-            }
+            DeleteTemporaryFolder(folder);
+        }
+    }
+
+    /// <summary>Deletes a rehearsal's folder, if it is there.</summary>
+    internal static void DeleteTemporaryFolder(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder left behind harms nothing.
         }
     }
 
