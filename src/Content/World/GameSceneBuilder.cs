@@ -117,6 +117,9 @@ public static class GameSceneBuilder
     {
         var size = new Vector2(640, 132);
         var back = Ui.Image("TutorialLine", canvas, Art.Panel, Palette.Panel, size, Vector2.Zero);
+        // Made after the menu layers, it goes just under them: an open screen hides the line.
+        var menus = canvas.Find("Menus");
+        if (menus != null) back.RectTransform.SetSiblingIndex(menus.GetSiblingIndex());
         back.SceneObject.SetActive(false);
         var text = Ui.Text("Text", back.RectTransform, "", 34, size - new Vector2(36, 16), Vector2.Zero, color: Palette.WindowLight);
         tutorial._lineRt = back.RectTransform;

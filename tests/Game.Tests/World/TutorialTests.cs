@@ -31,6 +31,18 @@ public sealed class TutorialTests : IDisposable
         Assert.InRange(tip.Y - WorldFixture.TopOf(shown), 0f, 0.35f);
     }
 
+    /// <summary>The line is drawn over the machine panel it speaks of, and an open screen (the team, the upgrades) hides it.</summary>
+    [Fact]
+    public void TheLine_LiesOverTheMachinePanel_AndUnderEveryMenu()
+    {
+        using var w = new WorldFixture(dataPath: _data);
+        Engine.Core.Transform line = Tutorial(w)._lineRt!;
+        var canvas = line.Parent!;
+        var panel = w.Menu.Transform;
+        while (panel.Parent != canvas) panel = panel.Parent!;
+        Assert.InRange(line.GetSiblingIndex(), panel.GetSiblingIndex() + 1, canvas.Find("Menus")!.GetSiblingIndex() - 1);
+    }
+
     [Fact]
     public void ThreeSteps_ArePointedAt_EndByTheirActions_AndAreStored()
     {
