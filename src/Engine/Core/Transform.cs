@@ -35,6 +35,10 @@ public class Transform
     public int ChildCount => _childCount;
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Raised when a child comes or goes (not when the children only change their order).</summary>
+    public event Action? ChildrenChanged;
+
     // The list itself, for engine walks that must not box an enumerator.
     internal List<Transform> ChildList => _children;
 
@@ -168,6 +172,7 @@ public class Transform
         }
         else SceneObject.AttachToScene(SceneObject.Scene ?? SceneObject.Loop.Scenes.SceneForNewObjects);
         Invalidate(true);
+        parent?.ChildrenChanged?.Invoke();
 
         if (worldPositionStays)
         {
@@ -268,6 +273,7 @@ public class Transform
     {
         _children.Remove(child);
         _childCount = _children.Count;
+        ChildrenChanged?.Invoke();
     }
 
     private void Refresh()

@@ -188,4 +188,22 @@ public class TransformTests
         public int Enables;
         protected override void OnEnable() => Enables++;
     }
+
+    [Fact]
+    public void ChildrenChanged_IsRaisedWhenAChildComesOrGoes_NotWhenTheOrderChanges()
+    {
+        using var t = new TestLoop();
+        var parent = new SceneObject("p").Transform;
+        var other = new SceneObject("o").Transform;
+        var counts = new List<int>();
+        parent.ChildrenChanged += () => counts.Add(parent.ChildCount);
+        var a = new SceneObject("a", parent);
+        var b = new SceneObject("b", parent);
+        b.Transform.SetAsFirstSibling();
+        a.Transform.SetParent(other);
+        b.Transform.SetParent(parent);
+        SceneObject.Destroy(b);
+        t.Loop.Step();
+        Assert.Equal(new[] { 1, 2, 1, 0 }, counts);
+    }
 }

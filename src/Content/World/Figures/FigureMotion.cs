@@ -40,6 +40,7 @@ public sealed class FigureMotion : Behaviour, IRestorable, IAnimationFollower
     private CharacterAnimation _animation;
     private CharacterView? _view;
     private Transform? _body, _head, _grip;
+    private int _gripChildren;
 
     /// <summary>Moves <paramref name="figure"/> from now on; its parts as they stand now are its built pose.</summary>
     internal void Bind(Figure figure)
@@ -51,6 +52,9 @@ public sealed class FigureMotion : Behaviour, IRestorable, IAnimationFollower
         _body = figure.Body;
         _head = figure.Head;
         _grip = figure.Grip;
+        // The grip's children are counted as they come and go, so that a frame need not read the grip.
+        _gripChildren = figure.Grip.ChildCount;
+        figure.Grip.ChildrenChanged += GripChildrenChanged;
         var parts = new[] { figure.Mirror, figure.Head, figure.Body, figure.HandLeft, figure.HandRight, figure.LegLeft, figure.LegRight };
         _builtPose = new PartPose[parts.Length];
         for (var i = 0; i < parts.Length; i++)
@@ -83,6 +87,8 @@ public sealed class FigureMotion : Behaviour, IRestorable, IAnimationFollower
         _restoredInFrame = Loop.Clock.FrameCount;
         ForgetTurns();
     }
+
+    private void GripChildrenChanged() => _gripChildren = _grip!.ChildCount;
 
     void IAnimationFollower.AnimationSet(CharacterAnimation animation) => _animation = animation;
 
@@ -127,8 +133,7 @@ public sealed class FigureMotion : Behaviour, IRestorable, IAnimationFollower
         }
 
         var walking = anim is CharacterAnimation.walk or CharacterAnimation.transfer;
-        var grip = _grip!;
-        var carrying = grip.ChildCount > 0 && _view!.HandParent == grip && anim != CharacterAnimation.shootPistol;
+        var carrying = _gripChildren > 0 && _view!.HandParent == _grip && anim != CharacterAnimation.shootPistol;
         var swing = walking ? MathF.Sin(_time * 11f) : 0f;
         if (Differs(ref _legLeftTurn, swing * 28f)) Turn(f.LegLeft, _legLeftTurn);
         if (Differs(ref _legRightTurn, -swing * 28f)) Turn(f.LegRight, _legRightTurn);
