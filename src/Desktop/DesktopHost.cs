@@ -75,7 +75,7 @@ public sealed class DesktopHost
         if (!_options.Headless && !_options.Showcase)
         {
             GameRoot.PrepareAhead();
-            if (!_options.Bot) rehearsal = StartRehearsal.Begin(GameEntry.Options(_options, null, places, static _ => { }));
+            if (GameEntry.CompilesAtRunTime && !_options.Bot) rehearsal = StartRehearsal.Begin(GameEntry.Options(_options, null, places, static _ => { }));
         }
         // Headless, the sound list is still made (the voices keep the clips' lengths), on another
         // thread while the services start; no picture is painted ahead, none may be drawn.

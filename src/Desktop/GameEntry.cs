@@ -10,6 +10,12 @@ namespace Desktop;
 /// </summary>
 public static class GameEntry
 {
+    /// <summary>
+    /// Whether this build compiles the game's code as it first runs. The rehearsals of the start and
+    /// of the first game scene only warm that compilation; an ahead-of-time build has nothing to warm.
+    /// </summary>
+    public static bool CompilesAtRunTime => System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled;
+
     public static GameOptions Options(DesktopOptions options, IBackend? backend, DataPlaces places, Action<GameRoot> beforeStart) => new()
     {
         Backend = backend,
@@ -27,7 +33,7 @@ public static class GameEntry
         // In the window the ad network answers from its own thread; headless runs drive it frame by frame, so they repeat exactly.
         ThreadedAds = !options.Headless,
         // In the window the first game scene finds its code compiled: a hidden rehearsal while the splash shows.
-        RehearseGameScene = !options.Headless && !options.Bot,
+        RehearseGameScene = CompilesAtRunTime && !options.Headless && !options.Bot,
         BeforeStart = beforeStart,
         Scenes = options.Showcase ? Showcase.ShowcaseScene.Register : null,
     };
