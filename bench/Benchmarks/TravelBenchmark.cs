@@ -9,7 +9,9 @@ namespace Benchmarks;
 /// A travel to the next location, in the real window (or <c>--headless</c>): the first location
 /// (or <c>--location N</c>) is fully built, the game model moves on as the fly button does, and every
 /// frame from the press until <c>--after</c> frames (120) after the new location plays is timed. It
-/// prints the longest frames with where they fell, and repeats <c>--travels</c> times (3).
+/// prints the longest frames with where they fell, and repeats <c>--travels</c> times (3). In the
+/// window each travel's line is followed by what the window holds once the new location played:
+/// pictures on the GPU, atlas pages, and the process's resident memory.
 /// </summary>
 public static class TravelBenchmark
 {
@@ -36,6 +38,7 @@ public static class TravelBenchmark
                 return 1;
             }
             (backend as RaylibBackend)?.SetTargetFrameRate(0);
+            if (backend is RaylibBackend first) Console.WriteLine("before:   " + Held(first, inv));
             var worst = 0.0;
             for (var t = 0; t < travels; t++)
             {
@@ -67,10 +70,17 @@ public static class TravelBenchmark
                 var longest = times.Max();
                 worst = Math.Max(worst, longest);
                 Console.WriteLine(string.Create(inv, $"travel {t + 1}: {from} -> {run.Bot!.Game!.CurrentLocationConfig.Name}, {times.Count} frames (playing from frame {playingAt}), median {Median(times):F2} ms, longest {string.Join(", ", top)}"));
+                if (backend is RaylibBackend window) Console.WriteLine(Held(window, inv));
             }
             Console.WriteLine(string.Create(inv, $"travel's longest frame: {worst:F1} ms ({(headless ? "headless" : "window")})"));
         }
         return 0;
+    }
+
+    private static string Held(RaylibBackend window, CultureInfo inv)
+    {
+        using var self = Process.GetCurrentProcess();
+        return string.Create(inv, $"  pictures on the GPU {window.UploadedTextures}, atlas pages {window.AtlasPages}, process {self.WorkingSet64 / (1024 * 1024)} MB");
     }
 
     private static double Median(List<double> times)

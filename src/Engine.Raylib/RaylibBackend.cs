@@ -215,6 +215,8 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public bool IsPrepared(Texture texture) => _renderer.IsCurrent(texture);
 
+    public void ReleaseTextures() => _renderer.ReleasePictures();
+
     /// <summary>Reads the window's events and sleeps out the rest of the frame, drawing nothing.</summary>
     public void EndFrameUnseen()
     {

@@ -31,7 +31,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable, IGlyphSink, IOpaqueTe
         _text = text;
         // Upload the fonts now, so that the first frame with text does not pay for it.
         foreach (var picture in text.Pictures) _atlas.Find(picture, measure: false);
+        _atlas.KeepCurrent();
     }
+
+    /// <summary>Frees the GPU copies of every picture but the fonts'; those drawn next are uploaded again.</summary>
+    public void ReleasePictures() => _atlas.ReleaseUnkept();
 
     public int UploadedTextures => _atlas.Count;
 

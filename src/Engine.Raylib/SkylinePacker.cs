@@ -4,18 +4,21 @@ namespace Engine.Raylib;
 /// Places rectangles on one page (square unless given a height) by its skyline: the filled part's top edge, kept as runs of
 /// equal height from left to right. A rectangle goes where its top ends lowest (then where it leaves
 /// the narrowest run), resting on the highest run under it, so that short pictures fill the room
-/// beside tall ones instead of opening a page of their own. Nothing is ever moved or freed; a page
-/// that is full stays full.
+/// beside tall ones instead of opening a page of their own. Nothing placed is moved or freed one by
+/// one; <see cref="Rewind"/> gives back everything placed since the last <see cref="Mark"/> at once.
 /// </summary>
 internal sealed class SkylinePacker
 {
     private readonly List<Run> _runs = new();
+    private Run[] _marked;
+    private int _markedTop;
 
     public SkylinePacker(int size, int height = 0)
     {
         Size = size;
         Height = height > 0 ? height : size;
         _runs.Add(new Run(0, 0, size));
+        _marked = [.. _runs];
     }
 
     /// <summary>The page's width.</summary>
@@ -47,6 +50,21 @@ internal sealed class SkylinePacker
         Cover(best, x, width, bestY + height);
         Top = Math.Max(Top, bestY + height);
         return true;
+    }
+
+    /// <summary>Remembers what is placed now as what <see cref="Rewind"/> goes back to (at first: nothing).</summary>
+    public void Mark()
+    {
+        _marked = [.. _runs];
+        _markedTop = Top;
+    }
+
+    /// <summary>Frees the room of everything placed since the last <see cref="Mark"/>.</summary>
+    public void Rewind()
+    {
+        _runs.Clear();
+        _runs.AddRange(_marked);
+        Top = _markedTop;
     }
 
     /// <summary>The height a rectangle starting at run <paramref name="first"/> rests at, or -1 when it would stick out on the right.</summary>

@@ -13,7 +13,9 @@ namespace Engine.Raylib;
 /// pictures; a page for what does not fit is only as big as the picture that asked for it needs
 /// (at least 512 pixels, and twice the last such page), so a few leftover pictures do not cost
 /// another 16 MB. Once uploaded, a picture that can paint itself again lets go of its pixels: the
-/// driver's copy is the one kept.
+/// driver's copy is the one kept. When the pictures in use change wholesale (a new location behind
+/// the fade), <see cref="ReleaseUnkept"/> lets go of every copy but those <see cref="KeepCurrent"/>
+/// pinned (the fonts), and their room is packed again by the pictures drawn next.
 /// Each packed picture is ringed by copies of its edge pixels, so filtering at its border never
 /// reaches a neighbour. A picture is uploaded on first use and again when its version changes; each
 /// upload of a picture drawn as quads measures its largest opaque and fully transparent rectangles (<see cref="OpaqueArea"/>)
@@ -92,6 +94,44 @@ internal sealed unsafe class TextureAtlas : IDisposable
             if (_byId[id] is { } p && !p.Owner.TryGetTarget(out _)) _dead.Add(id);
         foreach (var id in _dead) Release(id, _byId[id]!);
         _dead.Clear();
+    }
+
+    /// <summary>Pins the copies there are now (and their room on their pages) through <see cref="ReleaseUnkept"/>.</summary>
+    public void KeepCurrent()
+    {
+        foreach (var p in _byId)
+            if (p != null) p.Kept = true;
+        foreach (var page in _pages) page.Packer.Mark();
+    }
+
+    /// <summary>
+    /// Frees every copy that <see cref="KeepCurrent"/> did not pin: pages left with no pinned picture
+    /// go, the others get back the room of what was packed after the pin. A picture drawn later is
+    /// uploaded again as on its first use.
+    /// </summary>
+    public void ReleaseUnkept()
+    {
+        for (var id = 0; id < _byId.Length; id++)
+        {
+            if (_byId[id] is not { Kept: false } p) continue;
+            _byId[id] = null;
+            _count--;
+            if (p.Page == null) Raylib_cs.Raylib.UnloadTexture(p.Gpu);
+            else p.Page.Live--;
+        }
+        _lastTexture = null;
+        _last = null;
+        for (var i = _pages.Count - 1; i >= 0; i--)
+        {
+            var page = _pages[i];
+            if (page.Live > 0)
+            {
+                page.Packer.Rewind();
+                continue;
+            }
+            Raylib_cs.Raylib.UnloadTexture(page.Gpu);
+            _pages.RemoveAt(i);
+        }
     }
 
     public void Dispose()
@@ -289,6 +329,8 @@ internal sealed unsafe class TextureAtlas : IDisposable
         public WeakReference<Texture> Owner { get; }
         public int Version { get; set; }
         public bool Smooth { get; }
+        /// <summary>Pinned by <see cref="KeepCurrent"/>: <see cref="ReleaseUnkept"/> leaves it.</summary>
+        public bool Kept { get; set; }
         /// <summary>The largest rectangle of the uploaded pixels whose texels all have alpha 255 (empty when none or not measured).</summary>
         public PixelRect OpaqueTexels { get; set; }
         /// <summary>The largest rectangle of the uploaded pixels whose texels all have alpha 0 (empty when none or not measured).</summary>

@@ -35,4 +35,27 @@ public sealed class SkylinePackerTests
         Assert.False(packer.TryPlace(size + 1, 1, out _, out _));
         Assert.False(packer.TryPlace(size, size, out _, out _));
     }
+
+    [Fact]
+    public void Rewind_GivesBackTheRoomPackedSinceTheMark_NeverTheMarkedRoom()
+    {
+        // The fonts are packed and marked; a location fills the rest; after a rewind the next
+        // location gets all of that room again, and none of it overlaps the fonts.
+        var packer = new SkylinePacker(256);
+        Assert.True(packer.TryPlace(100, 60, out var fx, out var fy));
+        packer.Mark();
+        var first = new List<(int X, int Y)>();
+        while (packer.TryPlace(50, 50, out var x, out var y)) first.Add((x, y));
+        Assert.True(first.Count >= 15, $"{first.Count} pictures of 50 px beside the fonts");
+
+        packer.Rewind();
+        Assert.Equal(fy + 60, packer.Top);
+        var second = new List<(int X, int Y)>();
+        while (packer.TryPlace(50, 50, out var x, out var y))
+        {
+            Assert.False(x < fx + 100 && fx < x + 50 && y < fy + 60 && fy < y + 50, $"50 x 50 at {x},{y} overlaps the marked room");
+            second.Add((x, y));
+        }
+        Assert.Equal(first, second);
+    }
 }

@@ -115,6 +115,52 @@ public sealed class WindowDrawingTests
     }
 
     [WindowFact]
+    public void ReleasedTextures_LeaveOnlyWhatIsDrawnNext_OnAsFewPages_AndTheTextIntact()
+    {
+        // As after a travel: the old frame's pictures fill two pages of 2,048 px; once released, the
+        // next frame's pictures (one shared with the old frame, one that paints itself and so drops
+        // its pixels once uploaded) must be all there is, packed again beside the fonts, whose room
+        // must not be handed out: the text is drawn the same before and after.
+        using var window = OpenWindow(atlasPageSize: 2048);
+        var old = Enumerable.Range(0, 5).Select(i => Plain(900, 900, Shade(i))).ToArray();
+        var shared = Plain(4, 4, new Color(200, 40, 40));
+        var dark = new Color(20, 30, 90);
+        var painted = Plain(1000, 1000, dark);
+        var fresh = new Texture(1000, 1000, painted.Pixels, () => (byte[])painted.Pixels.Clone(), "fresh") { Smooth = false };
+        void Label(DrawList list) => list.Text("Hello", new Vector2(20, 900), 24, new Color(255, 255, 255));
+        var before = new DrawList { ClearColor = Sky };
+        for (var i = 0; i < old.Length; i++) before.Quad(old[i], new RectF(0, 0, 900, 900), new RectF(10 + i * 60, 200, 50, 50), Color.White);
+        before.Quad(shared, new RectF(0, 0, 4, 4), new RectF(10, 10, 40, 40), Color.White);
+        Label(before);
+        var first = window.Draw(before, "window-drawing-before-release");
+        Assert.True(window.Backend.AtlasPages >= 2, $"{window.Backend.AtlasPages} atlas page(s) for five 900 px pictures");
+
+        window.Backend.ReleaseTextures();
+        var after = new DrawList { ClearColor = Sky };
+        after.Quad(shared, new RectF(0, 0, 4, 4), new RectF(10, 10, 40, 40), Color.White);
+        after.Quad(fresh, new RectF(0, 0, 1000, 1000), new RectF(100, 300, 100, 100), Color.White);
+        Label(after);
+        var second = window.Draw(after, "window-drawing-after-release");
+
+        Assert.All(old, t => Assert.False(window.Backend.IsPrepared(t), $"'{t.Name}' still has a copy"));
+        Assert.True(window.Backend.IsPrepared(shared) && window.Backend.IsPrepared(fresh));
+        Assert.False(fresh.IsPainted);
+        Assert.Equal(1, window.Backend.AtlasPages);
+        Assert.Equal(((byte, byte, byte))(200, 40, 40), PngCheck.Pixel(second, 30, 30));
+        Assert.Equal(Rgb(dark), PngCheck.Pixel(second, 150, 350));
+        Assert.Equal(SkyRgb, PngCheck.Pixel(second, 35, 225));
+        var size = window.Backend.MeasureText("Hello", 24);
+        var white = 0;
+        for (var y = 900; y < 900 + (int)size.Y; y++)
+        for (var x = 20; x < 20 + (int)size.X; x++)
+        {
+            Assert.Equal(PngCheck.Pixel(first, x, y), PngCheck.Pixel(second, x, y));
+            if (PngCheck.Pixel(second, x, y) is (> 200, > 200, > 200)) white++;
+        }
+        Assert.True(white > 20, $"only {white} white pixels where \"Hello\" is drawn");
+    }
+
+    [WindowFact]
     public void SmoothPicturesOnAPage_DrawnLarge_KeepTheirEdgeColours_NothingOfTheirNeighbours()
     {
         // Filtering reads half a pixel past a picture's edge: the ring of copied edge pixels around

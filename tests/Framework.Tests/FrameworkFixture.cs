@@ -7,11 +7,11 @@ namespace Framework.Tests;
 /// <summary>A headless loop with a fresh data folder and silent logging, for one test.</summary>
 public sealed class FrameworkFixture : IDisposable
 {
-    public FrameworkFixture(string package = "org.morvane.tests", bool debug = false, string? dataPath = null, string systemLanguage = "English")
+    public FrameworkFixture(string package = "org.morvane.tests", bool debug = false, string? dataPath = null, string systemLanguage = "English", Func<HeadlessBackend, IBackend>? wrap = null)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "fw-tests-" + Guid.NewGuid().ToString("N"));
         Backend = new HeadlessBackend(540, 960);
-        Loop = new GameLoop(Backend, new LoopOptions
+        Loop = new GameLoop(wrap?.Invoke(Backend) ?? Backend, new LoopOptions
         {
             LogToConsole = false,
             RandomSeed = 1,

@@ -44,6 +44,12 @@ public interface IBackend : IDisposable
     /// <summary>Whether <paramref name="texture"/> is ready to draw: <see cref="PrepareTexture"/> would have nothing to do.</summary>
     bool IsPrepared(Texture texture) => true;
 
+    /// <summary>
+    /// Lets go of the copies made of the textures drawn so far (the text's own excepted), when what is
+    /// drawn from now on is mostly new: a texture drawn again is copied again, as on its first use.
+    /// </summary>
+    void ReleaseTextures() { }
+
     /// <summary>Frames per second to aim for; 0 or less means as fast as possible.</summary>
     void SetTargetFrameRate(int fps);
     void ToggleFullscreen();

@@ -143,6 +143,9 @@ public class SceneLoader : Behaviour
                 if (root.ActiveInHierarchy) root.GetAllInChildren(false, receivers);
             foreach (var receiver in receivers) receiver.SetData(data);
         }
+        // The old scenes are gone: the backend lets go of every picture it copied for them, so that
+        // it holds only what the new scene draws, packed afresh, and no location's pictures pile up.
+        Loop.Backend.ReleaseTextures();
         yield return new WaitSeconds(_waitOnLoadEnd);
         // The covered frames ready the new scene's pictures a slice at a time; the fade waits for the
         // last slice, so that the first frame it shows does not make them all at once.
