@@ -71,11 +71,11 @@ public sealed class DesktopHost
         // The window takes a while to open, most of it waiting on the display: the game's start
         // begins on other threads meanwhile, and is rehearsed once so that its code is compiled
         // (not for the automatic player, whose runs repeat exactly).
-        StartRehearsal? rehearsal = null;
+        Rehearsal? rehearsal = null;
         if (!_options.Headless && !_options.Showcase)
         {
             GameRoot.PrepareAhead();
-            if (GameEntry.CompilesAtRunTime && !_options.Bot) rehearsal = StartRehearsal.Begin(GameEntry.Options(_options, null, places, static _ => { }));
+            if (GameEntry.CompilesAtRunTime && !_options.Bot) rehearsal = Rehearsal.OfStart(GameEntry.Options(_options, null, places, static _ => { }));
         }
         // Headless, the sound list is still made (the voices keep the clips' lengths), on another
         // thread while the services start; no picture is painted ahead, none may be drawn.

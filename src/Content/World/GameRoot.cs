@@ -39,13 +39,10 @@ public sealed class GameRoot : IDisposable
 
     private DefaultContent? _content;
     private Func<DefaultContent>? _makeContent;
-    private Thread? _rehearsal;
-    private string? _rehearsalProblem;
+    private Rehearsal? _rehearsal;
 
     /// <summary>Unscaled seconds after the start at which the game scene's rehearsal begins: the first frames of the splash are left alone.</summary>
     public const float RehearsalDelaySeconds = 0.25f;
-    /// <summary>Frames the rehearsal plays after its location is built: the first updates and pictures of the scene.</summary>
-    public const int RehearsalFrames = 3;
     /// <summary>With <see cref="GameStart.GameScene"/>: the game scene's root.</summary>
     public App? App { get; private set; }
 
@@ -151,49 +148,9 @@ public sealed class GameRoot : IDisposable
         {
             if (asked || Loop.Clock.UnscaledTime < RehearsalDelaySeconds) return;
             asked = true;
-            var like = options with
-            {
-                Backend = null, DataFolder = null, SettingsFile = null, LogFile = null, LogToConsole = false, ConsoleShowsEveryLine = false,
-                Start = GameStart.GameScene, Bot = false, Sounds = false, BeforeStart = null, Scenes = null, RehearseGameScene = false,
-            };
-            var folder = RehearsalFolder = Path.Combine(Path.GetTempPath(), "tycoon-rehearsal-" + Guid.NewGuid().ToString("N"));
-            _rehearsal = new Thread(() => _rehearsalProblem = Rehearse(like, folder)) { IsBackground = true, Name = "Game scene rehearsal" };
-            _rehearsal.Start();
+            _rehearsal = Rehearsal.OfGameScene(options);
+            RehearsalFolder = _rehearsal.Folder;
         });
-    }
-
-    /// <summary>Plays the game scene's first frames on a loop and folder of its own; returns what went wrong, or null.</summary>
-    private static string? Rehearse(GameOptions like, string folder)
-    {
-        try
-        {
-            using var root = Build(like with { DataFolder = folder, Backend = new HeadlessBackend(540, 960) });
-            var loop = root.Loop;
-            for (var i = 0; i < 30 && root.App?.Location == null; i++) loop.Step(1f / 60f);
-            for (var i = 0; i < RehearsalFrames; i++) loop.Step(1f / 60f);
-            return root.App?.Location == null ? "its location was not built" : null;
-        }
-        catch (Exception e)
-        {
-            return $"{e.GetType().Name}: {e.Message}";
-        }
-        finally
-        {
-            DeleteTemporaryFolder(folder);
-        }
-    }
-
-    /// <summary>Deletes a rehearsal's folder, if it is there.</summary>
-    internal static void DeleteTemporaryFolder(string folder)
-    {
-        try
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A temporary folder left behind harms nothing.
-        }
     }
 
     /// <summary>Waits for the rehearsal, if one runs; says on the log when it did not play through.</summary>
@@ -202,8 +159,8 @@ public sealed class GameRoot : IDisposable
         var rehearsal = _rehearsal;
         if (rehearsal == null) return;
         _rehearsal = null;
-        rehearsal.Join();
-        if (_rehearsalProblem != null) Loop.Log.Diagnostic("game scene rehearsal: " + _rehearsalProblem);
+        var problem = rehearsal.End();
+        if (problem != null) Loop.Log.Diagnostic("game scene rehearsal: " + problem);
         else Rehearsed = true;
     }
 

@@ -14,7 +14,7 @@ public sealed class StartRehearsalTests
             ThreadedAds = true, RehearseGameScene = true,
             BeforeStart = _ => throw new InvalidOperationException("the real start's own set-up ran in the rehearsal"),
         };
-        using var rehearsal = StartRehearsal.Begin(options);
+        using var rehearsal = Rehearsal.OfStart(options);
         Assert.NotEqual(real, rehearsal.Folder);
         Assert.Null(rehearsal.End());
         Assert.False(Directory.Exists(rehearsal.Folder));
