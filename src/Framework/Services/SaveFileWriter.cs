@@ -228,10 +228,7 @@ internal static partial class SaveFileWriter
             if (Libc.lseek(fd, 0, SEEK_END) != bytes.Length) return false;
             // Watched only once it is known to be written in place (a new file or another length is not held).
             var watched = !held && WatchFolder(target);
-            nint n;
-            while ((n = Libc.pwrite(fd, ref MemoryMarshal.GetReference(bytes), (nuint)bytes.Length, 0)) < 0)
-                if (Marshal.GetLastPInvokeError() != EINTR) return false;
-            if (n != bytes.Length) return false;
+            if (!TryWriteWhole(fd, bytes)) return false;
             kept = held || (watched && Hold(target, fd));
             if (kept) return true;
             var closed = Libc.close(fd);
@@ -374,16 +371,22 @@ internal static partial class SaveFileWriter
     /// <summary>The write of <see cref="OverwriteSmall"/> through a held descriptor; false when it did not go as it should (the file is then written by its name).</summary>
     private static bool TryWriteSmall(int fd, ReadOnlySpan<byte> bytes)
     {
-        nint n;
-        while ((n = Libc.pwrite(fd, ref MemoryMarshal.GetReference(bytes), (nuint)bytes.Length, 0)) < 0)
-            if (Marshal.GetLastPInvokeError() != EINTR) return false;
-        if (n != bytes.Length) return false;
+        if (!TryWriteWhole(fd, bytes)) return false;
         var size = Libc.lseek(fd, 0, SEEK_END);
         if (size < 0) return false;
         if (size > bytes.Length)
             while (Libc.ftruncate(fd, bytes.Length) != 0)
                 if (Marshal.GetLastPInvokeError() != EINTR) return false;
         return true;
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> at the start of the file in one call; false when that failed or wrote less.</summary>
+    private static bool TryWriteWhole(int fd, ReadOnlySpan<byte> bytes)
+    {
+        nint n;
+        while ((n = Libc.pwrite(fd, ref MemoryMarshal.GetReference(bytes), (nuint)bytes.Length, 0)) < 0)
+            if (Marshal.GetLastPInvokeError() != EINTR) return false;
+        return n == bytes.Length;
     }
 
     /// <summary>Whether a file name is one of the hidden temporary files beside a save.</summary>
