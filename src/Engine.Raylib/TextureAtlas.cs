@@ -112,26 +112,8 @@ internal sealed unsafe class TextureAtlas : IDisposable
     public void ReleaseUnkept()
     {
         for (var id = 0; id < _byId.Length; id++)
-        {
-            if (_byId[id] is not { Kept: false } p) continue;
-            _byId[id] = null;
-            _count--;
-            if (p.Page == null) Raylib_cs.Raylib.UnloadTexture(p.Gpu);
-            else p.Page.Live--;
-        }
-        _lastTexture = null;
-        _last = null;
-        for (var i = _pages.Count - 1; i >= 0; i--)
-        {
-            var page = _pages[i];
-            if (page.Live > 0)
-            {
-                page.Packer.Rewind();
-                continue;
-            }
-            Raylib_cs.Raylib.UnloadTexture(page.Gpu);
-            _pages.RemoveAt(i);
-        }
+            if (_byId[id] is { Kept: false } p) Release(id, p);
+        foreach (var page in _pages) page.Packer.Rewind();
     }
 
     public void Dispose()

@@ -82,8 +82,7 @@ internal static partial class SaveFileWriter
             if (held.Watch < 0) held.Watch = -1;
         }
         if (held.Watch < 0) return false;
-        if (Libc.inotify_add_watch(held.Watch, target.FolderName, NameChanges) >= 0) return true;
-        return false;
+        return Libc.inotify_add_watch(held.Watch, target.FolderName, NameChanges) >= 0;
     }
 
     /// <summary>Holds <paramref name="fd"/>, opened by name after <see cref="WatchFolder"/>, for the next writes; false when the caller closes it.</summary>
